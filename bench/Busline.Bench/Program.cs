@@ -1,0 +1,58 @@
+using System.Reflection;
+
+namespace Busline.Bench;
+
+/// <summary>Marks a static method <c>IEnumerable&lt;Metric&gt; Name()</c> as a benchmark; the runner finds it by reflection.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class BenchmarkAttribute : Attribute
+{
+    public string Name { get; }
+    /// <summary>Needs a display (window benchmarks); skipped with a note when there is none.</summary>
+    public bool NeedsDisplay { get; init; }
+    public BenchmarkAttribute(string name) { Name = name; }
+}
+
+/// <summary>One printed figure: "metric value unit".</summary>
+public readonly record struct Metric(string Name, double Value, string Unit)
+{
+    public override string ToString() => $"{Name} {Value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} {Unit}";
+}
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var all = typeof(Program).Assembly.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            .Select(m => (m, attr: m.GetCustomAttribute<BenchmarkAttribute>()))
+            .Where(x => x.attr != null)
+            .OrderBy(x => x.attr!.Name, StringComparer.Ordinal)
+            .ToList();
+        if (args.Contains("--list")) { foreach (var (_, a) in all) Console.WriteLine(a!.Name); return 0; }
+        var chosen = args.Length == 0 ? all : all.Where(x => args.Any(a => x.attr!.Name == a || x.attr.Name.StartsWith(a + ".", StringComparison.Ordinal))).ToList();
+        if (chosen.Count == 0) { Console.Error.WriteLine($"no benchmark matches: {string.Join(" ", args)} (try --list)"); return 2; }
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        foreach (var (m, attr) in chosen)
+        {
+            if (attr!.NeedsDisplay && !display) { Console.WriteLine($"# {attr.Name} skipped: needs a display (run under xvfb-run)"); continue; }
+            try
+            {
+                foreach (var metric in (IEnumerable<Metric>)m.Invoke(null, null)!) Console.WriteLine(metric);
+            }
+            catch (TargetInvocationException ex) { Console.WriteLine($"# {attr.Name} failed: {ex.InnerException?.Message}"); }
+        }
+        return 0;
+    }
+}
+
+/// <summary>Repeats a measurement and reports the median.</summary>
+public static class Measure
+{
+    public static double Median(int runs, Func<double> sample)
+    {
+        var xs = new double[runs];
+        for (int i = 0; i < runs; i++) xs[i] = sample();
+        Array.Sort(xs);
+        return runs % 2 == 1 ? xs[runs / 2] : (xs[runs / 2 - 1] + xs[runs / 2]) / 2;
+    }
+}

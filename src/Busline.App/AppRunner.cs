@@ -1,0 +1,63 @@
+using Busline.Engine;
+using Busline.Engine.Raylib;
+using Busline.Game;
+
+namespace Busline.App;
+
+/// <summary>Builds the world for the chosen host, registers the game's scenes and runs the loop.</summary>
+public sealed class AppRunner
+{
+    private readonly AppOptions _o;
+    public AppRunner(AppOptions options) { _o = options; }
+
+    public int Run()
+    {
+        if (!_o.Headless && !WindowBackend.DisplayAvailable())
+        {
+            Console.Error.WriteLine("Busline: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                                    "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Busline.App -c Release");
+            return 3;
+        }
+
+        var folders = AppFolders.ForUser(_o.DataDir);
+        folders.EnsureCreated();
+        using var logFile = new LogFileSink(Path.Combine(folders.PersistentData, "busline.log"));
+        Log.AddSink(logFile);
+        var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
+        using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
+        GameScenes.RegisterAll(world.Scenes);
+        string first = _o.Scene ?? GameScenes.StartupScene;
+        if (!world.Scenes.Has(first))
+        {
+            Console.Error.WriteLine($"Busline: unknown scene '{first}'. Scenes: {string.Join(", ", world.Scenes.Names.Order())}");
+            return 2;
+        }
+        world.Scenes.Load(first);
+
+        if (_o.Headless)
+        {
+            var loop = new GameLoop(world, new NullBackend()) { FixedFrameTime = 1f / 60f, MaxFrames = _o.Frames };
+            loop.Run();
+            return 0;
+        }
+
+        using var backend = new WindowBackend(new WindowSettings
+        {
+            Width = _o.Width, Height = _o.Height, Fullscreen = _o.Fullscreen, Title = "Busline",
+        });
+        bool shotTaken = false;
+        var windowLoop = new GameLoop(world, backend)
+        {
+            MaxFrames = _o.Frames,
+            AfterFrame = w =>
+            {
+                if (_o.ScreenshotPath == null || shotTaken || w.Clock.UnscaledNow < _o.ScreenshotAt) return true;
+                shotTaken = backend.SaveScreenshot(w, _o.ScreenshotPath, 1);
+                Console.WriteLine(shotTaken ? $"screenshot {_o.ScreenshotPath}" : $"screenshot failed {_o.ScreenshotPath}");
+                return false;
+            },
+        };
+        windowLoop.Run();
+        return 0;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Busline.Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed class WindowSettings
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string Title { get; init; } = "Busline";
+    public bool Hidden { get; init; }
+}

@@ -1,0 +1,13 @@
+namespace Busline.Game;
+
+/// <summary>Registers every scene of the game with its builder.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens at launch.</summary>
+    public const string StartupScene = "Startup";
+
+    public static void RegisterAll(SceneCatalogue scenes)
+    {
+        scenes.Register(StartupScene, StartupSceneBuilder.Build);
+    }
+}
