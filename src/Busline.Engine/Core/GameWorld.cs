@@ -372,9 +372,9 @@ public sealed class GameWorld : IDisposable
             foreach (var go in _objects)
             {
                 if (go.Destroyed || !go.activeInHierarchy || go.name != parts[^1]) continue;
-                var t = go.transform; bool ok = true;
-                for (int i = parts.Length - 2; i >= 0 && ok; i--) { t = t.Parent!; ok = t != null && t.gameObject.name == parts[i]; }
-                if (ok && (!name.StartsWith('/') || t!.Parent == null)) return go;
+                Transform? t = go.transform; bool ok = true;
+                for (int i = parts.Length - 2; i >= 0 && ok; i--) { t = t?.Parent; ok = t != null && t.gameObject.name == parts[i]; }
+                if (ok && (!name.StartsWith('/') || t?.Parent == null)) return go;
             }
             return null;
         }
