@@ -40,7 +40,7 @@ public sealed class Animator : Component
         return _triggers.Contains(name) ? 1f : 0f;
     }
 
-    protected internal override void OnFrame() => Step(Time.Delta);
+    protected override void OnFrame() => Step(Time.Delta);
 
     /// <summary>Advances every driver by a stretch of game time.</summary>
     public void Step(float deltaTime)

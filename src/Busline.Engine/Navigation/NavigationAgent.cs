@@ -73,16 +73,16 @@ public sealed class NavigationAgent : Component
         }
     }
 
-    protected internal override void OnCreated() => _system = GameWorld.Current.GetSystem<NavigationSystem>();
+    protected override void OnCreated() => _system = GameWorld.Current.GetSystem<NavigationSystem>();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         // Shown again (or switched on): stand where the object is now and plan from there.
         _area = null; _onLink = false; _speedNow = 0f; _velocity = Vector3.Zero;
         if (_hasDestination) _replan = true;
     }
 
-    protected internal override void OnDisabled() { _velocity = Vector3.Zero; _speedNow = 0f; }
+    protected override void OnDisabled() { _velocity = Vector3.Zero; _speedNow = 0f; }
 
     /// <summary>Sets where to walk. False when the agent or the point is off every walkable area, or no route joins them.</summary>
     public bool SetDestination(Vector3 target)
@@ -191,7 +191,7 @@ public sealed class NavigationAgent : Component
         else Remember(current); // moved with a parent that carries the surface too
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_area != null && !_area.Surface.InSystem) { _area = null; _onLink = false; if (_hasDestination) _replan = true; }
         FollowSurface();

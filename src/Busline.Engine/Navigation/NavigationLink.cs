@@ -26,6 +26,6 @@ public sealed class NavigationLink : Component
     public Vector3 StartPosition => Start?.Position ?? transform.Position;
     public Vector3 EndPosition => End?.Position ?? transform.Position;
 
-    protected internal override void OnEnabled() => GameWorld.Current.GetSystem<NavigationSystem>().Register(this);
-    protected internal override void OnDisabled() => GameWorld.Current.GetSystem<NavigationSystem>().Unregister(this);
+    protected override void OnEnabled() => GameWorld.Current.GetSystem<NavigationSystem>().Register(this);
+    protected override void OnDisabled() => GameWorld.Current.GetSystem<NavigationSystem>().Unregister(this);
 }

@@ -40,8 +40,8 @@ public sealed class WalkableSurface : Component
         if (InSystem) GameWorld.Current.GetSystem<NavigationSystem>().SurfacesChanged();
     }
 
-    protected internal override void OnEnabled() => GameWorld.Current.GetSystem<NavigationSystem>().Register(this);
-    protected internal override void OnDisabled() => GameWorld.Current.GetSystem<NavigationSystem>().Unregister(this);
+    protected override void OnEnabled() => GameWorld.Current.GetSystem<NavigationSystem>().Register(this);
+    protected override void OnDisabled() => GameWorld.Current.GetSystem<NavigationSystem>().Unregister(this);
 
     /// <summary>The area under a local point and the point put onto it, or the nearest area within a radius.</summary>
     internal bool Locate(Vector3 local, float radius, out WalkableArea? area, out Vector3 onArea, out float distance)

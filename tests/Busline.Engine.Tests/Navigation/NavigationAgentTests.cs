@@ -147,6 +147,6 @@ public class NavigationAgentTests
     private sealed class Creep : Component
     {
         public Vector3 Velocity;
-        protected internal override void OnPhysicsStep() => transform.Position += Velocity * Time.PhysicsStep;
+        protected override void OnPhysicsStep() => transform.Position += Velocity * Time.PhysicsStep;
     }
 }
