@@ -16,24 +16,10 @@ namespace Busline.Engine
     public sealed class AudioMixer { public readonly Dictionary<string, float> Values = new(); public bool SetFloat(string n, float v) { Values[n] = v; return true; } }
     public class AudioSource : Component { public AudioClip? clip; public float spatialBlend = 1; public bool playOnAwake = true; public AudioMixerGroup? outputAudioMixerGroup; public int PlayCount; public void Play() => PlayCount++; }
     public static class AudioListener { public static float volume = 1; }
-    public static class QualitySettings { public static int Level; public static void SetQualityLevel(int i, bool applyExpensiveChanges) => Level = i; }
 }
 namespace Busline.Game
 {
     public class SoundController : Component { public AudioClip? ButtonAudioClip; public AudioSource? ButtonAudioSource; public void ButtonClick() => ButtonAudioSource?.Play(); }
-    public static class ORBAApplication { public static int MainMenuDisplayCount; public static void LoadLevel(string name) { Preferences.SetString("ORBASceneToLoadName", name); SceneManager.LoadScene("ORBAInGameLoadingAnimated"); } }
-    public sealed class ORBAGameplaySettings { public static ORBAGameplaySettings Instance { get; } = new(); public int ButtonsTypeInLevelSelectionIndex; public int getButtonsTypeInLevelSelectionIndex() => ButtonsTypeInLevelSelectionIndex; }
-    public static class AdInitializer
-    {
-        public static bool initialized;
-        static void L(string n) => Log.Write("Trying To Show Ad" + n);
-        public static void ShowStartButtonPressAdd() => L("StartButtonPress");
-        public static void ShowGameStartedAdd() => L("GameStarted");
-        public static void ShowGameCompleteScreenAdd() => L("GameComplete");
-        public static void ShowMainMenuExitAdd() => L("MainMenuExit");
-        public static void RateUsButtonPress() => L("RateUs");
-        public static void ShowRewardedVideo() => L("RewardedVideo");
-    }
 }
 namespace Busline.Packages.Vehicles
 {
@@ -51,4 +37,3 @@ namespace Busline.Engine
     }
     public static class Screen { public static int width = 1280, height = 720; }
 }
-namespace Busline.Engine { public struct Rect { public float x, y, width, height; public Rect(float x, float y, float w, float h) { this.x = x; this.y = y; width = w; height = h; } public bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height; } }

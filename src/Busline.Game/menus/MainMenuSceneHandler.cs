@@ -109,7 +109,7 @@ public class MainMenuSceneHandler : Component
         ORBAApplication.LoadLevel("GamePlay");
     }
 
-    public void WatchVideoAd() => AdInitializer.ShowRewardedVideo();
+    public void WatchVideoAd() => AdInitializer.ShowRewardedVideoForCoins();
 
     private void Click() => sounds?.ButtonClick();
 }

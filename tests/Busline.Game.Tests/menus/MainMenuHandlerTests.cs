@@ -14,11 +14,11 @@ public class MainMenuHandlerTests
         Log.Memory.Clear();
         Build(() => Obj("Menu").AddComponent<MainMenuHandler>());
         host.RunGameSeconds(3.5);
-        Assert.Equal(0, Log.Memory.Count("GameStarted"));
+        Assert.Equal(0, Log.Memory.Count("Trying To Show AdGameStart"));
 
         AdInitializer.initialized = true;
         host.RunGameSeconds(3);
-        Assert.Equal(1, Log.Memory.Count("GameStarted"));
+        Assert.Equal(1, Log.Memory.Count("Trying To Show AdGameStart"));
         AdInitializer.initialized = false;
     }
 }

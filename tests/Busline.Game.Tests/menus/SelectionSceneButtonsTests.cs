@@ -28,7 +28,7 @@ public class SelectionSceneButtonsTests
     public void The_style_of_the_settings_is_shown_and_locked_by_the_unlocked_count(int style)
     {
         using var host = new HeadlessHost();
-        ORBAGameplaySettings.Instance.ButtonsTypeInLevelSelectionIndex = style;
+        ORBAGameplaySettings.SetInstance(new ORBAGameplaySettings { ButtonsTypeInLevelSelectionIndex = style });
         Preferences.SetInt("TotalLevels", 4);
         Preferences.SetInt("UnlockedLevelsCount", 2);
         var s = Build(() =>
@@ -39,7 +39,7 @@ public class SelectionSceneButtonsTests
             return c;
         });
         host.Step();
-        ORBAGameplaySettings.Instance.ButtonsTypeInLevelSelectionIndex = 0;
+        ORBAGameplaySettings.SetInstance(null);
 
         Assert.False(s.NotUsed);
         Assert.Same(s.LevelButtonStyleParents[style], s.LevelButtonsParent);

@@ -18,13 +18,13 @@ public class SettingsWidgetsTests
             return go.AddComponent<QualitySettingsDropDown>();
         });
         host.Step();
-        Assert.Equal(0, QualitySettings.Level);
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
         Assert.Equal(0, Preferences.GetInt("QualityLevel"));
 
         q.ResetToDefault();
         Assert.Equal(1, q.Quality!.value);
         Assert.Equal(1, Preferences.GetInt("QualityLevel"));
-        Assert.Equal(1, QualitySettings.Level);
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
     }
 
     [Fact]
