@@ -42,10 +42,10 @@ public sealed class MoveCharacter : Component
     {
         if (Agent == null || !Agent.IsActiveAndEnabled) return;
         Controller.SetFloat("Speed", AgentSpeed);
-        Agent.UpdateRotation = true;
+        Agent.updateRotation = true;
         // Sent every frame: a seat moves with the bus.
         Agent.SetDestination(DestinationPosition.Position);
-        if (Agent.HasPath && Agent.RemainingDistance <= Agent.StoppingDistance)
+        if (Agent.hasPath && Agent.remainingDistance <= Agent.stoppingDistance)
         {
             AgentSpeed = 0f;
             reachedAtDestination = true;
@@ -59,7 +59,7 @@ public sealed class MoveCharacter : Component
     public void PassengerHandler()
     {
         if (!reachedAtDestination || Controller.GetFloat("Speed") > 0f) return;
-        Agent.UpdateRotation = false;
+        Agent.updateRotation = false;
         transform.Rotation = DestinationPosition.Rotation;
         if (isPassengerPick) Controller.SetBool("Sit", true);
 

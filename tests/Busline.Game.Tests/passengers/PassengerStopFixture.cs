@@ -63,8 +63,8 @@ internal sealed class PassengerStopFixture : IDisposable
             c.transform.Position = new Vector3(-1f, 0f, -4f + i * 0.8f);
             c.AddComponent<Animator>();
             var agent = c.AddComponent<NavigationAgent>();
-            agent.Speed = 3f;
-            agent.StoppingDistance = 0.1f;
+            agent.speed = 3f;
+            agent.stoppingDistance = 0.1f;
             var walker = c.AddComponent<MoveCharacter>();
             walker.speed = 1f;
             walker.ParentCharacter = rosterObject;
