@@ -19,6 +19,7 @@ internal sealed class PassengerStopFixture : IDisposable
     public LevelInfo Level = null!;
     public GameObject DoorButton = null!, AnimCamera = null!, PickBay = null!, DropBay = null!;
 
+    private const float FloorHeight = 0.9f;
     public static readonly Vector3 ParkedPosition = new(4f, 0f, -3f);
     public static readonly Quaternion ParkedRotation = Euler.ToQuaternion(0f, 10f, 0f);
 
@@ -43,17 +44,27 @@ internal sealed class PassengerStopFixture : IDisposable
         for (int i = 0; i < seatMarks.Length; i++)
         {
             var mark = new GameObject($"Seat{i}", Bus.transform);
-            mark.transform.LocalPosition = new Vector3(0.6f, 0.5f, 3f - i * 0.8f);
+            mark.transform.LocalPosition = new Vector3(0.6f, FloorHeight, 3f - i * 0.8f);
             mark.transform.LocalRotation = Euler.ToQuaternion(0f, 180f, 0f);
             seatMarks[i] = mark.transform;
         }
         Seats.Positions = seatMarks;
+        // The aisle and the seat rows are one walkable floor that moves with the bus; the door step joins it to the kerb.
+        var floor = new GameObject("Floor", Bus.transform).AddComponent<WalkableSurface>();
+        floor.AddRectangle(-1f, -6f, 1f, 4f, FloorHeight);
+        var kerb = new GameObject("KerbBesideDoor", Bus.transform);
+        kerb.transform.LocalPosition = new Vector3(-3.2f, 0f, 2f);
+        var step = new GameObject("DoorStep", Bus.transform);
+        step.transform.LocalPosition = new Vector3(-0.9f, FloorHeight, 2f);
+        Bus.AddComponent<NavigationLink>().Connect(kerb.transform, step.transform);
         var door = new GameObject("FrontDoor", Bus.transform);
         door.AddComponent<Animator>();
         Seats.doors = new[] { door };
         Seats.SitCharacter = new GameObject("SeatedFigures", Bus.transform);
 
         var level = new GameObject("Level0");
+        var pavement = new GameObject("Pavement", level.transform).AddComponent<WalkableSurface>();
+        pavement.AddRectangle(-3f, -6f, 2.2f, 20f);
         var rosterObject = new GameObject("Characters", level.transform);
         Roster = rosterObject.AddComponent<RandomCharactersController>();
         var candidates = new GameObject[10];

@@ -11,7 +11,8 @@ public class PassengersDropHandlerTests
         trip.Host.Step();
         trip.Controller.DoorOpen();
         Assert.True(trip.RunUntilBoarded());
-        trip.Bus.transform.Position = new Vector3(3f, 0f, 12f);
+        trip.Bus.transform.Position = new Vector3(5f, 0f, 12f);
+        trip.Bus.transform.Rotation = Quaternion.Identity;
         trip.DoorButton.SetActive(true);
         double opened = trip.Host.World.Clock.Now;
         trip.Controller.DoorOpen();
