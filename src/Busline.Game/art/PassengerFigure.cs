@@ -41,7 +41,7 @@ public static class PassengerFigure
         // Waiting people shift their weight and look about; "Idle" stays at 1 for the figure's life.
         animator.AddDriver(new CyclePose("Idle", fullAt: 1f, cyclesPerSecond: 0.18f)
             .Part(rig.Head, new Vector3(0, 22f, 0), (look.Height * 13f) % 1f)
-            .Part(rig.Body, new Vector3(0, 0, 2.5f), (look.Build * 7f) % 1f));
+            .Part(rig.Chest, new Vector3(0, 0, 2.5f), (look.Build * 7f) % 1f));
         animator.SetFloat("Idle", 1f);
         animator.AddDriver(SitPose(rig, h));
         var shadow = root.AddComponent<BlobShadow>();
@@ -88,12 +88,12 @@ public static class PassengerFigure
 
     private sealed class Rig
     {
-        public Transform Figure = null!, Body = null!, Head = null!, ArmL = null!, ArmR = null!;
+        public Transform Figure = null!, Body = null!, Chest = null!, Head = null!, ArmL = null!, ArmR = null!;
         public Transform HipL = null!, HipR = null!, LegSwingL = null!, LegSwingR = null!, KneeL = null!, KneeR = null!;
     }
 
     /// <summary>
-    /// Root → Figure (sits down) → Body (bobs) → torso, head, arms; Figure → Hip (sits) → LegSwing (walks) → thigh, Knee → shin.
+    /// Root → Figure (sits down) → Body (bobs) → Chest (sways while waiting) → torso, head, arms; Figure → Hip (sits) → LegSwing (walks) → thigh, Knee → shin.
     /// Separate pivots for sitting and walking let both motions act on a leg without overwriting each other.
     /// </summary>
     private static Rig BuildRig(Transform root, PassengerLook look)
@@ -102,13 +102,14 @@ public static class PassengerFigure
         var rig = new Rig();
         rig.Figure = Pivot("Figure", root, Vector3.Zero);
         rig.Body = Pivot("Body", rig.Figure, new Vector3(0, HipHeight * h, 0));
-        Part("Torso", rig.Body, TorsoMesh(look));
-        rig.Head = Pivot("Head", rig.Body, new Vector3(0, (TorsoLength + 0.05f) * h, 0));
+        rig.Chest = Pivot("Chest", rig.Body, Vector3.Zero);
+        Part("Torso", rig.Chest, TorsoMesh(look));
+        rig.Head = Pivot("Head", rig.Chest, new Vector3(0, (TorsoLength + 0.05f) * h, 0));
         Part("HeadMesh", rig.Head, HeadMesh(look));
 
         float shoulderX = 0.2f * w + 0.045f, shoulderY = (TorsoLength - ShoulderDrop) * h;
-        rig.ArmL = Pivot("ArmL", rig.Body, new Vector3(-shoulderX, shoulderY, 0));
-        rig.ArmR = Pivot("ArmR", rig.Body, new Vector3(shoulderX, shoulderY, 0));
+        rig.ArmL = Pivot("ArmL", rig.Chest, new Vector3(-shoulderX, shoulderY, 0));
+        rig.ArmR = Pivot("ArmR", rig.Chest, new Vector3(shoulderX, shoulderY, 0));
         var arm = ArmMesh(look);
         Part("ArmMesh", rig.ArmL, arm);
         Part("ArmMesh", rig.ArmR, arm);
