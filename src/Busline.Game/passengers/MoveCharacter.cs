@@ -35,7 +35,7 @@ public sealed class MoveCharacter : Component
         Agent.enabled = false;
         isPassengerPick = true;
         AgentSpeed = speed;
-        ParentVehicle = gpController.currentVehicle;
+        ParentVehicle = gpController.currentVehicle!;
     }
 
     protected override void OnFrame()

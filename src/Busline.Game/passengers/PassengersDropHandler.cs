@@ -25,14 +25,14 @@ public sealed class PassengersDropHandler : Component
 
     public void DoorOpen()
     {
-        PassengersSitPositions.Of(gpController.currentVehicle).DoorOpen();
+        PassengersSitPositions.Of(gpController.currentVehicle!).DoorOpen();
         Invoke(nameof(PassengersDrop), 1.1f);
     }
 
     public void PassengersDrop()
     {
         StartRoutine(ActivatePassengers());
-        var seats = PassengersSitPositions.Of(gpController.currentVehicle);
+        var seats = PassengersSitPositions.Of(gpController.currentVehicle!);
         for (int i = 0; i < passengers.Passengers.Length; i++)
         {
             var p = passengers.Passengers[i];
@@ -71,7 +71,7 @@ public sealed class PassengersDropHandler : Component
             count++;
         }
         if (count != passengers.Passengers.Length) return;
-        PassengersSitPositions.Of(gpController.currentVehicle).DoorClose();
+        PassengersSitPositions.Of(gpController.currentVehicle!).DoorClose();
         Invoke(nameof(GameComplete), 1f);
     }
 

@@ -26,7 +26,7 @@ public sealed class PassengersPickHandler : Component
 
     public void DoorOpen()
     {
-        PassengersSitPositions.Of(gpController.currentVehicle).DoorOpen();
+        PassengersSitPositions.Of(gpController.currentVehicle!).DoorOpen();
         foreach (var p in passengers.Passengers)
         {
             var walker = p.GetComponent<MoveCharacter>()!;
@@ -39,7 +39,7 @@ public sealed class PassengersPickHandler : Component
     /// <summary>Run after every seat arrival: hides everyone aboard and completes boarding when all are in.</summary>
     public void DoorClose()
     {
-        var bus = gpController.currentVehicle;
+        var bus = gpController.currentVehicle!;
         int count = 0;
         foreach (var p in passengers.Passengers)
         {

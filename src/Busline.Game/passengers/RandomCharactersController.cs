@@ -48,7 +48,7 @@ public sealed class RandomCharactersController : Component
     public void AssignPassengersDestination()
     {
         if (Passengers.Length == 0) return;
-        var seats = PassengersSitPositions.Of(gpCpntroller.currentVehicle);
+        var seats = PassengersSitPositions.Of(gpCpntroller.currentVehicle!);
         for (int i = 0; i < Passengers.Length; i++)
         {
             Passengers[i].SetActive(true);

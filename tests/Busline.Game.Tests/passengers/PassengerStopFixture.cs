@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Packages.Minimap;
 using Busline.Engine;
 
 namespace Busline.Game.Tests;
