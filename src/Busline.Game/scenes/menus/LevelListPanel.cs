@@ -13,7 +13,7 @@ public static class LevelListPanel
     {
         var root = MenuKit.Fill("LevelSelection", canvas).gameObject;
         MenuKit.Backdrop("Shade", root.transform, MenuKit.Shade);
-        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, new Vector2(0, -20), new Vector2(1480, 860), MenuKit.Panel, 40f).transform;
+        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, new Vector2(0, -20), new Vector2(1480, 860), MenuKit.PanelFill, 40f).transform;
         MenuHud.Title(card, "SELECT LEVEL", new Vector2(0, -30));
 
         var screen = root.AddComponent<LevelSelection>();
@@ -34,7 +34,7 @@ public static class LevelListPanel
         page2.SetActive(false);
 
         MenuKit.Button("BackButton", card, "BACK", MenuKit.Quiet, MenuKit.BottomLeft, new Vector2(50, 40), new Vector2(300, 110), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
-        MenuKit.Button("NextButton", card, "START", MenuKit.Go, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(LevelSelection.NextButtonPressed), fontSize: 54f);
+        MenuKit.Button("StartButton", card, "START", MenuKit.Go, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(LevelSelection.NextButtonPressed), fontSize: 54f);
 
         var highlight = root.AddComponent<LevelButtonHighlight>();
         highlight.Pages = screen;
@@ -46,7 +46,7 @@ public static class LevelListPanel
     public static SelectionSceneButtons BuildStyles(Transform canvas)
     {
         var root = MenuKit.Fill("SelectionScreen", canvas).gameObject;
-        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, new Vector2(0, -30), new Vector2(1480, 840), MenuKit.Panel, 40f).transform;
+        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, new Vector2(0, -30), new Vector2(1480, 840), MenuKit.PanelFill, 40f).transform;
         MenuHud.Title(card, "SELECT LEVEL", new Vector2(0, -30));
         var screen = root.AddComponent<SelectionSceneButtons>();
 
@@ -61,7 +61,7 @@ public static class LevelListPanel
         screen.LevelButtonStyleParents = new GameObject?[] { tiles, signs };
 
         MenuKit.Button("BackButton", card, "BACK", MenuKit.Quiet, MenuKit.BottomLeft, new Vector2(50, 40), new Vector2(300, 110), screen, nameof(SelectionSceneButtons.BackButtonPress));
-        MenuKit.Button("NextButton", card, "START", MenuKit.Go, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(SelectionSceneButtons.NextButtonPressed), fontSize: 54f);
+        MenuKit.Button("StartButton", card, "START", MenuKit.Go, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(SelectionSceneButtons.NextButtonPressed), fontSize: 54f);
         root.AddComponent<LevelButtonHighlight>().Styles = screen;
         return screen;
     }
@@ -69,7 +69,7 @@ public static class LevelListPanel
     /// <summary>A rounded tile with the level's number, a lock cover and a highlight frame.</summary>
     private static GameObject TileButton(Transform parent, int level, Vector2 position, Vector2 size, Component screen, string method)
     {
-        var b = MenuKit.Button("Level" + (level + 1), parent, "", MenuKit.PanelLight, MenuKit.Center, position, size, screen, method, level);
+        var b = MenuKit.Button("Level" + (level + 1), parent, "", MenuKit.CardFill, MenuKit.Center, position, size, screen, method, level);
         var t = b.transform;
         MenuKit.Label("Number", t, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 92f, MenuKit.TextMain, MenuKit.Center, new Vector2(0, 14), size, bold: true);
         MenuKit.Label("Caption", t, "LEVEL", 28f, MenuKit.TextSoft, MenuKit.Bottom, new Vector2(0, 14), new Vector2(size.X, 40), bold: true);
@@ -118,7 +118,7 @@ public static class LevelListPanel
     private static void PageArrows(Transform page, Component screen, string method, bool toRight, string caption)
     {
         var pos = new Vector2(toRight ? 680 : -680, 0);
-        var b = MenuKit.Button(toRight ? "NextPage" : "PrevPage", page, "", MenuKit.PanelLight, MenuKit.Center, pos, new Vector2(96, 200), screen, method);
+        var b = MenuKit.Button(toRight ? "NextPage" : "PrevPage", page, "", MenuKit.CardFill, MenuKit.Center, pos, new Vector2(96, 200), screen, method);
         MenuKit.Icon("Icon", b.transform, toRight ? MenuIcons.ArrowRight : MenuIcons.ArrowLeft, MenuKit.Center, Vector2.Zero, new Vector2(60, 60));
         MenuKit.Label("PageNo", page, caption, 30f, MenuKit.TextSoft, MenuKit.Bottom, new Vector2(0, 70), new Vector2(400, 40));
     }

@@ -8,7 +8,7 @@ public static class MainMenuPanel
         var panel = MenuKit.Fill("MainMenu", canvas).gameObject;
         var t = panel.transform;
 
-        var side = MenuKit.Panel("Side", t, MenuKit.Left, new Vector2(70, -10), new Vector2(600, 860), MenuKit.Panel, 36f);
+        var side = MenuKit.Panel("Side", t, MenuKit.Left, new Vector2(70, -10), new Vector2(600, 860), MenuKit.PanelFill, 36f);
         side.raycastTarget = false;
         var s = side.transform;
         var name = MenuKit.Label("GameName", s, "BUSLINE", 112f, MenuKit.Accent, MenuKit.Top, new Vector2(0, -40), new Vector2(560, 130), bold: true);

@@ -8,7 +8,7 @@ public static class MenuDialogs
     {
         var root = MenuKit.Fill(name, canvas).gameObject;
         MenuKit.Backdrop("Shade", root.transform, MenuKit.Shade);
-        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, Vector2.Zero, size, MenuKit.PanelLight, 36f);
+        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, Vector2.Zero, size, MenuKit.CardFill, 36f);
         card.outlineWidth = 3f;
         card.outlineColor = new Color(1, 1, 1, 0.15f);
         MenuHud.Title(card.transform, title, new Vector2(0, -36), 60f);

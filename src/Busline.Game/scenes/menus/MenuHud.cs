@@ -6,7 +6,7 @@ public static class MenuHud
     /// <summary>The coin balance in the top-right corner; it follows the stored balance every frame.</summary>
     public static GameObject CoinCounter(Transform canvas)
     {
-        var pill = MenuKit.Panel("Coins", canvas, MenuKit.TopRight, new Vector2(-40, -36), new Vector2(330, 96), MenuKit.Panel, 48f);
+        var pill = MenuKit.Panel("Coins", canvas, MenuKit.TopRight, new Vector2(-40, -36), new Vector2(330, 96), MenuKit.PanelFill, 48f);
         pill.raycastTarget = false;
         MenuKit.Icon("CoinIcon", pill.transform, MenuIcons.Coin, MenuKit.Left, new Vector2(14, 0), new Vector2(72, 72));
         var label = MenuKit.Label("CoinsText", pill.transform, "0", 46f, MenuKit.Accent, MenuKit.Left, new Vector2(100, 0), new Vector2(210, 80),

@@ -7,8 +7,8 @@ namespace Busline.Game;
 public static class MenuKit
 {
     // Colours of the menu screens.
-    public static readonly Color Panel = new(0.07f, 0.10f, 0.18f, 0.90f);
-    public static readonly Color PanelLight = new(0.13f, 0.18f, 0.29f, 0.96f);
+    public static readonly Color PanelFill = new(0.07f, 0.10f, 0.18f, 0.90f);
+    public static readonly Color CardFill = new(0.13f, 0.18f, 0.29f, 0.96f);
     public static readonly Color Shade = new(0.02f, 0.03f, 0.07f, 0.62f);
     public static readonly Color Accent = new(1.00f, 0.76f, 0.13f);
     public static readonly Color Go = new(0.16f, 0.70f, 0.36f);

@@ -10,7 +10,7 @@ public static class SettingsDialogBuilder
     {
         var root = MenuKit.Fill("SettingsDialog", canvas).gameObject;
         MenuKit.Backdrop("Shade", root.transform, MenuKit.Shade);
-        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, Vector2.Zero, new Vector2(1320, 900), MenuKit.PanelLight, 40f).transform;
+        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, Vector2.Zero, new Vector2(1320, 900), MenuKit.CardFill, 40f).transform;
         MenuHud.Title(card, "SETTINGS", new Vector2(0, -30));
         var close = MenuKit.Button("CloseButton", card, "", MenuKit.Danger, MenuKit.TopRight, new Vector2(-30, -30), new Vector2(96, 96), menu, nameof(MainMenuSceneHandler.closeSettings));
         MenuKit.Icon("Icon", close.transform, MenuIcons.Cross, MenuKit.Center, Vector2.Zero, new Vector2(52, 52));
@@ -38,8 +38,8 @@ public static class SettingsDialogBuilder
         ddImg.color = MenuKit.TextMain;
         ddImg.cornerRadius = 18f;
         var dd = ddRect.gameObject.AddComponent<Dropdown>();
-        dd.captionText = MenuKit.Label("Label", ddRect, "", 38f, MenuKit.TextDark, MenuKit.Left, new Vector2(28, 0), new Vector2(380, 80), bold: true, align: TextAnchor.MiddleLeft);
-        MenuKit.Icon("Arrow", ddRect, MenuIcons.ArrowDown, MenuKit.Right, new Vector2(-24, 0), new Vector2(44, 44), MenuKit.TextDark);
+        dd.captionText = MenuKit.Label("Label", ddRect.transform, "", 38f, MenuKit.TextDark, MenuKit.Left, new Vector2(28, 0), new Vector2(380, 80), bold: true, align: TextAnchor.MiddleLeft);
+        MenuKit.Icon("Arrow", ddRect.transform, MenuIcons.ArrowDown, MenuKit.Right, new Vector2(-24, 0), new Vector2(44, 44), MenuKit.TextDark);
         dd.AddOptions(QualitySettings.names);
         var quality = ddRect.gameObject.AddComponent<QualitySettingsDropDown>();
         dd.onValueChanged.AddCall(quality, nameof(QualitySettingsDropDown.SetValue));

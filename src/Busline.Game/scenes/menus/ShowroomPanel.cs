@@ -22,7 +22,7 @@ public static class ShowroomPanel
         MenuHud.Title(c, "SHOWROOM", new Vector2(0, -40));
 
         // The card: name, lock and the three bars.
-        var card = MenuKit.Panel("SpecCard", c, MenuKit.Left, new Vector2(60, 40), new Vector2(560, 420), MenuKit.Panel, 30f);
+        var card = MenuKit.Panel("SpecCard", c, MenuKit.Left, new Vector2(60, 40), new Vector2(560, 420), MenuKit.PanelFill, 30f);
         card.raycastTarget = false;
         var name = MenuKit.Label("VehicleName", card.transform, "", 58f, MenuKit.TextMain, MenuKit.Top, new Vector2(-30, -30), new Vector2(440, 76),
             bold: true, align: TextAnchor.MiddleLeft);
@@ -76,7 +76,7 @@ public static class ShowroomPanel
 
     private static GameObject Arrow(Transform parent, string name, Sprite sprite, Vector2 position, Component target, string method)
     {
-        var b = MenuKit.Button(name, parent, "", MenuKit.Panel, MenuKit.Bottom, position, new Vector2(130, 130), target, method);
+        var b = MenuKit.Button(name, parent, "", MenuKit.PanelFill, MenuKit.Bottom, position, new Vector2(130, 130), target, method);
         b.GetComponent<Image>()!.cornerRadius = 65f;
         MenuKit.Icon("Icon", b.transform, sprite, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
         return b.gameObject;
