@@ -1,0 +1,163 @@
+using System.Numerics;
+
+namespace Busline.Game;
+
+/// <summary>
+/// Adds low-poly, flat-shaded primitives to a <see cref="MeshData"/>, placed by a current matrix
+/// (<see cref="Push"/>/<see cref="Pop"/> nest placements like a scene tree would).
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly Stack<Matrix4x4> _stack = new();
+    public MeshData Mesh { get; }
+    public Matrix4x4 Matrix { get; private set; } = Matrix4x4.Identity;
+
+    public MeshBuilder(MeshData? mesh = null) { Mesh = mesh ?? new MeshData(); }
+
+    /// <summary>Places what follows at a local offset, yaw (degrees about Y) and scale inside the current placement.</summary>
+    public MeshBuilder Push(Vector3 offset, float yawDegrees = 0f, Vector3? scale = null)
+    {
+        _stack.Push(Matrix);
+        var local = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(offset);
+        Matrix = local * Matrix;
+        return this;
+    }
+
+    public MeshBuilder Push(Matrix4x4 local) { _stack.Push(Matrix); Matrix = local * Matrix; return this; }
+    public MeshBuilder Pop() { Matrix = _stack.Pop(); return this; }
+
+    private Vector3 P(Vector3 v) => Vector3.Transform(v, Matrix);
+    private Vector3 N(Vector3 v) { var n = Vector3.TransformNormal(v, Matrix); return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY; }
+
+    /// <summary>A flat quad a-b-c-d (counter-clockwise seen from the front).</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        var wa = P(a); var wb = P(b); var wc = P(c); var wd = P(d);
+        var n = Vector3.Cross(wb - wa, wc - wa);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i0 = Mesh.AddVertex(wa, n, color, new Vector2(0, 0));
+        int i1 = Mesh.AddVertex(wb, n, color, new Vector2(1, 0));
+        int i2 = Mesh.AddVertex(wc, n, color, new Vector2(1, 1));
+        int i3 = Mesh.AddVertex(wd, n, color, new Vector2(0, 1));
+        Mesh.AddTriangle(i0, i1, i2); Mesh.AddTriangle(i0, i2, i3);
+        return this;
+    }
+
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        var wa = P(a); var wb = P(b); var wc = P(c);
+        var n = Vector3.Cross(wb - wa, wc - wa);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i0 = Mesh.AddVertex(wa, n, color, new Vector2(0, 0));
+        int i1 = Mesh.AddVertex(wb, n, color, new Vector2(1, 0));
+        int i2 = Mesh.AddVertex(wc, n, color, new Vector2(0, 1));
+        Mesh.AddTriangle(i0, i1, i2);
+        return this;
+    }
+
+    /// <summary>A horizontal rectangle facing up, centred at <paramref name="center"/>, size x by z.</summary>
+    public MeshBuilder FlatRect(Vector3 center, float sizeX, float sizeZ, Color color)
+    {
+        float hx = sizeX / 2, hz = sizeZ / 2;
+        return Quad(center + new Vector3(-hx, 0, -hz), center + new Vector3(-hx, 0, hz), center + new Vector3(hx, 0, hz), center + new Vector3(hx, 0, -hz), color);
+    }
+
+    /// <summary>A box centred at <paramref name="center"/>; <paramref name="bottom"/> false leaves the hidden underside out.</summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, bool bottom = false) => Box(center, size, color, color, bottom);
+
+    /// <summary>A box whose top face has its own colour (roofs, kerb tops).</summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color sides, Color top, bool bottom = false)
+    {
+        var h = size / 2;
+        Vector3 V(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        Quad(V(-1, 1, -1), V(-1, 1, 1), V(1, 1, 1), V(1, 1, -1), top);      // +Y
+        Quad(V(-1, -1, 1), V(1, -1, 1), V(1, 1, 1), V(-1, 1, 1), sides);    // +Z
+        Quad(V(1, -1, -1), V(-1, -1, -1), V(-1, 1, -1), V(1, 1, -1), sides); // -Z
+        Quad(V(1, -1, 1), V(1, -1, -1), V(1, 1, -1), V(1, 1, 1), sides);    // +X
+        Quad(V(-1, -1, -1), V(-1, -1, 1), V(-1, 1, 1), V(-1, 1, -1), sides); // -X
+        if (bottom) Quad(V(-1, -1, -1), V(1, -1, -1), V(1, -1, 1), V(-1, -1, 1), sides);
+        return this;
+    }
+
+    /// <summary>A faceted cylinder standing on <paramref name="baseCenter"/> (axis +Y).</summary>
+    public MeshBuilder Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color color, bool caps = true, float topRadius = -1f)
+    {
+        if (topRadius < 0) topRadius = radius;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)); var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var b0 = baseCenter + d0 * radius; var b1 = baseCenter + d1 * radius;
+            var t0 = baseCenter + d0 * topRadius + Vector3.UnitY * height; var t1 = baseCenter + d1 * topRadius + Vector3.UnitY * height;
+            if (topRadius > 1e-4f) Quad(b1, b0, t0, t1, color); else Triangle(b1, b0, t0, color);
+            if (caps)
+            {
+                var top = baseCenter + Vector3.UnitY * height;
+                if (topRadius > 1e-4f) Triangle(top, t1, t0, color);
+                Triangle(baseCenter, b0, b1, color);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>A faceted cylinder lying along X (wheels, axles), centred at <paramref name="center"/>.</summary>
+    public MeshBuilder CylinderX(Vector3 center, float radius, float width, int sides, Color rim, Color face)
+    {
+        float hw = width / 2;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            var d0 = new Vector3(0, MathF.Sin(a0), MathF.Cos(a0)) * radius; var d1 = new Vector3(0, MathF.Sin(a1), MathF.Cos(a1)) * radius;
+            var l = center - Vector3.UnitX * hw; var r = center + Vector3.UnitX * hw;
+            Quad(l + d1, l + d0, r + d0, r + d1, rim);
+            Triangle(r, r + d1, r + d0, face);
+            Triangle(l, l + d0, l + d1, face);
+        }
+        return this;
+    }
+
+    /// <summary>A low-poly blob (a jittered, flat-shaded icosahedron) for tree crowns and rocks.</summary>
+    public MeshBuilder Blob(Vector3 center, Vector3 radii, Color color, int seed, float jitter = 0.18f, Color? shade = null)
+    {
+        var rng = new System.Random(seed);
+        float t = (1f + MathF.Sqrt(5f)) / 2f;
+        var v = new[]
+        {
+            new Vector3(-1, t, 0), new Vector3(1, t, 0), new Vector3(-1, -t, 0), new Vector3(1, -t, 0),
+            new Vector3(0, -1, t), new Vector3(0, 1, t), new Vector3(0, -1, -t), new Vector3(0, 1, -t),
+            new Vector3(t, 0, -1), new Vector3(t, 0, 1), new Vector3(-t, 0, -1), new Vector3(-t, 0, 1),
+        };
+        for (int i = 0; i < v.Length; i++)
+        {
+            float k = 1f + ((float)rng.NextDouble() * 2f - 1f) * jitter;
+            v[i] = center + Vector3.Normalize(v[i]) * k * radii;
+        }
+        int[] f =
+        {
+            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+        };
+        var dark = shade ?? color * 0.8f;
+        for (int i = 0; i < f.Length; i += 3)
+        {
+            // Lower faces a touch darker so crowns read as round under a flat sun.
+            float yMid = (v[f[i]].Y + v[f[i + 1]].Y + v[f[i + 2]].Y) / 3f - center.Y;
+            Triangle(v[f[i]], v[f[i + 1]], v[f[i + 2]], yMid < 0 ? dark : color);
+        }
+        return this;
+    }
+
+    /// <summary>A prism roof: gable along Z over a footprint sizeX by sizeZ, ridge height above <paramref name="baseCenter"/>.</summary>
+    public MeshBuilder GableRoof(Vector3 baseCenter, float sizeX, float sizeZ, float ridge, Color roof, Color gable)
+    {
+        float hx = sizeX / 2, hz = sizeZ / 2;
+        var a = baseCenter + new Vector3(-hx, 0, -hz); var b = baseCenter + new Vector3(hx, 0, -hz);
+        var c = baseCenter + new Vector3(hx, 0, hz); var d = baseCenter + new Vector3(-hx, 0, hz);
+        var r0 = baseCenter + new Vector3(0, ridge, -hz); var r1 = baseCenter + new Vector3(0, ridge, hz);
+        Quad(a, d, r1, r0, roof);
+        Quad(c, b, r0, r1, roof);
+        Triangle(b, a, r0, gable);
+        Triangle(d, c, r1, gable);
+        return this;
+    }
+}
