@@ -42,20 +42,36 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && !Destroyed && gameObject.activeInHierarchy;
     public bool IsDestroyed => Destroyed;
 
-    // Hooks (protected internal so the engine's own components and the game can override them).
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
-    protected internal virtual void OnTriggerEntered(Collider other) { }
-    protected internal virtual void OnTriggerStaying(Collider other) { }
-    protected internal virtual void OnTriggerExited(Collider other) { }
-    protected internal virtual void OnCollisionBegan(Collision collision) { }
-    protected internal virtual void OnCollisionEnded(Collision collision) { }
+    // Hooks: override them as `protected override`; the engine calls them through the Call* methods below.
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+    protected virtual void OnTriggerEntered(Collider other) { }
+    protected virtual void OnTriggerStaying(Collider other) { }
+    protected virtual void OnTriggerExited(Collider other) { }
+    protected virtual void OnCollisionBegan(Collision collision) { }
+    protected virtual void OnCollisionEnded(Collision collision) { }
+
+
+    // How the engine (frame loop, physics, UI) runs the hooks.
+    internal void CallOnCreated() => OnCreated();
+    internal void CallOnEnabled() => OnEnabled();
+    internal void CallOnFirstFrame() => OnFirstFrame();
+    internal void CallOnFrame() => OnFrame();
+    internal void CallOnPhysicsStep() => OnPhysicsStep();
+    internal void CallOnLateFrame() => OnLateFrame();
+    internal void CallOnDisabled() => OnDisabled();
+    internal void CallOnDestroyed() => OnDestroyed();
+    internal void CallOnTriggerEntered(Collider other) => OnTriggerEntered(other);
+    internal void CallOnTriggerStaying(Collider other) => OnTriggerStaying(other);
+    internal void CallOnTriggerExited(Collider other) => OnTriggerExited(other);
+    internal void CallOnCollisionBegan(Collision collision) => OnCollisionBegan(collision);
+    internal void CallOnCollisionEnded(Collision collision) => OnCollisionEnded(collision);
 
     // Finding other components.
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -7,7 +7,7 @@ public sealed class GameObject
     internal bool ActiveInHierarchyCached = true;
     internal readonly List<Component> ComponentList = new();
     internal bool Destroyed, MarkedForDestroy;
-    internal SceneSlot Slot;
+    internal SceneSlot Slot = null!;
 
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";

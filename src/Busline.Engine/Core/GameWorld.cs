@@ -93,15 +93,15 @@ public sealed class GameWorld : IDisposable
             if (steps == Clock.MaxPhysicsStepsPerFrame) { Clock.PhysicsAccumulator = 0; break; } // drop what we cannot catch up
             Clock.PhysicsAccumulator -= Clock.PhysicsStep;
             steps++;
-            Dispatch(_physics, static c => c.OnPhysicsStep(), "OnPhysicsStep");
+            Dispatch(_physics, static c => c.CallOnPhysicsStep(), "OnPhysicsStep");
             foreach (var s in _systems) { try { s.Simulate(Clock.PhysicsStep); } catch (Exception ex) { Log.Exception(ex, s.GetType().Name); } }
         }
         Clock.PhysicsAlpha = (float)(Clock.PhysicsAccumulator / Clock.PhysicsStep);
         foreach (var s in _systems) { try { s.AfterPhysics(Clock.PhysicsAlpha); } catch (Exception ex) { Log.Exception(ex, s.GetType().Name); } }
 
-        Dispatch(_frame, static c => c.OnFrame(), "OnFrame");
+        Dispatch(_frame, static c => c.CallOnFrame(), "OnFrame");
         Scheduler.Update();
-        Dispatch(_late, static c => c.OnLateFrame(), "OnLateFrame");
+        Dispatch(_late, static c => c.CallOnLateFrame(), "OnLateFrame");
         foreach (var s in _systems) Guard(s.AfterLateFrame, s);
     }
 
@@ -128,7 +128,7 @@ public sealed class GameWorld : IDisposable
             if (!c.Created || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             _unstarted.Remove(c);
-            if ((c.Hooks & HookSet.FirstFrame) != 0) Guard(c.OnFirstFrame, c, "OnFirstFrame");
+            if ((c.Hooks & HookSet.FirstFrame) != 0) Guard(c.CallOnFirstFrame, c, "OnFirstFrame");
         }
     }
 
@@ -187,11 +187,11 @@ public sealed class GameWorld : IDisposable
     private void Activate(Component c)
     {
         if (c.Destroyed) return;
-        if (!c.Created) { c.Created = true; Guard(c.OnCreated, c, "OnCreated"); }
+        if (!c.Created) { c.Created = true; Guard(c.CallOnCreated, c, "OnCreated"); }
         if (c.enabled && !c.EnabledCalled && !c.Destroyed && c.gameObject.activeInHierarchy)
         {
             c.EnabledCalled = true;
-            Guard(c.OnEnabled, c, "OnEnabled");
+            Guard(c.CallOnEnabled, c, "OnEnabled");
         }
     }
 
@@ -199,7 +199,7 @@ public sealed class GameWorld : IDisposable
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        Guard(c.OnDisabled, c, "OnDisabled");
+        Guard(c.CallOnDisabled, c, "OnDisabled");
     }
 
     internal void ComponentEnabledChanged(Component c)
@@ -340,7 +340,7 @@ public sealed class GameWorld : IDisposable
     {
         if (c.Destroyed) return;
         Deactivate(c);
-        if (c.Created) Guard(c.OnDestroyed, c, "OnDestroyed");
+        if (c.Created) Guard(c.CallOnDestroyed, c, "OnDestroyed");
         c.Destroyed = true;
         c.gameObject.ComponentList.Remove(c);
         _needsCompaction = true;
@@ -372,9 +372,9 @@ public sealed class GameWorld : IDisposable
             foreach (var go in _objects)
             {
                 if (go.Destroyed || !go.activeInHierarchy || go.name != parts[^1]) continue;
-                var t = go.transform; bool ok = true;
-                for (int i = parts.Length - 2; i >= 0 && ok; i--) { t = t.Parent!; ok = t != null && t.gameObject.name == parts[i]; }
-                if (ok && (!name.StartsWith('/') || t!.Parent == null)) return go;
+                Transform? t = go.transform; bool ok = true;
+                for (int i = parts.Length - 2; i >= 0 && ok; i--) { t = t?.Parent; ok = t != null && t.gameObject.name == parts[i]; }
+                if (ok && (!name.StartsWith('/') || t?.Parent == null)) return go;
             }
             return null;
         }
@@ -429,10 +429,10 @@ internal static class HookInfo
     public static HookSet For(Type t) => Cache.GetOrAdd(t, static type =>
     {
         HookSet h = HookSet.None;
-        if (Overrides(type, nameof(Component.OnFrame))) h |= HookSet.Frame;
-        if (Overrides(type, nameof(Component.OnPhysicsStep))) h |= HookSet.PhysicsStep;
-        if (Overrides(type, nameof(Component.OnLateFrame))) h |= HookSet.LateFrame;
-        if (Overrides(type, nameof(Component.OnFirstFrame))) h |= HookSet.FirstFrame;
+        if (Overrides(type, "OnFrame")) h |= HookSet.Frame;
+        if (Overrides(type, "OnPhysicsStep")) h |= HookSet.PhysicsStep;
+        if (Overrides(type, "OnLateFrame")) h |= HookSet.LateFrame;
+        if (Overrides(type, "OnFirstFrame")) h |= HookSet.FirstFrame;
         return h;
     });
 
