@@ -43,6 +43,42 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A quad with its own texture coordinates per corner (tiled façades).</summary>
+    public MeshBuilder QuadUV(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud)
+    {
+        var wa = P(a); var wb = P(b); var wc = P(c); var wd = P(d);
+        var n = Vector3.Cross(wb - wa, wc - wa);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i0 = Mesh.AddVertex(wa, n, color, ua);
+        int i1 = Mesh.AddVertex(wb, n, color, ub);
+        int i2 = Mesh.AddVertex(wc, n, color, uc);
+        int i3 = Mesh.AddVertex(wd, n, color, ud);
+        Mesh.AddTriangle(i0, i1, i2); Mesh.AddTriangle(i0, i2, i3);
+        return this;
+    }
+
+    /// <summary>
+    /// The four walls of a box standing on <paramref name="baseCenter"/>, with texture coordinates in tiles of
+    /// <paramref name="tileWidth"/> by <paramref name="tileHeight"/> metres (one window per tile).
+    /// </summary>
+    public MeshBuilder TiledWalls(Vector3 baseCenter, float sizeX, float height, float sizeZ, Color color, float tileWidth, float tileHeight)
+    {
+        float hx = sizeX / 2, hz = sizeZ / 2, v = height / tileHeight;
+        Vector3 B(float x, float z) => baseCenter + new Vector3(x, 0, z);
+        Vector3 T(float x, float z) => baseCenter + new Vector3(x, height, z);
+        void Wall(Vector3 b0, Vector3 b1, Vector3 t1, Vector3 t0, float width)
+        {
+            // Whole tiles only, centred, so windows never get cut at the corners.
+            float u = MathF.Max(1, MathF.Round(width / tileWidth));
+            QuadUV(b0, b1, t1, t0, color, new Vector2(0, v), new Vector2(u, v), new Vector2(u, 0), new Vector2(0, 0));
+        }
+        Wall(B(-hx, hz), B(hx, hz), T(hx, hz), T(-hx, hz), sizeX);     // +Z
+        Wall(B(hx, -hz), B(-hx, -hz), T(-hx, -hz), T(hx, -hz), sizeX); // -Z
+        Wall(B(hx, hz), B(hx, -hz), T(hx, -hz), T(hx, hz), sizeZ);     // +X
+        Wall(B(-hx, -hz), B(-hx, hz), T(-hx, hz), T(-hx, -hz), sizeZ); // -X
+        return this;
+    }
+
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
         var wa = P(a); var wb = P(b); var wc = P(c);

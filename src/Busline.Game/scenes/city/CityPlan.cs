@@ -149,8 +149,8 @@ public sealed class CityPlan
     private void BuildGates()
     {
         // Two gates on the ring: east (one-parameter barrier) and west (two-parameter barrier).
-        Gates.Add(new GateSite("EastGate", new Vector2(Ring, -60f), 0f, TwoParameters: false));
-        Gates.Add(new GateSite("WestGate", new Vector2(-Ring, 60f), 0f, TwoParameters: true));
+        Gates.Add(new GateSite("EastGate", new Vector2(Ring, -240f), 180f, TwoParameters: false));
+        Gates.Add(new GateSite("WestGate", new Vector2(-Ring, 240f), 0f, TwoParameters: true));
     }
 
     public StopSite Stop(string name) => Stops.FirstOrDefault(s => s.Name == name) ?? throw new InvalidOperationException($"No bus stop named '{name}'.");

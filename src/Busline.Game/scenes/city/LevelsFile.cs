@@ -51,12 +51,8 @@ public sealed class LevelsFile
     public static LevelsFile Parse(string json) =>
         JsonSerializer.Deserialize<LevelsFile>(json, LevelPlanner.Json) ?? throw new InvalidDataException("levels.json is empty.");
 
-    /// <summary>Reads content/levels.json next to the game.</summary>
-    public static LevelsFile LoadFromContent()
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "content", FileName);
-        return Parse(File.ReadAllText(path));
-    }
+    /// <summary>Reads content/levels.json shipped with the game.</summary>
+    public static LevelsFile LoadFromContent() => Parse(ContentFiles.ReadText(FileName));
 }
 
 internal sealed class Vec3Converter : JsonConverter<Vec3>
