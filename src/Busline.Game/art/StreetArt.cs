@@ -4,7 +4,7 @@ namespace Busline.Game;
 public static class StreetArt
 {
     /// <summary>A round-crowned tree about <paramref name="height"/> metres tall.</summary>
-    public static void Tree(MeshBuilder b, float height, int seed)
+    public static void Tree(ArtBuilder b, float height, int seed)
     {
         var leaves = Palette.Leaves[(seed & 0x7fffffff) % Palette.Leaves.Length];
         float trunk = height * 0.38f;
@@ -15,7 +15,7 @@ public static class StreetArt
     }
 
     /// <summary>A conifer: stacked cones.</summary>
-    public static void Pine(MeshBuilder b, float height, int seed)
+    public static void Pine(ArtBuilder b, float height, int seed)
     {
         var leaves = Palette.Leaves[2] * (0.9f + (seed % 5) * 0.04f);
         b.Cylinder(Vector3.Zero, 0.22f, height * 0.3f, 5, Palette.Trunk, caps: false);
@@ -27,7 +27,7 @@ public static class StreetArt
     }
 
     /// <summary>A street lamp on the pavement; the arm reaches over the road toward local +X.</summary>
-    public static void Lamp(MeshBuilder b)
+    public static void Lamp(ArtBuilder b)
     {
         b.Box(new Vector3(0, 0.15f, 0), new Vector3(0.45f, 0.3f, 0.45f), Palette.Metal);
         b.Cylinder(Vector3.Zero, 0.11f, 7.2f, 6, Palette.Metal, caps: false, topRadius: 0.08f);
@@ -37,7 +37,7 @@ public static class StreetArt
     }
 
     /// <summary>A bus shelter facing local +X (the road): roof, back glass, side panels, bench and the stop sign.</summary>
-    public static void Shelter(MeshBuilder b)
+    public static void Shelter(ArtBuilder b)
     {
         var blue = Palette.ShelterBlue;
         // Posts.
@@ -65,7 +65,7 @@ public static class StreetArt
     }
 
     /// <summary>Yellow paint of a bus bay lying along local Z, centred; a box outline, hatched ends and "BUS" bars.</summary>
-    public static void BayPaint(MeshBuilder b, float length, float width)
+    public static void BayPaint(ArtBuilder b, float length, float width)
     {
         const float y = 0.012f, w = 0.2f;
         var c = Palette.BayYellow;
@@ -87,7 +87,7 @@ public static class StreetArt
         LetterBars(b, new Vector3(0, y, lz), c);
     }
 
-    private static void LetterBars(MeshBuilder b, Vector3 at, Color c)
+    private static void LetterBars(ArtBuilder b, Vector3 at, Color c)
     {
         // Drawn along the bay so that they read from the driver's seat: 1.2 m tall letters, 0.7 m wide.
         const float t = 0.16f, h = 1.2f, wd = 0.7f, gap = 0.35f;
@@ -123,7 +123,7 @@ public static class StreetArt
     }
 
     /// <summary>A painted stripe between two ground points.</summary>
-    public static void Stripe(MeshBuilder b, Vector3 from, Vector3 to, float width, Color c)
+    public static void Stripe(ArtBuilder b, Vector3 from, Vector3 to, float width, Color c)
     {
         var d = to - from; d.Y = 0;
         if (d.LengthSquared() < 1e-6f) return;
@@ -132,7 +132,7 @@ public static class StreetArt
     }
 
     /// <summary>A gate post with its control box; the arm is a separate, moving object (see <see cref="BarrierArm"/>).</summary>
-    public static void BarrierPost(MeshBuilder b)
+    public static void BarrierPost(ArtBuilder b)
     {
         b.Box(new Vector3(0, 0.55f, 0), new Vector3(0.5f, 1.1f, 0.5f), Palette.White, Palette.BarrierRed);
         b.Box(new Vector3(0, 1.2f, 0), new Vector3(0.38f, 0.2f, 0.38f), Palette.Metal);
@@ -140,7 +140,7 @@ public static class StreetArt
     }
 
     /// <summary>The striped arm of a barrier, pivoting at its local origin and reaching along +X.</summary>
-    public static void BarrierArm(MeshBuilder b, float length)
+    public static void BarrierArm(ArtBuilder b, float length)
     {
         int stripes = (int)(length / 1.0f);
         for (int i = 0; i < stripes; i++)
@@ -152,11 +152,11 @@ public static class StreetArt
     }
 
     /// <summary>A boulder about <paramref name="radius"/> metres across, centred at the origin.</summary>
-    public static void Rock(MeshBuilder b, float radius, int seed) =>
+    public static void Rock(ArtBuilder b, float radius, int seed) =>
         b.Blob(Vector3.Zero, new Vector3(radius, radius * 0.8f, radius * 0.95f), Palette.Rock, seed, 0.28f, Palette.RockDark);
 
     /// <summary>A parked car, about 4.2 m long along local Z.</summary>
-    public static void Car(MeshBuilder b, Color body)
+    public static void Car(ArtBuilder b, Color body)
     {
         b.Box(new Vector3(0, 0.55f, 0), new Vector3(1.8f, 0.6f, 4.2f), body);
         b.Box(new Vector3(0, 1.1f, -0.2f), new Vector3(1.6f, 0.5f, 2.2f), Palette.GlassDark, body);
@@ -166,7 +166,7 @@ public static class StreetArt
     }
 
     /// <summary>A low hedge segment between two ground points.</summary>
-    public static void Hedge(MeshBuilder b, Vector3 from, Vector3 to, float height)
+    public static void Hedge(ArtBuilder b, Vector3 from, Vector3 to, float height)
     {
         var mid = (from + to) / 2;
         var d = to - from;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine;
 using Busline.Game;
 
 namespace Busline.Game.Tests;

@@ -20,9 +20,9 @@ public sealed class CityGeometry
 
     public CityPlan Plan { get; }
     /// <summary>Vertex-coloured scenery by tile (x, z index).</summary>
-    public readonly Dictionary<(int, int), MeshBuilder> Plain = new();
+    public readonly Dictionary<(int, int), ArtBuilder> Plain = new();
     /// <summary>Building walls (window tile texture) by tile.</summary>
-    public readonly Dictionary<(int, int), MeshBuilder> Facades = new();
+    public readonly Dictionary<(int, int), ArtBuilder> Facades = new();
     public readonly List<ColliderBox> Colliders = new();
     public readonly List<RockSite> Rocks = new();
     /// <summary>Water surfaces (x, z min and max) whose volume fails the trip.</summary>
@@ -52,17 +52,17 @@ public sealed class CityGeometry
         ((int)MathF.Floor((x + CityPlan.HalfExtent) / TileSize), (int)MathF.Floor((z + CityPlan.HalfExtent) / TileSize));
 
     /// <summary>The vertex-coloured builder of the tile that holds (x, z).</summary>
-    public MeshBuilder PlainAt(float x, float z)
+    public ArtBuilder PlainAt(float x, float z)
     {
         var key = TileOf(x, z);
-        if (!Plain.TryGetValue(key, out var b)) Plain[key] = b = new MeshBuilder();
+        if (!Plain.TryGetValue(key, out var b)) Plain[key] = b = new ArtBuilder();
         return b;
     }
 
-    public MeshBuilder FacadeAt(float x, float z)
+    public ArtBuilder FacadeAt(float x, float z)
     {
         var key = TileOf(x, z);
-        if (!Facades.TryGetValue(key, out var b)) Facades[key] = b = new MeshBuilder();
+        if (!Facades.TryGetValue(key, out var b)) Facades[key] = b = new ArtBuilder();
         return b;
     }
 

@@ -3,19 +3,50 @@ using System.Numerics;
 namespace Busline.Game;
 
 /// <summary>
-/// Adds low-poly, flat-shaded primitives to a <see cref="MeshData"/>, placed by a current matrix
-/// (<see cref="Push"/>/<see cref="Pop"/> nest placements like a scene tree would).
+/// Low-poly art on top of the engine's <see cref="MeshBuilder"/>: coloured boxes, prisms, blobs, tiled walls,
+/// placed by a current matrix (<see cref="Push"/>/<see cref="Pop"/> nest placements like a scene tree would).
+/// Faces are wound so that Cross(b − a, c − a) points out of the front, as the engine's meshes are.
+/// A builder that outgrows one mesh starts another, so <see cref="ToMeshes"/> may return several.
 /// </summary>
-public sealed class MeshBuilder
+public sealed class ArtBuilder
 {
     private readonly Stack<Matrix4x4> _stack = new();
-    public MeshData Mesh { get; }
-    public Matrix4x4 Matrix { get; private set; } = Matrix4x4.Identity;
+    private readonly List<MeshBuilder> _parts = new() { new MeshBuilder() };
+    private const int PartLimit = Mesh.MaxVertices - 4096;
 
-    public MeshBuilder(MeshData? mesh = null) { Mesh = mesh ?? new MeshData(); }
+    public Matrix4x4 Matrix { get; private set; } = Matrix4x4.Identity;
+    public int VertexCount => _parts.Sum(p => p.VertexCount);
+    public bool IsEmpty => VertexCount == 0;
+
+    private MeshBuilder Current
+    {
+        get
+        {
+            var b = _parts[^1];
+            if (b.VertexCount > PartLimit) { b = new MeshBuilder(); _parts.Add(b); }
+            return b;
+        }
+    }
+
+    /// <summary>The finished meshes (each within the vertex limit of one mesh).</summary>
+    public List<Mesh> ToMeshes(string name)
+    {
+        var list = new List<Mesh>();
+        for (int i = 0; i < _parts.Count; i++)
+            if (_parts[i].VertexCount > 0) list.Add(_parts[i].ToMesh(_parts.Count > 1 ? $"{name} {i}" : name));
+        return list;
+    }
+
+    /// <summary>One mesh; throws if the art grew past one mesh's limit.</summary>
+    public Mesh ToMesh(string name)
+    {
+        var all = ToMeshes(name);
+        if (all.Count != 1) throw new InvalidOperationException($"Art '{name}' needs {all.Count} meshes, expected one.");
+        return all[0];
+    }
 
     /// <summary>Places what follows at a local offset, yaw (degrees about Y) and scale inside the current placement.</summary>
-    public MeshBuilder Push(Vector3 offset, float yawDegrees = 0f, Vector3? scale = null)
+    public ArtBuilder Push(Vector3 offset, float yawDegrees = 0f, Vector3? scale = null)
     {
         _stack.Push(Matrix);
         var local = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(offset);
@@ -23,37 +54,42 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public MeshBuilder Push(Matrix4x4 local) { _stack.Push(Matrix); Matrix = local * Matrix; return this; }
-    public MeshBuilder Pop() { Matrix = _stack.Pop(); return this; }
+    public ArtBuilder Push(Matrix4x4 local) { _stack.Push(Matrix); Matrix = local * Matrix; return this; }
+    public ArtBuilder Pop() { Matrix = _stack.Pop(); return this; }
 
-    private Vector3 P(Vector3 v) => Vector3.Transform(v, Matrix);
-    private Vector3 N(Vector3 v) { var n = Vector3.TransformNormal(v, Matrix); return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY; }
-
-    /// <summary>A flat quad a-b-c-d (counter-clockwise seen from the front).</summary>
-    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    private void Tri(Vector3 a, Vector3 b, Vector3 c, Color color, Vector2 ua, Vector2 ub, Vector2 uc)
     {
-        var wa = P(a); var wb = P(b); var wc = P(c); var wd = P(d);
-        var n = Vector3.Cross(wb - wa, wc - wa);
-        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        int i0 = Mesh.AddVertex(wa, n, color, new Vector2(0, 0));
-        int i1 = Mesh.AddVertex(wb, n, color, new Vector2(1, 0));
-        int i2 = Mesh.AddVertex(wc, n, color, new Vector2(1, 1));
-        int i3 = Mesh.AddVertex(wd, n, color, new Vector2(0, 1));
-        Mesh.AddTriangle(i0, i1, i2); Mesh.AddTriangle(i0, i2, i3);
+        var m = Current;
+        m.Placement = Matrix;
+        m.Color = color;
+        m.AddTriangle(a, b, c, ua, ub, uc);
+    }
+
+    /// <summary>A flat quad a-b-c-d; its front is the side Cross(b − a, c − a) points to.</summary>
+    public ArtBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        var m = Current;
+        m.Placement = Matrix;
+        m.Color = color;
+        m.AddQuad(a, b, c, d);
         return this;
     }
 
-    /// <summary>A quad with its own texture coordinates per corner (tiled façades).</summary>
-    public MeshBuilder QuadUV(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud)
+    /// <summary>A quad textured with whole tiles: u runs 0..<paramref name="u"/> from a to b, v runs <paramref name="v"/>..0 from a to d.</summary>
+    private void QuadTiled(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, float u, float v)
     {
-        var wa = P(a); var wb = P(b); var wc = P(c); var wd = P(d);
-        var n = Vector3.Cross(wb - wa, wc - wa);
-        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        int i0 = Mesh.AddVertex(wa, n, color, ua);
-        int i1 = Mesh.AddVertex(wb, n, color, ub);
-        int i2 = Mesh.AddVertex(wc, n, color, uc);
-        int i3 = Mesh.AddVertex(wd, n, color, ud);
-        Mesh.AddTriangle(i0, i1, i2); Mesh.AddTriangle(i0, i2, i3);
+        var m = Current;
+        m.Placement = Matrix;
+        m.Color = color;
+        // The engine's quad gives its corners (min.x, min.y), (min.x, max.y), (max.x, max.y), (max.x, min.y): start at b.
+        m.AddQuad(b, c, d, a, new Vector2(u, v), new Vector2(0, 0));
+    }
+
+    /// <summary>A quad with its own texture coordinates per corner (tiled façades).</summary>
+    public ArtBuilder QuadUV(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud)
+    {
+        Tri(a, b, c, color, ua, ub, uc);
+        Tri(a, c, d, color, ua, uc, ud);
         return this;
     }
 
@@ -61,7 +97,7 @@ public sealed class MeshBuilder
     /// The four walls of a box standing on <paramref name="baseCenter"/>, with texture coordinates in tiles of
     /// <paramref name="tileWidth"/> by <paramref name="tileHeight"/> metres (one window per tile).
     /// </summary>
-    public MeshBuilder TiledWalls(Vector3 baseCenter, float sizeX, float height, float sizeZ, Color color, float tileWidth, float tileHeight)
+    public ArtBuilder TiledWalls(Vector3 baseCenter, float sizeX, float height, float sizeZ, Color color, float tileWidth, float tileHeight)
     {
         float hx = sizeX / 2, hz = sizeZ / 2, v = height / tileHeight;
         Vector3 B(float x, float z) => baseCenter + new Vector3(x, 0, z);
@@ -70,7 +106,7 @@ public sealed class MeshBuilder
         {
             // Whole tiles only, centred, so windows never get cut at the corners.
             float u = MathF.Max(1, MathF.Round(width / tileWidth));
-            QuadUV(b0, b1, t1, t0, color, new Vector2(0, v), new Vector2(u, v), new Vector2(u, 0), new Vector2(0, 0));
+            QuadTiled(b0, b1, t1, t0, color, u, v);
         }
         Wall(B(-hx, hz), B(hx, hz), T(hx, hz), T(-hx, hz), sizeX);     // +Z
         Wall(B(hx, -hz), B(-hx, -hz), T(-hx, -hz), T(hx, -hz), sizeX); // -Z
@@ -79,30 +115,24 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    public ArtBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
-        var wa = P(a); var wb = P(b); var wc = P(c);
-        var n = Vector3.Cross(wb - wa, wc - wa);
-        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        int i0 = Mesh.AddVertex(wa, n, color, new Vector2(0, 0));
-        int i1 = Mesh.AddVertex(wb, n, color, new Vector2(1, 0));
-        int i2 = Mesh.AddVertex(wc, n, color, new Vector2(0, 1));
-        Mesh.AddTriangle(i0, i1, i2);
+        Tri(a, b, c, color, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1));
         return this;
     }
 
     /// <summary>A horizontal rectangle facing up, centred at <paramref name="center"/>, size x by z.</summary>
-    public MeshBuilder FlatRect(Vector3 center, float sizeX, float sizeZ, Color color)
+    public ArtBuilder FlatRect(Vector3 center, float sizeX, float sizeZ, Color color)
     {
         float hx = sizeX / 2, hz = sizeZ / 2;
         return Quad(center + new Vector3(-hx, 0, -hz), center + new Vector3(-hx, 0, hz), center + new Vector3(hx, 0, hz), center + new Vector3(hx, 0, -hz), color);
     }
 
     /// <summary>A box centred at <paramref name="center"/>; <paramref name="bottom"/> false leaves the hidden underside out.</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, bool bottom = false) => Box(center, size, color, color, bottom);
+    public ArtBuilder Box(Vector3 center, Vector3 size, Color color, bool bottom = false) => Box(center, size, color, color, bottom);
 
     /// <summary>A box whose top face has its own colour (roofs, kerb tops).</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color sides, Color top, bool bottom = false)
+    public ArtBuilder Box(Vector3 center, Vector3 size, Color sides, Color top, bool bottom = false)
     {
         var h = size / 2;
         Vector3 V(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
@@ -116,7 +146,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A faceted cylinder standing on <paramref name="baseCenter"/> (axis +Y).</summary>
-    public MeshBuilder Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color color, bool caps = true, float topRadius = -1f)
+    public ArtBuilder Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color color, bool caps = true, float topRadius = -1f)
     {
         if (topRadius < 0) topRadius = radius;
         for (int i = 0; i < sides; i++)
@@ -137,7 +167,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A faceted cylinder lying along X (wheels, axles), centred at <paramref name="center"/>.</summary>
-    public MeshBuilder CylinderX(Vector3 center, float radius, float width, int sides, Color rim, Color face)
+    public ArtBuilder CylinderX(Vector3 center, float radius, float width, int sides, Color rim, Color face)
     {
         float hw = width / 2;
         for (int i = 0; i < sides; i++)
@@ -153,7 +183,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A low-poly blob (a jittered, flat-shaded icosahedron) for tree crowns and rocks.</summary>
-    public MeshBuilder Blob(Vector3 center, Vector3 radii, Color color, int seed, float jitter = 0.18f, Color? shade = null)
+    public ArtBuilder Blob(Vector3 center, Vector3 radii, Color color, int seed, float jitter = 0.18f, Color? shade = null)
     {
         var rng = new System.Random(seed);
         float t = (1f + MathF.Sqrt(5f)) / 2f;
@@ -184,7 +214,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A prism roof: gable along Z over a footprint sizeX by sizeZ, ridge height above <paramref name="baseCenter"/>.</summary>
-    public MeshBuilder GableRoof(Vector3 baseCenter, float sizeX, float sizeZ, float ridge, Color roof, Color gable)
+    public ArtBuilder GableRoof(Vector3 baseCenter, float sizeX, float sizeZ, float ridge, Color roof, Color gable)
     {
         float hx = sizeX / 2, hz = sizeZ / 2;
         var a = baseCenter + new Vector3(-hx, 0, -hz); var b = baseCenter + new Vector3(hx, 0, -hz);
