@@ -29,28 +29,6 @@ namespace Busline.Packages.Vehicles
 }
 namespace Busline.Game
 {
-    public static class MenuBusStandIn
-    {
-        public static GameObject Build(int i)
-        {
-            var bus = new GameObject("BusStandIn" + i);
-            Color[] paint = { new(1f, 0.76f, 0.13f), new(0.2f, 0.55f, 0.9f), new(0.9f, 0.3f, 0.28f) };
-            float len = 10f + i * 1.5f;
-            Part(bus, Mesh.Box(2.5f, 2.6f, len), paint[i % 3], new Vector3(0, 1.8f, 0));
-            Part(bus, Mesh.Box(2.56f, 0.9f, len - 1.2f), new Color(0.12f, 0.18f, 0.28f), new Vector3(0, 2.4f, 0));
-            foreach (var z in new[] { -len / 2 + 2f, len / 2 - 2f })
-                foreach (var x in new[] { -1.2f, 1.2f })
-                {
-                    var w = Part(bus, Mesh.Cylinder(0.5f, 0.35f, 16), new Color(0.1f, 0.1f, 0.12f), new Vector3(x, 0.5f, z));
-                    w.transform.EulerAngles = new Vector3(0, 0, 90);
-                }
-            return bus;
-        }
-        static GameObject Part(GameObject bus, Mesh m, Color c, Vector3 p) { var g = new GameObject("Part", bus.transform); g.transform.LocalPosition = p; MeshRenderer.Attach(g, m, new Material(c)); return g; }
-    }
-}
-namespace Busline.Game
-{
     public sealed class MainMenuBackHandler : Component { public Template ExitDialogue = null!; public GameObject? ExitDialogueInstance; public void GameExitButtonPressed() => ExitDialogueInstance = Instantiate(ExitDialogue); }
     public sealed class ExitButtonMainMenuHandler : Component { public void ExitMainMenuNoPressed() { Time.Scale = 1f; Destroy(gameObject); } public void ExitMainMenuYesPressed() { Time.Scale = 1; Application.Quit(); } }
     public sealed class CoinsController : Component { public Text CoinsText = null!; protected override void OnFrame() => CoinsText.text = Preferences.GetInt("TotalCoins").ToString(); }

@@ -9,7 +9,7 @@ public static class MainMenuSceneBuilder
     public const string SceneName = "MainMenu";
 
     /// <summary>Makes the model of bus i of the catalogue; the scene list supplies the game's bus models.</summary>
-    public static Func<int, GameObject> BusModel = MenuBusStandIn.Build;
+    public static Func<int, GameObject> BusModel = ShowroomBusModel.Build;
 
     public static void Build()
     {

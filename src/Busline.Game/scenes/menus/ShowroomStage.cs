@@ -145,7 +145,8 @@ public static class ShowroomStage
 
         // Seat menu view: from behind the driver down the aisle.
         var inner = new GameObject("InnerCamera", v.transform);
-        inner.transform.LocalPosition = new Vector3(0.3f, 0.7f, 3.6f);
+        float front = index < BusModelSpec.Catalogue.Length ? BusModelSpec.Catalogue[index].HalfLength : 5f;
+        inner.transform.LocalPosition = new Vector3(0.2f, 0.75f, front - 2.4f);
         inner.transform.EulerAngles = new Vector3(14f, 180f, 0f);
         var ic = inner.AddComponent<Camera>();
         ic.fieldOfView = 70f;
