@@ -94,3 +94,46 @@ public class OrbitCameraTests
     public void Pitch_is_wrapped_then_clamped(float angle, float expected) =>
         Assert.Equal(expected, QX_RotateAround.ClampAngle(angle, -20f, 80f), 3);
 }
+
+public class OrbitCameraInputTests
+{
+    [Fact]
+    public void Dragging_the_pointer_across_the_right_side_turns_the_camera_by_the_mouse_axis()
+    {
+        using var host = new HeadlessHost();
+        var cam = MenuTestKit.Build(() =>
+        {
+            var bus = MenuTestKit.Obj("Bus");
+            var c = MenuTestKit.Obj("Camera").AddComponent<QX_RotateAround>();
+            c.transform.EulerAngles = new Vector3(10, 0, 0);
+            c.target = bus.transform;
+            return c;
+        });
+        host.Step();
+        float x0 = cam.x;
+        // 200 px to the right over 10 frames inside the area (right half, above 120 px).
+        host.Input.Drag(new Vector2(1200, 500), new Vector2(1400, 500), steps: 10);
+        Assert.Equal(x0 + 200 * 0.1f * 250f * 0.02f, cam.x, 1);
+        host.RunGameSeconds(0.2);
+        Assert.False(QX_RotateAround.isDrag);
+    }
+
+    [Fact]
+    public void A_click_on_the_right_side_does_not_stop_the_idle_turn()
+    {
+        using var host = new HeadlessHost();
+        var cam = MenuTestKit.Build(() =>
+        {
+            var c = MenuTestKit.Obj("Camera").AddComponent<QX_RotateAround>();
+            c.target = MenuTestKit.Obj("Bus").transform;
+            c.rotationSpeed = 2f;
+            return c;
+        });
+        host.Step();
+        host.Input.ClickAt(1300, 600);
+        Assert.False(QX_RotateAround.isDrag);
+        float x = cam.x;
+        host.Step();
+        Assert.True(cam.x > x);
+    }
+}
