@@ -9,5 +9,6 @@ public static class GameScenes
     public static void RegisterAll(SceneCatalogue scenes)
     {
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
+        scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
     }
 }
