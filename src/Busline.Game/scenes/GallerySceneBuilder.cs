@@ -106,20 +106,20 @@ public static class GallerySceneBuilder
         };
         for (int i = 0; i < styles.Length; i++)
         {
-            var b = UiKit.Button(col, styles[i].label, styles[i].label, new Vector2(500, UiTheme.ButtonHeight), styles[i].style);
-            b.rectTransform.anchoredPosition = new Vector2(0, 180 - i * 122);
+            var b = UiKit.Button(col, styles[i].label, styles[i].label, new Vector2(500, 92), styles[i].style);
+            b.rectTransform.anchoredPosition = new Vector2(0, 186 - i * 112);
             b.onClick.AddCall(c, nameof(GalleryController.ButtonPressed), styles[i].id);
         }
-        var locked = UiKit.Button(col, "Locked", "LOCKED  ✖", new Vector2(500, UiTheme.ButtonHeight), ButtonStyle.Light);
-        locked.rectTransform.anchoredPosition = new Vector2(0, 180 - 4 * 122);
+        var locked = UiKit.Button(col, "Locked", "LOCKED", new Vector2(270, 92), ButtonStyle.Light);
+        locked.rectTransform.anchoredPosition = new Vector2(-115, -272);
         locked.interactable = false;
         locked.onClick.AddCall(c, nameof(GalleryController.ButtonPressed), 5);
 
-        var symbols = new[] { ("Settings", "⚙", 6, ButtonStyle.Secondary), ("Close", "✖", 7, ButtonStyle.Danger), ("Next", "▶", 8, ButtonStyle.Primary) };
+        var symbols = new[] { ("Settings", "⚙", 6, ButtonStyle.Secondary), ("Close", "✖", 7, ButtonStyle.Danger) };
         for (int i = 0; i < symbols.Length; i++)
         {
-            var rb = UiKit.RoundButton(col, symbols[i].Item1, symbols[i].Item2, 96, symbols[i].Item4);
-            rb.rectTransform.anchoredPosition = new Vector2(-150 + i * 150, -290);
+            var rb = UiKit.RoundButton(col, symbols[i].Item1, symbols[i].Item2, 92, symbols[i].Item4);
+            rb.rectTransform.anchoredPosition = new Vector2(90 + i * 112, -272);
             rb.onClick.AddCall(c, nameof(GalleryController.ButtonPressed), symbols[i].Item3);
         }
     }
