@@ -10,5 +10,7 @@ public static class GameScenes
     {
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
         scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
+        scenes.Register("Gameplay", GameplaySceneBuilder.Build);
+        scenes.Register("GamePlay", GameplaySceneBuilder.Build);
     }
 }
