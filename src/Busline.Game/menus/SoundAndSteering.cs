@@ -52,7 +52,7 @@ public static class SoundAndSteering
 
     private static void ApplyToVehiclePackage(int mode)
     {
-        var settings = VehicleGlobalSettings.Instance;
+        var settings = VehicleSettings.Instance;
         settings.useAccelerometerForSteering = mode == AccelerometerMode;
         settings.useSteeringWheelForSteering = mode == SteeringWheelMode;
     }

@@ -11,6 +11,7 @@ public static class GameScenes
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
         scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.SceneName, LevelSelectionSceneBuilder.Build);
+        scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         scenes.Register("Gameplay", GameplaySceneBuilder.Build);
         scenes.Register("GamePlay", GameplaySceneBuilder.Build);
     }

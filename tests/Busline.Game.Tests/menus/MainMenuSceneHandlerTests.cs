@@ -7,7 +7,14 @@ namespace Busline.Game.Tests;
 
 public class MainMenuSceneHandlerTests
 {
-    private static readonly Sprite On = new() { Name = "on" }, Off = new() { Name = "off" };
+    private static readonly Sprite On = Named("on"), Off = Named("off");
+
+    private static Sprite Named(string name)
+    {
+        var s = Sprite.Create(new Texture2D(4, 4));
+        s.name = name;
+        return s;
+    }
 
     private static MainMenuSceneHandler Menu() => Build(() =>
     {
@@ -67,17 +74,17 @@ public class MainMenuSceneHandlerTests
         var h = Menu();
         host.Step();
         Assert.Equal(1f - volumeBefore, AudioListener.volume);
-        Assert.Equal(iconBefore, h.Sound!.sprite!.Name);
+        Assert.Equal(iconBefore, h.Sound!.sprite!.name);
 
         h.SoundSettings();
         Assert.Equal(1 - stored, Preferences.GetInt("SoundOFF"));
         Assert.Equal(volumeBefore, AudioListener.volume);
-        Assert.NotEqual(iconBefore, h.Sound.sprite!.Name);
+        Assert.NotEqual(iconBefore, h.Sound.sprite!.name);
 
         h.SoundSettings();
         Assert.Equal(stored, Preferences.GetInt("SoundOFF"));
         Assert.Equal(1f - volumeBefore, AudioListener.volume);
-        Assert.Equal(iconBefore, h.Sound.sprite!.Name);
+        Assert.Equal(iconBefore, h.Sound.sprite!.name);
     }
 
     [Fact]
@@ -86,7 +93,7 @@ public class MainMenuSceneHandlerTests
         using var host = new HeadlessHost();
         var h = Menu();
         host.Step();
-        var settings = VehicleGlobalSettings.Instance;
+        var settings = VehicleSettings.Instance;
 
         h.SteeringControls();
         Assert.True(settings.useSteeringWheelForSteering);
@@ -120,11 +127,11 @@ public class MainMenuSceneHandlerTests
     {
         using var host = new HeadlessHost();
         Preferences.SetInt("Controls", 1);
-        VehicleGlobalSettings.Instance.useSteeringWheelForSteering = false;
+        VehicleSettings.Instance.useSteeringWheelForSteering = false;
         Menu();
         host.Step();
-        Assert.True(VehicleGlobalSettings.Instance.useSteeringWheelForSteering);
-        Assert.False(VehicleGlobalSettings.Instance.useAccelerometerForSteering);
+        Assert.True(VehicleSettings.Instance.useSteeringWheelForSteering);
+        Assert.False(VehicleSettings.Instance.useAccelerometerForSteering);
     }
 
     [Fact]

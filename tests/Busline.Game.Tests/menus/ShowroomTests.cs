@@ -37,9 +37,9 @@ public class ShowroomTests
         v.PurchaseButton = Obj("Buy", parent: root);
         v.SelectButton = Obj("Select", parent: root);
         v.NotEnoughCoinsDialog = Obj("NotEnoughCoins", false, root);
-        v.SpeedPower = Obj("Speed", parent: root).AddComponent<Slider>();
-        v.BrakesPower = Obj("Brakes", parent: root).AddComponent<Slider>();
-        v.HandlingPower = Obj("Handling", parent: root).AddComponent<Slider>();
+        v.SpeedPower = Bar("Speed", root);
+        v.BrakesPower = Bar("Brakes", root);
+        v.HandlingPower = Bar("Handling", root);
         v.VehiclePersonalizeMenu = Obj("Personalize", parent: root);
         v.Menus = Enumerable.Range(0, 5).Select(i => Obj("Menu" + i, false, root)).ToArray();
         v.NextBtn = Obj("Next", parent: root);
@@ -47,6 +47,13 @@ public class ShowroomTests
         v.MainCam = Obj("MainCamera", parent: root);
         return v;
     });
+
+    private static Slider Bar(string name, GameObject root)
+    {
+        var s = Obj(name, parent: root).AddComponent<Slider>();
+        s.maxValue = 100;
+        return s;
+    }
 
     private static int Shown(VehiclesController v) => Array.FindIndex(v.Vehicles, b => b.activeSelf);
 

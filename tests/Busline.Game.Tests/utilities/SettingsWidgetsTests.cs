@@ -14,7 +14,7 @@ public class SettingsWidgetsTests
         var q = Build(() =>
         {
             var go = Obj("Quality");
-            go.AddComponent<Dropdown>();
+            go.AddComponent<Dropdown>().AddOptions(QualitySettings.names);
             return go.AddComponent<QualitySettingsDropDown>();
         });
         host.Step();
