@@ -13,8 +13,8 @@ public static class LevelListPanel
     {
         var root = MenuKit.Fill("LevelSelection", canvas).gameObject;
         MenuKit.Backdrop("Shade", root.transform, MenuKit.Shade);
-        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, new Vector2(0, -20), new Vector2(1480, 860), MenuKit.PanelFill, 40f).transform;
-        MenuHud.Title(card, "SELECT LEVEL", new Vector2(0, -30));
+        var card = Card(root.transform, new Vector2(1480, 860));
+        MenuHud.Title(card, "SELECT LEVEL", new Vector2(0, -34), onCard: true);
 
         var screen = root.AddComponent<LevelSelection>();
         var page1 = MenuKit.Fill("Panel1", card).gameObject;
@@ -33,8 +33,8 @@ public static class LevelListPanel
         PageArrows(page2.transform, screen, nameof(LevelSelection.PrevPanel), toRight: false, "Page 2 of 2");
         page2.SetActive(false);
 
-        MenuKit.Button("BackButton", card, "BACK", MenuKit.Quiet, MenuKit.BottomLeft, new Vector2(50, 40), new Vector2(300, 110), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
-        MenuKit.Button("StartButton", card, "START", MenuKit.Go, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(LevelSelection.NextButtonPressed), fontSize: 54f);
+        MenuKit.Button("BackButton", card, "BACK", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(50, 40), new Vector2(300, 110), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
+        MenuKit.Button("StartButton", card, "START", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(LevelSelection.NextButtonPressed), fontSize: 54f);
 
         var highlight = root.AddComponent<LevelButtonHighlight>();
         highlight.Pages = screen;
@@ -46,8 +46,8 @@ public static class LevelListPanel
     public static SelectionSceneButtons BuildStyles(Transform canvas)
     {
         var root = MenuKit.Fill("SelectionScreen", canvas).gameObject;
-        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, new Vector2(0, -30), new Vector2(1480, 840), MenuKit.PanelFill, 40f).transform;
-        MenuHud.Title(card, "SELECT LEVEL", new Vector2(0, -30));
+        var card = Card(root.transform, new Vector2(1480, 840));
+        MenuHud.Title(card, "SELECT LEVEL", new Vector2(0, -34), onCard: true);
         var screen = root.AddComponent<SelectionSceneButtons>();
 
         var tiles = MenuKit.Fill("TileButtons", card).gameObject;
@@ -60,19 +60,26 @@ public static class LevelListPanel
         }
         screen.LevelButtonStyleParents = new GameObject?[] { tiles, signs };
 
-        MenuKit.Button("BackButton", card, "BACK", MenuKit.Quiet, MenuKit.BottomLeft, new Vector2(50, 40), new Vector2(300, 110), screen, nameof(SelectionSceneButtons.BackButtonPress));
-        MenuKit.Button("StartButton", card, "START", MenuKit.Go, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(SelectionSceneButtons.NextButtonPressed), fontSize: 54f);
+        MenuKit.Button("BackButton", card, "BACK", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(50, 40), new Vector2(300, 110), screen, nameof(SelectionSceneButtons.BackButtonPress));
+        MenuKit.Button("StartButton", card, "START", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(SelectionSceneButtons.NextButtonPressed), fontSize: 54f);
         root.AddComponent<LevelButtonHighlight>().Styles = screen;
         return screen;
+    }
+
+    private static Transform Card(Transform parent, Vector2 size)
+    {
+        var card = UiKit.Panel(parent, "Card", size);
+        card.rectTransform.anchoredPosition = new Vector2(0, -30);
+        return card.transform;
     }
 
     /// <summary>A rounded tile with the level's number, a lock cover and a highlight frame.</summary>
     private static GameObject TileButton(Transform parent, int level, Vector2 position, Vector2 size, Component screen, string method)
     {
-        var b = MenuKit.Button("Level" + (level + 1), parent, "", MenuKit.CardFill, MenuKit.Center, position, size, screen, method, level);
+        var b = MenuKit.Button("Level" + (level + 1), parent, "", ButtonStyle.Light, MenuKit.Center, position, size, screen, method, level);
         var t = b.transform;
-        MenuKit.Label("Number", t, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 92f, MenuKit.TextMain, MenuKit.Center, new Vector2(0, 14), size, bold: true);
-        MenuKit.Label("Caption", t, "LEVEL", 28f, MenuKit.TextSoft, MenuKit.Bottom, new Vector2(0, 14), new Vector2(size.X, 40), bold: true);
+        MenuKit.Label("Number", t, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 92f, MenuKit.Ink, MenuKit.Center, new Vector2(0, 14), size, bold: true);
+        MenuKit.Label("Caption", t, "LEVEL", 28f, MenuKit.Muted, MenuKit.Bottom, new Vector2(0, 14), new Vector2(size.X, 40), bold: true);
         return Finish(b, size, MenuKit.Radius);
     }
 
@@ -80,13 +87,14 @@ public static class LevelListPanel
     private static GameObject StopSignButton(Transform parent, int level, Vector2 position, Component screen)
     {
         var size = new Vector2(176, 176);
-        var b = MenuKit.Button("Level" + (level + 1), parent, "", new Color(0.13f, 0.55f, 0.30f), MenuKit.Center, position, size, screen,
+        var b = MenuKit.Button("Level" + (level + 1), parent, "", ButtonStyle.Success, MenuKit.Center, position, size, screen,
             nameof(SelectionSceneButtons.LevelDidSelected), level);
         var img = b.GetComponent<Image>()!;
-        img.cornerRadius = size.X / 2f;
+        img.color = Color.FromHex("#1E8E4E");
+        img.shape = ImageShape.Ellipse;
         img.outlineWidth = 10f;
         img.outlineColor = new Color(1, 1, 1, 0.95f);
-        MenuKit.Label("Number", b.transform, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 84f, MenuKit.TextMain, MenuKit.Center, Vector2.Zero, size, bold: true);
+        MenuKit.Label("Number", b.transform, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 84f, Color.White, MenuKit.Center, Vector2.Zero, size, bold: true);
         return Finish(b, size, size.X / 2f);
     }
 
@@ -98,12 +106,12 @@ public static class LevelListPanel
         selected.color = Color.Clear;
         selected.cornerRadius = radius + 8f;
         selected.outlineWidth = 8f;
-        selected.outlineColor = MenuKit.Accent;
+        selected.outlineColor = UiTheme.Secondary;
         selected.raycastTarget = false;
         selected.gameObject.SetActive(false);
 
         var cover = MenuKit.Fill("Lock", t).gameObject.AddComponent<Image>();
-        cover.color = new Color(0.03f, 0.05f, 0.10f, 0.72f);
+        cover.color = UiTheme.Overlay;
         cover.cornerRadius = radius;
         cover.raycastTarget = false;
         MenuKit.Icon("LockIcon", cover.transform, MenuIcons.Lock, MenuKit.Center, Vector2.Zero, size * 0.45f);
@@ -118,8 +126,8 @@ public static class LevelListPanel
     private static void PageArrows(Transform page, Component screen, string method, bool toRight, string caption)
     {
         var pos = new Vector2(toRight ? 680 : -680, 0);
-        var b = MenuKit.Button(toRight ? "NextPage" : "PrevPage", page, "", MenuKit.CardFill, MenuKit.Center, pos, new Vector2(96, 200), screen, method);
+        var b = MenuKit.Button(toRight ? "NextPage" : "PrevPage", page, "", ButtonStyle.Secondary, MenuKit.Center, pos, new Vector2(96, 200), screen, method);
         MenuKit.Icon("Icon", b.transform, toRight ? MenuIcons.ArrowRight : MenuIcons.ArrowLeft, MenuKit.Center, Vector2.Zero, new Vector2(60, 60));
-        MenuKit.Label("PageNo", page, caption, 30f, MenuKit.TextSoft, MenuKit.Bottom, new Vector2(0, 70), new Vector2(400, 40));
+        MenuKit.Label("PageNo", page, caption, 30f, MenuKit.Muted, MenuKit.Bottom, new Vector2(0, 70), new Vector2(400, 40));
     }
 }

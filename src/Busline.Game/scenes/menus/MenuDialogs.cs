@@ -8,11 +8,9 @@ public static class MenuDialogs
     {
         var root = MenuKit.Fill(name, canvas).gameObject;
         MenuKit.Backdrop("Shade", root.transform, MenuKit.Shade);
-        var card = MenuKit.Panel("Card", root.transform, MenuKit.Center, Vector2.Zero, size, MenuKit.CardFill, 36f);
-        card.outlineWidth = 3f;
-        card.outlineColor = new Color(1, 1, 1, 0.15f);
-        MenuHud.Title(card.transform, title, new Vector2(0, -36), 60f);
-        var text = MenuKit.Label("Message", card.transform, message, 38f, MenuKit.TextSoft, MenuKit.Center, new Vector2(0, 20), new Vector2(size.X - 120, 160));
+        var card = UiKit.Panel(root.transform, "Card", size);
+        MenuHud.Title(card.transform, title, new Vector2(0, -40), 60f, onCard: true);
+        var text = MenuKit.Label("Message", card.transform, message, 38f, MenuKit.Muted, MenuKit.Center, new Vector2(0, 20), new Vector2(size.X - 120, 160));
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         return (root, card.transform);
     }
@@ -22,8 +20,8 @@ public static class MenuDialogs
         var (root, card) = Dialogue(canvas, "RateUsDialogue", "ENJOYING BUSLINE?", "Tell us with a rating — it helps the company grow.", new Vector2(1000, 620));
         for (int i = 0; i < 5; i++)
             MenuKit.Icon("Star" + i, card, MenuIcons.Star, MenuKit.Center, new Vector2(-200 + i * 100, -70), new Vector2(86, 86));
-        MenuKit.Button("LaterButton", card, "LATER", MenuKit.Quiet, MenuKit.Bottom, new Vector2(-220, 50), new Vector2(360, 110), buttons, nameof(MainMenuButtons.CloseRateUs));
-        var rate = MenuKit.Button("RateButton", card, "RATE", MenuKit.Go, MenuKit.Bottom, new Vector2(220, 50), new Vector2(360, 110), buttons, nameof(MainMenuButtons.RateUsButtonClick));
+        MenuKit.Button("LaterButton", card, "LATER", ButtonStyle.Light, MenuKit.Bottom, new Vector2(-220, 50), new Vector2(360, 110), buttons, nameof(MainMenuButtons.CloseRateUs));
+        var rate = MenuKit.Button("RateButton", card, "RATE", ButtonStyle.Success, MenuKit.Bottom, new Vector2(220, 50), new Vector2(360, 110), buttons, nameof(MainMenuButtons.RateUsButtonClick));
         rate.onClick.AddCall(buttons, nameof(MainMenuButtons.CloseRateUs));
         root.SetActive(false);
         return root;
@@ -33,7 +31,7 @@ public static class MenuDialogs
     {
         var (root, card) = Dialogue(canvas, "NotEnoughCoinsDialog", "NOT ENOUGH COINS", "Finish more trips to earn the coins for this bus.", new Vector2(1000, 560));
         MenuKit.Icon("Coin", card, MenuIcons.Coin, MenuKit.Center, new Vector2(0, -80), new Vector2(100, 100));
-        MenuKit.Button("OkButton", card, "OK", MenuKit.Go, MenuKit.Bottom, new Vector2(0, 50), new Vector2(360, 110), showroom, nameof(VehiclesController.Ok_NotEnoughCoins));
+        MenuKit.Button("OkButton", card, "OK", ButtonStyle.Success, MenuKit.Bottom, new Vector2(0, 50), new Vector2(360, 110), showroom, nameof(VehiclesController.Ok_NotEnoughCoins));
         root.SetActive(false);
         return root;
     }
@@ -44,8 +42,8 @@ public static class MenuDialogs
         var canvas = Ui.CreateCanvas("ExitDialogue", 500);
         var handler = canvas.gameObject.AddComponent<ExitButtonMainMenuHandler>();
         var (_, card) = Dialogue(canvas.transform, "Dialogue", "LEAVE BUSLINE?", "Your buses will wait at the depot.", new Vector2(1000, 560));
-        MenuKit.Button("NoButton", card, "STAY", MenuKit.Go, MenuKit.Bottom, new Vector2(-220, 50), new Vector2(360, 110), handler, nameof(ExitButtonMainMenuHandler.ExitMainMenuNoPressed));
-        MenuKit.Button("YesButton", card, "EXIT", MenuKit.Danger, MenuKit.Bottom, new Vector2(220, 50), new Vector2(360, 110), handler, nameof(ExitButtonMainMenuHandler.ExitMainMenuYesPressed));
+        MenuKit.Button("NoButton", card, "STAY", ButtonStyle.Success, MenuKit.Bottom, new Vector2(-220, 50), new Vector2(360, 110), handler, nameof(ExitButtonMainMenuHandler.ExitMainMenuNoPressed));
+        MenuKit.Button("YesButton", card, "EXIT", ButtonStyle.Danger, MenuKit.Bottom, new Vector2(220, 50), new Vector2(360, 110), handler, nameof(ExitButtonMainMenuHandler.ExitMainMenuYesPressed));
         return canvas.gameObject;
     });
 

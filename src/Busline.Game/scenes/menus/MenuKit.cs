@@ -6,20 +6,18 @@ namespace Busline.Game;
 /// </summary>
 public static class MenuKit
 {
-    // Colours of the menu screens.
-    public static readonly Color PanelFill = new(0.07f, 0.10f, 0.18f, 0.90f);
-    public static readonly Color CardFill = new(0.13f, 0.18f, 0.29f, 0.96f);
-    public static readonly Color Shade = new(0.02f, 0.03f, 0.07f, 0.62f);
-    public static readonly Color Accent = new(1.00f, 0.76f, 0.13f);
-    public static readonly Color Go = new(0.16f, 0.70f, 0.36f);
-    public static readonly Color Action = new(0.17f, 0.48f, 0.90f);
-    public static readonly Color Quiet = new(0.30f, 0.36f, 0.50f);
-    public static readonly Color Danger = new(0.86f, 0.28f, 0.26f);
-    public static readonly Color TextMain = new(0.97f, 0.98f, 1f);
-    public static readonly Color TextSoft = new(0.70f, 0.76f, 0.88f);
-    public static readonly Color TextDark = new(0.08f, 0.10f, 0.16f);
+    // The menus use the shared interface theme; these names say where each colour goes.
+    public static readonly Color Card = UiTheme.Surface;
+    public static readonly Color CardSoft = UiTheme.SurfaceAlt;
+    public static readonly Color Shade = UiTheme.Overlay;
+    public static readonly Color Accent = UiTheme.Primary;
+    public static readonly Color Ink = UiTheme.Text;
+    public static readonly Color Muted = UiTheme.TextMuted;
+    public static readonly Color Heading = UiTheme.Header;
+    /// <summary>Text straight over the 3D scene (with an outline).</summary>
+    public static readonly Color OnScene = Color.White;
 
-    public const float Radius = 22f;
+    public const float Radius = UiTheme.ButtonRadius;
 
     public static readonly Vector2 Center = new(0.5f, 0.5f), TopLeft = new(0, 1), TopRight = new(1, 1),
         BottomLeft = new(0, 0), BottomRight = new(1, 0), Top = new(0.5f, 1), Bottom = new(0.5f, 0), Left = new(0, 0.5f), Right = new(1, 0.5f);
@@ -71,25 +69,16 @@ public static class MenuKit
         return t;
     }
 
-    /// <summary>A rounded button with a centred caption, calling <paramref name="method"/> on <paramref name="target"/>.</summary>
-    public static Button Button(string name, Transform parent, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+    /// <summary>A themed button placed at an anchor of its parent, calling <paramref name="method"/> on <paramref name="target"/>.</summary>
+    public static Button Button(string name, Transform parent, string caption, ButtonStyle style, Vector2 anchor, Vector2 position, Vector2 size,
         Component target, string method, int? argument = null, float fontSize = 44f)
     {
-        var rt = Box(name, parent, anchor, position, size);
-        var img = rt.gameObject.AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = MathF.Min(Radius, size.Y / 2f);
-        img.outlineWidth = 3f;
-        img.outlineColor = new Color(1, 1, 1, 0.18f);
-        var b = rt.gameObject.AddComponent<Button>();
-        b.targetGraphic = img;
+        var b = UiKit.Button(parent, name, caption, size, style, fontSize);
+        var rt = b.rectTransform;
+        rt.SetAnchors(anchor, anchor);
+        rt.pivot = anchor;
+        rt.anchoredPosition = position;
         if (argument is int a) b.onClick.AddCall(target, method, a); else b.onClick.AddCall(target, method);
-        if (caption.Length > 0)
-        {
-            var label = Label("Caption", rt.transform, caption, fontSize, TextMain, Center, Vector2.Zero, size - new Vector2(24, 8), bold: true);
-            label.outlineWidth = 1.5f;
-            label.outlineColor = new Color(0, 0, 0, 0.35f);
-        }
         return b;
     }
 
@@ -104,5 +93,5 @@ public static class MenuKit
     }
 
     /// <summary>The caption text of a button made by <see cref="Button"/>.</summary>
-    public static Text CaptionOf(Button b) => b.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
+    public static Text CaptionOf(Button b) => b.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
 }

@@ -15,16 +15,18 @@ public static class ShowroomPanel
         v.Vehicles = stage.Vehicles;
         v.MainCam = stage.MainCam;
 
-        MenuKit.Button("BackButton", t, "BACK", MenuKit.Quiet, MenuKit.TopLeft, new Vector2(40, -36), new Vector2(230, 96), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
+        MenuKit.Button("BackButton", t, "BACK", ButtonStyle.Light, MenuKit.TopLeft, new Vector2(40, -36), new Vector2(230, 96), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
         var carMenu = MenuKit.Fill("CarMenu", t).gameObject;
         v.CarMenu = carMenu;
         var c = carMenu.transform;
         MenuHud.Title(c, "SHOWROOM", new Vector2(0, -40));
 
         // The card: name, lock and the three bars.
-        var card = MenuKit.Panel("SpecCard", c, MenuKit.Left, new Vector2(60, 40), new Vector2(560, 420), MenuKit.PanelFill, 30f);
+        var card = MenuKit.Panel("SpecCard", c, MenuKit.Left, new Vector2(60, 40), new Vector2(560, 420), MenuKit.Card, UiTheme.PanelRadius);
+        card.shadowColor = UiTheme.Shadow;
+        card.shadowOffset = new Vector2(0, -8);
         card.raycastTarget = false;
-        var name = MenuKit.Label("VehicleName", card.transform, "", 58f, MenuKit.TextMain, MenuKit.Top, new Vector2(-30, -30), new Vector2(440, 76),
+        var name = MenuKit.Label("VehicleName", card.transform, "", 58f, MenuKit.Ink, MenuKit.Top, new Vector2(-30, -30), new Vector2(440, 76),
             bold: true, align: TextAnchor.MiddleLeft);
         var nameLabel = card.gameObject.AddComponent<ShowroomVehicleName>();
         nameLabel.Showroom = v;
@@ -37,18 +39,16 @@ public static class ShowroomPanel
         // Browse arrows around the action button.
         v.PrevBtn = Arrow(c, "PrevButton", MenuIcons.ArrowLeft, new Vector2(-400, 60), v, nameof(VehiclesController.PreviousVehicle));
         v.NextBtn = Arrow(c, "NextButton", MenuIcons.ArrowRight, new Vector2(400, 60), v, nameof(VehiclesController.NextVehicle));
-        var action = MenuKit.Button("SelectOrBuyButton", c, "", Color.Clear, MenuKit.Bottom, new Vector2(0, 60), new Vector2(560, 130), v, nameof(VehiclesController.SelectOrBuy));
-        action.GetComponent<Image>()!.outlineWidth = 0f;
-        v.PurchaseButton = Face(action.transform, "PurchaseButton", MenuKit.Accent);
-        v.SelectButton = Face(action.transform, "SelectButton", MenuKit.Go);
-        v.VehiclePrice = MenuKit.Label("VehiclePrice", action.transform, "Select", 58f, MenuKit.TextMain, MenuKit.Center, Vector2.Zero, new Vector2(520, 110), bold: true);
-        v.VehiclePrice.outlineWidth = 2f;
-        v.VehiclePrice.outlineColor = new Color(0, 0, 0, 0.4f);
+        var action = MenuKit.Button("SelectOrBuyButton", c, "", ButtonStyle.Light, MenuKit.Bottom, new Vector2(0, 60), new Vector2(560, 130), v, nameof(VehiclesController.SelectOrBuy));
+        action.GetComponent<Image>()!.color = Color.Clear;
+        v.PurchaseButton = Face(action.transform, "PurchaseButton", UiTheme.Primary);
+        v.SelectButton = Face(action.transform, "SelectButton", UiTheme.Success);
+        v.VehiclePrice = MenuKit.Label("VehiclePrice", action.transform, "Select", 58f, UiTheme.PrimaryText, MenuKit.Center, Vector2.Zero, new Vector2(520, 110), bold: true);
 
         // Garage menus: the buttons of an unlocked bus, and the menus they open.
         var personalize = MenuKit.Box("VehiclePersonalizeMenu", c, MenuKit.BottomRight, new Vector2(-40, 60), new Vector2(300, 130));
         v.VehiclePersonalizeMenu = personalize.gameObject;
-        MenuKit.Button("InteriorButton", personalize.transform, "INTERIOR", MenuKit.Action, MenuKit.Center, Vector2.Zero, new Vector2(300, 110), v,
+        MenuKit.Button("InteriorButton", personalize.transform, "INTERIOR", ButtonStyle.Secondary, MenuKit.Center, Vector2.Zero, new Vector2(300, 110), v,
             nameof(VehiclesController.OpenMenu), VehiclesController.SeatsMenu, fontSize: 40f);
         v.Menus = new GameObject[MenuTitles.Length];
         for (int i = 0; i < MenuTitles.Length; i++) v.Menus[i] = GarageMenu(t, i, v);
@@ -57,8 +57,8 @@ public static class ShowroomPanel
 
     private static Slider Bar(Transform card, string caption, float y)
     {
-        MenuKit.Label(caption + "Label", card, caption, 32f, MenuKit.TextSoft, MenuKit.TopLeft, new Vector2(30, y), new Vector2(200, 40), bold: true, align: TextAnchor.MiddleLeft);
-        var track = MenuKit.Panel(caption + "Bar", card, MenuKit.TopLeft, new Vector2(30, y - 44), new Vector2(500, 26), new Color(1, 1, 1, 0.12f), 13f);
+        MenuKit.Label(caption + "Label", card, caption, 32f, MenuKit.Muted, MenuKit.TopLeft, new Vector2(30, y), new Vector2(200, 40), bold: true, align: TextAnchor.MiddleLeft);
+        var track = MenuKit.Panel(caption + "Bar", card, MenuKit.TopLeft, new Vector2(30, y - 44), new Vector2(500, 26), UiTheme.Track, 13f);
         var fill = MenuKit.Fill("Fill", track.transform);
         var fillImg = fill.gameObject.AddComponent<Image>();
         fillImg.color = MenuKit.Accent;
@@ -76,8 +76,8 @@ public static class ShowroomPanel
 
     private static GameObject Arrow(Transform parent, string name, Sprite sprite, Vector2 position, Component target, string method)
     {
-        var b = MenuKit.Button(name, parent, "", MenuKit.PanelFill, MenuKit.Bottom, position, new Vector2(130, 130), target, method);
-        b.GetComponent<Image>()!.cornerRadius = 65f;
+        var b = MenuKit.Button(name, parent, "", ButtonStyle.Secondary, MenuKit.Bottom, position, new Vector2(130, 130), target, method);
+        b.GetComponent<Image>()!.shape = ImageShape.Ellipse;
         MenuKit.Icon("Icon", b.transform, sprite, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
         return b.gameObject;
     }
@@ -89,8 +89,8 @@ public static class ShowroomPanel
         face.color = color;
         face.cornerRadius = MenuKit.Radius;
         face.raycastTarget = false;
-        face.outlineWidth = 3f;
-        face.outlineColor = new Color(1, 1, 1, 0.22f);
+        face.shadowColor = new Color(0, 0, 0, 0.2f);
+        face.shadowOffset = new Vector2(0, -6);
         return face.gameObject;
     }
 
@@ -100,8 +100,8 @@ public static class ShowroomPanel
         var menu = MenuKit.Fill("Menu" + index + " " + MenuTitles[index], parent).gameObject;
         MenuHud.Title(menu.transform, MenuTitles[index], new Vector2(0, -40));
         if (index == VehiclesController.SeatsMenu)
-            MenuKit.Label("Hint", menu.transform, "A look inside the bus", 34f, MenuKit.TextMain, MenuKit.Top, new Vector2(0, -130), new Vector2(800, 50));
-        MenuKit.Button("DoneButton", menu.transform, "DONE", MenuKit.Go, MenuKit.Bottom, new Vector2(0, 60), new Vector2(400, 120), v,
+            MenuKit.Label("Hint", menu.transform, "A look inside the bus", 34f, MenuKit.OnScene, MenuKit.Top, new Vector2(0, -130), new Vector2(800, 50)).outlineWidth = 2f;
+        MenuKit.Button("DoneButton", menu.transform, "DONE", ButtonStyle.Success, MenuKit.Bottom, new Vector2(0, 60), new Vector2(400, 120), v,
             nameof(VehiclesController.CloseMenu), index);
         menu.SetActive(false);
         return menu;
