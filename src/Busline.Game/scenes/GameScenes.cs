@@ -8,6 +8,7 @@ public static class GameScenes
 
     public static void RegisterAll(SceneCatalogue scenes)
     {
+        StoredChoices.ApplyOnFirstScene(scenes);
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
         scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.SceneName, LevelSelectionSceneBuilder.Build);

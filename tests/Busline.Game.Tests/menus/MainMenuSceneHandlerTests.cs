@@ -159,3 +159,24 @@ public class MainMenuSceneHandlerTests
         Assert.Equal("GamePlay", Preferences.GetString("ORBASceneToLoadName"));
     }
 }
+
+public class StoredChoicesTests
+{
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, true)]
+    public void The_stored_steering_mode_holds_from_the_first_scene_of_a_run(int mode, bool wheel, bool tilt)
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt("Controls", mode);
+        Busline.Packages.Vehicles.VehicleSettings.Reset();
+        var scenes = host.World.Scenes;
+        scenes.Register("Empty", () => { });
+        StoredChoices.ApplyOnFirstScene(scenes);
+        host.OpenScene("Empty");
+        var s = Busline.Packages.Vehicles.VehicleSettings.Instance;
+        Assert.Equal(wheel, s.useSteeringWheelForSteering);
+        Assert.Equal(tilt, s.useAccelerometerForSteering);
+    }
+}
