@@ -22,12 +22,13 @@ public static class LevelListPanel
         screen.Panel1 = page1;
         screen.Panel2 = page2;
         screen.LevelButtons = new GameObject[Levels];
+        var trips = Trips();
         for (int i = 0; i < Levels; i++)
         {
             var page = i < PerPage ? page1 : page2;
             int slot = i % PerPage;
             var pos = new Vector2(-480 + (slot % 4) * 320, 130 - (slot / 4) * 260);
-            screen.LevelButtons[i] = TileButton(page.transform, i, pos, new Vector2(270, 220), screen, nameof(LevelSelection.LevelDidSelected));
+            screen.LevelButtons[i] = TileButton(page.transform, i, pos, new Vector2(270, 220), screen, nameof(LevelSelection.LevelDidSelected), trips);
         }
         PageArrows(page1.transform, screen, nameof(LevelSelection.NextPanel), toRight: true, "Page 1 of 2");
         PageArrows(page2.transform, screen, nameof(LevelSelection.PrevPanel), toRight: false, "Page 2 of 2");
@@ -50,12 +51,13 @@ public static class LevelListPanel
         MenuHud.Title(card, "SELECT LEVEL", new Vector2(0, -34), onCard: true);
         var screen = root.AddComponent<SelectionSceneButtons>();
 
+        var trips = Trips();
         var tiles = MenuKit.Fill("TileButtons", card).gameObject;
         var signs = MenuKit.Fill("StopSignButtons", card).gameObject;
         for (int i = 0; i < Levels; i++)
         {
             var pos = new Vector2(-560 + (i % 5) * 280, 170 - (i / 5) * 210);
-            TileButton(tiles.transform, i, pos, new Vector2(240, 180), screen, nameof(SelectionSceneButtons.LevelDidSelected));
+            TileButton(tiles.transform, i, pos, new Vector2(240, 180), screen, nameof(SelectionSceneButtons.LevelDidSelected), trips);
             StopSignButton(signs.transform, i, pos, screen);
         }
         screen.LevelButtonStyleParents = new GameObject?[] { tiles, signs };
@@ -73,13 +75,28 @@ public static class LevelListPanel
         return card.transform;
     }
 
-    /// <summary>A rounded tile with the level's number, a lock cover and a highlight frame.</summary>
-    private static GameObject TileButton(Transform parent, int level, Vector2 position, Vector2 size, Component screen, string method)
+    /// <summary>The trips' titles and rewards, shown on the tiles.</summary>
+    private static IReadOnlyList<LevelFileRecord> Trips() => LevelsFile.LoadFromContent().Levels;
+
+    /// <summary>A rounded tile with the level's number, title and reward, a lock cover and a highlight frame.</summary>
+    private static GameObject TileButton(Transform parent, int level, Vector2 position, Vector2 size, Component screen, string method,
+        IReadOnlyList<LevelFileRecord> trips)
     {
         var b = MenuKit.Button("Level" + (level + 1), parent, "", ButtonStyle.Light, MenuKit.Center, position, size, screen, method, level);
         var t = b.transform;
-        MenuKit.Label("Number", t, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 92f, MenuKit.Ink, MenuKit.Center, new Vector2(0, 14), size, bold: true);
-        MenuKit.Label("Caption", t, "LEVEL", 28f, MenuKit.Muted, MenuKit.Bottom, new Vector2(0, 14), new Vector2(size.X, 40), bold: true);
+        var trip = level < trips.Count ? trips[level] : null;
+        bool roomy = size.Y >= 200;
+        MenuKit.Label("Number", t, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), roomy ? 84f : 72f, MenuKit.Ink,
+            MenuKit.Top, new Vector2(0, roomy ? -8 : -6), new Vector2(size.X, roomy ? 96 : 84), bold: true);
+        if (trip != null && roomy)
+            MenuKit.Label("TripTitle", t, trip.Title, 26f, MenuKit.Muted, MenuKit.Center, new Vector2(0, -22), new Vector2(size.X - 20, 36), bold: true);
+        if (trip != null)
+        {
+            var reward = MenuKit.Box("Reward", t, MenuKit.Bottom, new Vector2(0, 12), new Vector2(size.X - 30, 40)).transform;
+            MenuKit.Icon("Coin", reward, MenuIcons.Coin, MenuKit.Center, new Vector2(-44, 0), new Vector2(34, 34));
+            MenuKit.Label("Amount", reward, trip.CashReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, MenuKit.Ink,
+                MenuKit.Center, new Vector2(22, 0), new Vector2(120, 40), bold: true, align: TextAnchor.MiddleLeft);
+        }
         return Finish(b, size, MenuKit.Radius);
     }
 
