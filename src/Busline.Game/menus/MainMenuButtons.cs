@@ -38,5 +38,7 @@ public class MainMenuButtons : Component
     }
 
     public void ShowGameCompleteAd() => AdInitializer.ShowGameCompleteScreenAdd();
+    public void MoreAppsButtonClick() => AdInitializer.MoreAppsButtonPress();
     public void RateUsButtonClick() => AdInitializer.RateUsButtonPress();
+    public void PrivacyPolicyButtonPress() => AdInitializer.PrivacyPolicyButtonPress();
 }

@@ -31,9 +31,11 @@ public class SelectionSceneButtons : Component
         Log.Write("Getting Total Levels " + TotalLevels);
         UnlockedLevelsCount = LevelUnlocks.ReadCount("UnlockedLevelsCount");
 
-        LevelButtons = new GameObject[TotalLevels];
-        for (int i = 0; i < TotalLevels; i++) LevelButtons[i] = LevelButtonsParent.transform.GetChild(i).gameObject;
-        LevelUnlocks.Apply(LevelButtons, TotalLevels, UnlockedLevelsCount);
+        // A stored count above the style's buttons would leave empty entries; the list stops at the last button.
+        int count = Math.Clamp(TotalLevels, 0, LevelButtonsParent.transform.ChildCount);
+        LevelButtons = new GameObject[count];
+        for (int i = 0; i < count; i++) LevelButtons[i] = LevelButtonsParent.transform.GetChild(i).gameObject;
+        LevelUnlocks.Apply(LevelButtons, count, UnlockedLevelsCount);
     }
 
     public void LevelDidSelected(int no) => sLevelNo = no;

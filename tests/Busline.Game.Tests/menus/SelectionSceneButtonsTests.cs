@@ -60,3 +60,26 @@ public class SelectionSceneButtonsTests
         return p;
     }
 }
+
+public class SelectionSceneButtonsCountTests
+{
+    [Fact]
+    public void A_stored_count_above_the_buttons_stops_at_the_last_button()
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt("TotalLevels", 15);
+        Preferences.SetInt("UnlockedLevelsCount", 20);
+        var s = MenuTestKit.Build(() =>
+        {
+            var root = MenuTestKit.Obj("Selection");
+            var c = root.AddComponent<SelectionSceneButtons>();
+            var style = MenuTestKit.Obj("Style", parent: root);
+            for (int i = 0; i < 4; i++) MenuTestKit.Obj("Level" + i, parent: style).AddComponent<LevelSelectionButton>();
+            c.LevelButtonStyleParents = new GameObject?[] { style };
+            return c;
+        });
+        host.Step();
+        Assert.Equal(4, s.LevelButtons.Length);
+        Assert.DoesNotContain(Log.Memory.Lines, l => l.Contains("Exception in SelectionSceneButtons"));
+    }
+}
