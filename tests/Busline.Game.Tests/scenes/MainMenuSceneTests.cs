@@ -119,4 +119,38 @@ public class MainMenuSceneTests
         Assert.Equal(3, s.LevelButtons.Count(b => b.GetComponent<Button>()!.interactable));
         Assert.Equal(1, s.LevelButtonStyleParents.Count(p => p!.activeSelf));
     }
+
+    [Fact]
+    public void Back_opens_the_exit_dialogue_and_back_again_closes_it()
+    {
+        using var host = Open();
+        host.Input.Press(Key.Escape);
+        var dialogue = Component.FindObjectOfType<ExitButtonMainMenuHandler>();
+        Assert.NotNull(dialogue);
+        host.Step();
+        Assert.Equal(0.01f, Time.Scale, 4);
+
+        host.Input.Press(Key.Escape);
+        host.Step();
+        Assert.Null(Component.FindObjectOfType<ExitButtonMainMenuHandler>());
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void The_exit_buttons_stay_or_quit()
+    {
+        using var host = Open();
+        host.Input.Click(ButtonNamed("ExitButton"));
+        host.Step();
+        host.Input.Click(ButtonNamed("NoButton"));
+        host.Step();
+        Assert.Null(Component.FindObjectOfType<ExitButtonMainMenuHandler>());
+        Assert.Equal(1f, Time.Scale);
+        Assert.False(Application.IsQuitting);
+
+        host.Input.Click(ButtonNamed("ExitButton"));
+        host.Step();
+        host.Input.Click(ButtonNamed("YesButton"));
+        Assert.True(Application.IsQuitting);
+    }
 }
