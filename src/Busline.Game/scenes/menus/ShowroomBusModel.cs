@@ -13,6 +13,8 @@ public static class ShowroomBusModel
 
     public static BusArtSet ArtOf(int index)
     {
+        if (index < 0 || index >= BusModelSpec.Catalogue.Length)
+            throw new InvalidDataException($"the showroom catalogue's bus {index} has no bus model (there are {BusModelSpec.Catalogue.Length})");
         if (!Art.TryGetValue(index, out var set)) Art[index] = set = BusArt.Build(BusModelSpec.Catalogue[index]);
         return set;
     }
