@@ -24,7 +24,7 @@ public static class MenuIcons
     public static Sprite Lock => Icon("Lock", p =>
     {
         var ring = Ring(p.At, new(0.5f, 0.56f), 0.19f, 0.055f);
-        p.Layer(MathF.Max(ring, 0.56f - p.At.Y), White);
+        p.Layer(MathF.Max(ring, 0.56f - p.At.Y), new Color(0.62f, 0.67f, 0.74f));
         p.Layer(RoundBox(p.At, new(0.5f, 0.34f), new(0.31f, 0.24f), 0.07f), Gold);
         p.Layer(Circle(p.At, new(0.5f, 0.38f), 0.06f), Ink);
         p.Layer(RoundBox(p.At, new(0.5f, 0.28f), new(0.025f, 0.07f), 0.02f), Ink);

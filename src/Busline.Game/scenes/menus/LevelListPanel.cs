@@ -82,19 +82,19 @@ public static class LevelListPanel
     private static GameObject TileButton(Transform parent, int level, Vector2 position, Vector2 size, Component screen, string method,
         IReadOnlyList<LevelFileRecord> trips)
     {
-        var b = MenuKit.Button("Level" + (level + 1), parent, "", ButtonStyle.Light, MenuKit.Center, position, size, screen, method, level);
+        var b = MenuKit.Button("Level" + (level + 1), parent, "", ButtonStyle.Secondary, MenuKit.Center, position, size, screen, method, level);
         var t = b.transform;
         var trip = level < trips.Count ? trips[level] : null;
         bool roomy = size.Y >= 200;
-        MenuKit.Label("Number", t, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), roomy ? 84f : 72f, MenuKit.Ink,
+        MenuKit.Label("Number", t, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), roomy ? 84f : 72f, Color.White,
             MenuKit.Top, new Vector2(0, roomy ? -8 : -6), new Vector2(size.X, roomy ? 96 : 84), bold: true);
         if (trip != null && roomy)
-            MenuKit.Label("TripTitle", t, trip.Title, 26f, MenuKit.Muted, MenuKit.Center, new Vector2(0, -22), new Vector2(size.X - 20, 36), bold: true);
+            MenuKit.Label("TripTitle", t, trip.Title, 26f, new Color(1, 1, 1, 0.82f), MenuKit.Center, new Vector2(0, -22), new Vector2(size.X - 20, 36), bold: true);
         if (trip != null)
         {
             var reward = MenuKit.Box("Reward", t, MenuKit.Bottom, new Vector2(0, 12), new Vector2(size.X - 30, 40)).transform;
             MenuKit.Icon("Coin", reward, MenuIcons.Coin, MenuKit.Center, new Vector2(-44, 0), new Vector2(34, 34));
-            MenuKit.Label("Amount", reward, trip.CashReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, MenuKit.Ink,
+            MenuKit.Label("Amount", reward, trip.CashReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, Color.White,
                 MenuKit.Center, new Vector2(22, 0), new Vector2(120, 40), bold: true, align: TextAnchor.MiddleLeft);
         }
         return Finish(b, size, MenuKit.Radius);
@@ -127,11 +127,14 @@ public static class LevelListPanel
         selected.raycastTarget = false;
         selected.gameObject.SetActive(false);
 
+        // Locked: the tile turns grey with a lock and the word LOCKED.
         var cover = MenuKit.Fill("Lock", t).gameObject.AddComponent<Image>();
-        cover.color = UiTheme.Overlay;
+        cover.color = Color.FromHex("#C3CAD5");
         cover.cornerRadius = radius;
         cover.raycastTarget = false;
-        MenuKit.Icon("LockIcon", cover.transform, MenuIcons.Lock, MenuKit.Center, Vector2.Zero, size * 0.45f);
+        float icon = MathF.Min(size.X, size.Y) * 0.42f;
+        MenuKit.Icon("LockIcon", cover.transform, MenuIcons.Lock, MenuKit.Center, new Vector2(0, size.Y * 0.1f), new Vector2(icon, icon));
+        MenuKit.Label("Locked", cover.transform, "LOCKED", 26f, UiTheme.TextMuted, MenuKit.Bottom, new Vector2(0, 14), new Vector2(size.X, 36), bold: true);
 
         var l = b.gameObject.AddComponent<LevelSelectionButton>();
         l.Lock = cover.gameObject;

@@ -20,7 +20,7 @@ public static class MainMenuPanel
         MenuKit.Icon("Badge", s, MenuIcons.BusBadge, MenuKit.Top, new Vector2(0, -230), new Vector2(150, 96));
 
         var size = new Vector2(480, 118);
-        MenuKit.Button("PlayButton", s, "PLAY", ButtonStyle.Success, MenuKit.Top, new Vector2(0, -360), size, menu, nameof(MainMenuSceneHandler.StartGamePlay), fontSize: 60f);
+        MenuKit.Button("PlayButton", s, "PLAY", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, -360), size, menu, nameof(MainMenuSceneHandler.StartGamePlay), fontSize: 60f);
         MenuKit.Button("GarageButton", s, "GARAGE", ButtonStyle.Secondary, MenuKit.Top, new Vector2(0, -500), size, menu, nameof(MainMenuSceneHandler.GarageButtonPressed));
         MenuKit.Button("SettingsButton", s, "SETTINGS", ButtonStyle.Light, MenuKit.Top, new Vector2(0, -640), size, menu, nameof(MainMenuSceneHandler.SettingsBtnPressed));
         var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));

@@ -6,12 +6,12 @@ public static class MenuHud
     /// <summary>The coin balance in the top-right corner; it follows the stored balance every frame.</summary>
     public static GameObject CoinCounter(Transform canvas)
     {
-        var pill = MenuKit.Panel("Coins", canvas, MenuKit.TopRight, new Vector2(-40, -36), new Vector2(330, 96), MenuKit.Card, 48f);
+        var pill = MenuKit.Panel("Coins", canvas, MenuKit.TopRight, new Vector2(-40, -36), new Vector2(330, 96), UiTheme.Header.WithAlpha(0.86f), 48f);
         pill.shadowColor = UiTheme.Shadow;
         pill.shadowOffset = new Vector2(0, -6);
         pill.raycastTarget = false;
         MenuKit.Icon("CoinIcon", pill.transform, MenuIcons.Coin, MenuKit.Left, new Vector2(14, 0), new Vector2(72, 72));
-        var label = MenuKit.Label("CoinsText", pill.transform, "0", 46f, MenuKit.Ink, MenuKit.Left, new Vector2(100, 0), new Vector2(210, 80),
+        var label = MenuKit.Label("CoinsText", pill.transform, "0", 46f, Color.White, MenuKit.Left, new Vector2(100, 0), new Vector2(210, 80),
             bold: true, align: TextAnchor.MiddleLeft);
         var coins = pill.gameObject.AddComponent<CoinsController>();
         coins.CoinsText = label;
@@ -26,6 +26,12 @@ public static class MenuHud
         {
             t.outlineWidth = 3f;
             t.outlineColor = new Color(0, 0, 0, 0.45f);
+        }
+        else
+        {
+            // The theme's short accent line under a card title.
+            var line = MenuKit.Panel("TitleLine", parent, MenuKit.Top, position - new Vector2(0, 96), new Vector2(110, 8), MenuKit.Accent, 4f);
+            line.raycastTarget = false;
         }
         return t;
     }

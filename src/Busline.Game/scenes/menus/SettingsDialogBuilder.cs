@@ -17,14 +17,14 @@ public static class SettingsDialogBuilder
         MenuKit.Icon("Icon", close.transform, MenuIcons.Cross, MenuKit.Center, Vector2.Zero, new Vector2(52, 52));
 
         // Sound.
-        RowCaption(card, "SOUND", -190);
-        var sound = MenuKit.Button("SoundButton", card, "", ButtonStyle.Secondary, MenuKit.TopLeft, new Vector2(420, -150), new Vector2(150, 110), menu, nameof(MainMenuSceneHandler.SoundSettings));
+        RowCaption(card, "SOUND", -215);
+        var sound = MenuKit.Button("SoundButton", card, "", ButtonStyle.Secondary, MenuKit.TopLeft, new Vector2(420, -165), new Vector2(150, 100), menu, nameof(MainMenuSceneHandler.SoundSettings));
         menu.Sound = MenuKit.Icon("SoundIcon", sound.transform, MenuIcons.SoundOn, MenuKit.Center, Vector2.Zero, new Vector2(80, 80));
         menu.SoundOn = MenuIcons.SoundOn;
         menu.SoundOff = MenuIcons.SoundOff;
 
         // Steering modes, in mode order 0, 1, 2.
-        RowCaption(card, "STEERING", -340);
+        RowCaption(card, "STEERING", -375);
         menu.controls = new[]
         {
             ModeButton(card, 0, "BUTTONS", MenuIcons.SteerButtons, menu, nameof(MainMenuSceneHandler.UI_Controls)),
@@ -33,20 +33,20 @@ public static class SettingsDialogBuilder
         };
 
         // Graphics quality.
-        RowCaption(card, "GRAPHICS", -520);
+        RowCaption(card, "GRAPHICS", -538);
         var dd = UiKit.Dropdown(card, "QualityDropdown", QualitySettings.names, 0, new Vector2(480, 96));
-        Place(dd.rectTransform, new Vector2(420, -480));
+        Place(dd.rectTransform, new Vector2(420, -490));
         var quality = dd.gameObject.AddComponent<QualitySettingsDropDown>();
         dd.onValueChanged.AddCall(quality, nameof(QualitySettingsDropDown.SetValue));
         dd.gameObject.AddComponent<ButtonClickSound>().Clip = MenuSounds.Click;
 
         // Volumes, in decibels of the mixer's groups.
-        var music = VolumeRow(card, "MUSIC", -640);
+        var music = VolumeRow(card, "MUSIC", -654);
         var musicVolume = music.gameObject.AddComponent<BackgroundMusicVolume>();
         musicVolume.Slide = music;
         musicVolume.Mixer = MenuSounds.Mixer;
         music.onValueChanged.AddCall(musicVolume, nameof(MixerVolumeSetting.SetValue));
-        var effects = VolumeRow(card, "EFFECTS", -760);
+        var effects = VolumeRow(card, "EFFECTS", -774);
         var effectsVolume = effects.gameObject.AddComponent<EffectsVolume>();
         effectsVolume.Slide = effects;
         effectsVolume.Mixer = MenuSounds.Mixer;
@@ -67,8 +67,8 @@ public static class SettingsDialogBuilder
     /// <summary>A steering mode button; its first child is the chosen mark.</summary>
     private static GameObject ModeButton(Transform card, int mode, string caption, Sprite icon, MainMenuSceneHandler menu, string method)
     {
-        var size = new Vector2(250, 160);
-        var b = MenuKit.Button("Mode" + mode, card, "", ButtonStyle.Secondary, MenuKit.TopLeft, new Vector2(420 + mode * 280, -260), size, menu, method);
+        var size = new Vector2(250, 150);
+        var b = MenuKit.Button("Mode" + mode, card, "", ButtonStyle.Secondary, MenuKit.TopLeft, new Vector2(420 + mode * 280, -300), size, menu, method);
         var mark = MenuKit.Fill("Chosen", b.transform, -8f).gameObject.AddComponent<Image>();
         mark.color = Color.Clear;
         mark.cornerRadius = MenuKit.Radius + 8f;
@@ -77,7 +77,7 @@ public static class SettingsDialogBuilder
         mark.raycastTarget = false;
         mark.transform.SetAsFirstSibling();
         MenuKit.Icon("Check", mark.transform, MenuIcons.Check, MenuKit.TopRight, new Vector2(14, 14), new Vector2(58, 58));
-        MenuKit.Icon("Icon", b.transform, icon, MenuKit.Top, new Vector2(0, -14), new Vector2(90, 90));
+        MenuKit.Icon("Icon", b.transform, icon, MenuKit.Top, new Vector2(0, -10), new Vector2(84, 84));
         MenuKit.Label("Caption", b.transform, caption, 32f, Color.White, MenuKit.Bottom, new Vector2(0, 10), new Vector2(240, 44), bold: true);
         return b.gameObject;
     }
