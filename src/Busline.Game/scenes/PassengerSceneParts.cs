@@ -98,21 +98,35 @@ public static class PassengerSceneParts
     }
 
     /// <summary>
-    /// Inside one bus model: the aisle and door steps as walkable floor riding with the bus, a step from the kerb to each
-    /// door, seat marks in the aisle beside the seat rows (front to back, door side first), and a group of seated
-    /// figures. Adds and returns the bus's <see cref="PassengersSitPositions"/>.
+    /// Inside one bus model: the walkable aisle and door steps, seat marks, seated figures, and the bus's
+    /// <see cref="PassengersSitPositions"/> joining them to its doors.
     /// </summary>
     public static PassengersSitPositions FurnishBus(GameObject bus, BusCabin cabin, GameObject[] doors, int seatedFigures = 8, int lookSeed = 0)
     {
+        AddCabinWalkways(bus, cabin);
+        var seats = AddSeatMarks(bus, cabin);
+        var seated = AddSeatedFigures(bus, cabin, seatedFigures, lookSeed);
+        var sit = bus.AddComponent<PassengersSitPositions>();
+        sit.Positions = seats;
+        sit.doors = doors;
+        sit.SitCharacter = seated;
+        return sit;
+    }
+
+    /// <summary>
+    /// The aisle and the door steps as walkable floor that rides with the bus, and a step from the kerb beside
+    /// each door up onto it (the kerb end moves with the bus, so it meets whichever stop the bus stands at).
+    /// </summary>
+    public static WalkableSurface AddCabinWalkways(GameObject bus, BusCabin cabin)
+    {
         var interior = new GameObject("PassengerCabin", bus.transform);
         var floor = interior.AddComponent<WalkableSurface>();
-        const float aisle = 0.36f;
         float front = cabin.DoorZ.Max() + 0.7f, rear = cabin.SeatRowZ.Min() - 0.5f;
-        floor.AddRectangle(-aisle, rear, aisle, front, cabin.FloorY);
+        floor.AddRectangle(-Aisle, rear, Aisle, front, cabin.FloorY);
         for (int i = 0; i < cabin.DoorZ.Length; i++)
         {
             float z = cabin.DoorZ[i];
-            floor.AddRectangle(aisle, z - 0.6f, cabin.HalfWidth - 0.12f, z + 0.6f, cabin.FloorY);
+            floor.AddRectangle(Aisle, z - 0.6f, cabin.HalfWidth - 0.12f, z + 0.6f, cabin.FloorY);
             var kerb = new GameObject($"KerbAtDoor{i}", interior.transform);
             kerb.transform.LocalPosition = new Vector3(cabin.HalfWidth + 0.9f, KerbHeight, z);
             var step = new GameObject($"DoorStep{i}", interior.transform);
@@ -121,33 +135,39 @@ public static class PassengerSceneParts
             link.Start = kerb.transform;
             link.End = step.transform;
         }
+        return floor;
+    }
 
-        var rows = cabin.SeatRowZ.OrderByDescending(z => z).ToArray();
+    private const float Aisle = 0.36f;
+
+    /// <summary>Seat marks in the aisle beside each seat row, front to back and door side first, facing the seats.</summary>
+    public static Transform[] AddSeatMarks(GameObject bus, BusCabin cabin)
+    {
+        var holder = new GameObject("SeatMarks", bus.transform);
         var seats = new List<Transform>();
-        foreach (var z in rows)
+        foreach (var z in cabin.SeatRowZ.OrderByDescending(z => z))
             foreach (int side in new[] { 1, -1 })
             {
-                var mark = new GameObject($"Seat{seats.Count}", interior.transform);
+                var mark = new GameObject($"Seat{seats.Count}", holder.transform);
                 mark.transform.LocalPosition = new Vector3(side * 0.14f, cabin.FloorY, z);
                 mark.transform.LocalRotation = Euler.ToQuaternion(0f, side * 90f, 0f);
                 seats.Add(mark.transform);
             }
+        return seats.ToArray();
+    }
 
-        var seated = new GameObject("SitCharacter", bus.transform);
-        for (int i = 0; i < seatedFigures && i < rows.Length * 4; i++)
+    /// <summary>People riding along, spread over the rows on window and aisle seats, merged into one mesh.</summary>
+    public static GameObject AddSeatedFigures(GameObject bus, BusCabin cabin, int count, int lookSeed = 0)
+    {
+        var rows = cabin.SeatRowZ.OrderByDescending(z => z).ToArray();
+        var people = new List<(Vector3, float, PassengerLook)>();
+        for (int i = 0; i < count && i < rows.Length * 4; i++)
         {
-            // Spread over the rows, alternating window and aisle seats on both sides.
             int row = (i * 3) % rows.Length;
-            float inner = aisle + 0.27f, outer = cabin.HalfWidth - 0.38f;
+            float inner = Aisle + 0.27f, outer = cabin.HalfWidth - 0.38f;
             float x = (i % 2 == 0 ? 1 : -1) * (i % 4 < 2 ? outer : inner);
-            var figure = PassengerFigure.BuildSeated($"Seated{i}", PassengerLook.ForIndex(lookSeed + 100 + i), seated.transform);
-            figure.transform.LocalPosition = new Vector3(x, cabin.FloorY, rows[row]);
+            people.Add((new Vector3(x, cabin.FloorY, rows[row]), 0f, PassengerLook.ForIndex(lookSeed + 100 + i)));
         }
-
-        var sit = bus.AddComponent<PassengersSitPositions>();
-        sit.Positions = seats.ToArray();
-        sit.doors = doors;
-        sit.SitCharacter = seated;
-        return sit;
+        return PassengerFigure.BuildSeatedGroup("SitCharacter", bus.transform, people);
     }
 }
