@@ -12,7 +12,10 @@ public static class GameplaySceneBuilder
         yield return 0.35f;
         SceneEnvironment.AddDaylight();
         CityBuilder.Build(art);
-        yield return 0.6f;
+        yield return 0.5f;
+        var levelsRoot = new GameObject("Levels");
+        var levels = LevelObjectsBuilder.Build(levelsRoot.transform, art.Plan, LevelsFile.LoadFromContent());
+        yield return 0.7f;
         var cam = new GameObject("Main Camera");
         cam.transform.Position = new Vector3(-140, 40, -90);
         cam.transform.LookAt(new Vector3(0, 0, 40));
