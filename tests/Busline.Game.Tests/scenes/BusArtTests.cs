@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine;
 using Busline.Game;
 
@@ -35,5 +36,34 @@ public class BusArtTests
         }
         var happy = IconArt.Face(IconArt.Mood.Happy, 64); var angry = IconArt.Face(IconArt.Mood.Angry, 64);
         Assert.NotEqual(happy.At(20, 40), angry.At(20, 40));
+    }
+}
+
+public class BusTemplateTests
+{
+    public static TheoryData<int> Models() => new() { 0, 1, 2 };
+
+    [Theory, MemberData(nameof(Models))]
+    public void Bus_rests_on_the_city_road_and_drives_forward(int model)
+    {
+        using var host = new HeadlessHost();
+        CityBuilder.Build(CityArt.Shared);
+        var level = LevelsFile.LoadFromContent().Levels[0];
+        var bus = GameObject.Instantiate(BusTemplates.Create(model));
+        bus.transform.Position = level.Start.Position.ToVector3() + new Vector3(0, 0.3f, 0);
+        bus.transform.Rotation = Euler.ToQuaternion(0, level.Start.Yaw, 0);
+        var inputs = new GameObject("Inputs").AddComponent<Busline.Packages.Vehicles.DashboardInputs>();
+        var car = bus.GetComponent<Busline.Packages.Vehicles.CarController>()!;
+        car.inputs = inputs;
+        host.RunGameSeconds(2);
+        Assert.InRange(bus.transform.Position.Y, -0.1f, 0.4f);
+        Assert.Equal("Player", bus.tag);
+        var start = bus.transform.Position;
+        inputs.SetProgramInput(new Busline.Packages.Vehicles.DriverInput(0.6f, 0f, 0f, false));
+        host.RunGameSeconds(5);
+        var moved = bus.transform.Position - start;
+        Assert.True(moved.X > 5f, $"{bus.name} moved {moved}");
+        Assert.InRange(MathF.Abs(moved.Z), 0f, 1.5f);
+        Assert.Equal(model == 2 ? 6 : 4, new[] { "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR", "Extra_WheelRRL", "Extra_WheelRRR" }.Count(n => bus.transform.Find(n) != null));
     }
 }

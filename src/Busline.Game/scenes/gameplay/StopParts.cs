@@ -56,8 +56,6 @@ public static class StopParts
         cam.depth = 1;
         camObj.SetActive(false);
 
-        if (poses.Length != BusModelSpec.Catalogue.Length) throw new InvalidDataException($"{name}: needs a stop pose for every bus model.");
-        if (corners.Length != 4) throw new InvalidDataException($"{name}: a bay needs four corners.");
         bay.SetActive(false);
         BayComponents.Attach(bay, corners, poses, camObj);
         return new Parts(bay, camObj, poses);
