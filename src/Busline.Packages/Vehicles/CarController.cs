@@ -79,6 +79,9 @@ public sealed class CarController : Component
         foreach (var w in wheels) w.suspensionLength = w.suspensionDistance * 0.5f;
     }
 
+    // The dashboard may be built after the car (a bus made from its template at trip start).
+    protected override void OnFirstFrame() => inputs ??= FindObjectOfType<DashboardInputs>(includeInactive: true);
+
     /// <summary>Adds a wheel at its model's current place (the ride-height centre).</summary>
     public VehicleWheel AddWheel(Transform model, bool steer, bool drive, bool handbrake, float radius, float suspensionDistance = 0.3f)
     {
