@@ -9,12 +9,16 @@ public sealed class HeadlessHost : IDisposable
     public GameWorld World { get; }
     public NullBackend Backend { get; } = new();
     public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>Scripted keys, pointer and typing for tests (click real buttons with <c>Input.Click(button)</c>).</summary>
+    public ScriptedInput Input { get; }
     private readonly GameLoop _loop;
 
     public HeadlessHost(IPreferencesStore? prefs = null, int seed = 12345, AppFolders? folders = null)
     {
         World = new GameWorld(prefs, folders, seed) { Headless = true };
         _loop = new GameLoop(World, Backend);
+        Input = new ScriptedInput(this);
+        Backend.OnPoll = w => w.GetSystem<InputSystem>().Poll(Input);
     }
 
     public long Frames => _loop.FramesRun;

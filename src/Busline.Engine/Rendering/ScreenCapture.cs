@@ -1,0 +1,17 @@
+namespace Busline.Engine;
+
+/// <summary>Saving what the screen shows as a PNG file.</summary>
+public static class ScreenCapture
+{
+    /// <summary>
+    /// Saves the picture of this frame to <paramref name="path"/> once it is drawn, rendered off screen at
+    /// <paramref name="sizeFactor"/> times the window size in each direction. Relative paths are taken from the
+    /// persistent-data folder. Without a window nothing is saved and a line is logged.
+    /// </summary>
+    public static void CaptureScreenshot(string path, int sizeFactor = 1)
+    {
+        var world = GameWorld.Current;
+        var full = Path.IsPathRooted(path) ? path : Path.Combine(world.Folders.PersistentData, path);
+        world.GetSystem<RenderWorld>().PendingScreenshots.Add((full, Math.Clamp(sizeFactor, 1, 8)));
+    }
+}
