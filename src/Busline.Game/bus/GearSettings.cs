@@ -7,9 +7,9 @@ public sealed class GearSettings : Component
     public GameObject R = null!;
     public GameObject P = null!;
     /// <summary>The selector; found on this object when not set.</summary>
-    public Scrollbar? Selector;
+    public Slider? Selector;
 
-    protected override void OnCreated() => Selector ??= GetComponent<Scrollbar>();
+    protected override void OnCreated() => Selector ??= GetComponent<Slider>();
 
     public void OnValueChanged() => ShowLetterFor(Selector!.value);
 
