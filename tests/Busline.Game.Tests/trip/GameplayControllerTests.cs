@@ -37,7 +37,7 @@ public class GameplayControllerTests
         f.Host.RunGameSeconds(0.95);
         Assert.False(f.Gc.missionSelection.activeSelf);
         Assert.Equal(1f, Time.Scale);
-        f.Host.RunGameSeconds(0.1);
+        f.Host.RunUntil(() => f.Gc.missionSelection.activeSelf, 0.1);
         Assert.True(f.Gc.missionSelection.activeSelf);
         Assert.Equal(0.00001f, Time.Scale);
         Assert.False(f.Timer.isRunning);
@@ -62,7 +62,7 @@ public class GameplayControllerTests
         var follower = f.Gc.MainCam.GetComponentInChildren<CamSmoothFollow>()!;
         Assert.True(follower.enabled);
         Assert.Same(f.Gc.currentVehicle!.transform, follower.target);
-        f.Host.RunGameSeconds(1.05);
+        f.Host.RunUntil(() => f.Gc.missionSelection.activeSelf, 2);
         Assert.False(follower.enabled);
     }
 

@@ -172,7 +172,7 @@ public sealed class TripFixture : IDisposable
     /// <summary>Waits out the objective's delay and presses its OK: the pick-up bay is on and the countdown runs.</summary>
     public void StartTrip()
     {
-        Host.RunGameSeconds(1.05);
+        Host.RunUntil(() => Gc.missionSelection.activeSelf, 2);
         Gc.DestinationSelected_OkClick();
         Host.Step();
     }
