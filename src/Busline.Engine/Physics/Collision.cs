@@ -2,16 +2,18 @@ using System.Numerics;
 
 namespace Busline.Engine;
 
-/// <summary>One point where two colliders touch.</summary>
-public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);
-
 /// <summary>What a collision event tells a component about the other side.</summary>
 public sealed class Collision
 {
+    /// <summary>The other side's collider.</summary>
     public Collider collider { get; init; } = null!;
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
     public Rigidbody? rigidbody => collider.attachedRigidbody;
+    /// <summary>Touching points at the moment the contact began (empty when it ended).</summary>
     public ContactPoint[] contacts { get; init; } = Array.Empty<ContactPoint>();
+    /// <summary>Velocity of the other side relative to the receiver, at the contact points' centre.</summary>
     public Vector3 relativeVelocity { get; init; }
+    public int contactCount => contacts.Length;
+    public ContactPoint GetContact(int index) => contacts[index];
 }

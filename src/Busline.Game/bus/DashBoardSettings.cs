@@ -13,8 +13,8 @@ public sealed class DashBoardSettings : Component
 
     protected override void OnFrame()
     {
-        SetZ(RpmNeedle, inputs.RpmNeedleAngle);
-        SetZ(KmhNeedle, inputs.KmhNeedleAngle);
+        SetZ(RpmNeedle, inputs.RPMNeedle != null ? inputs.RPMNeedle.transform.LocalEulerAngles.Z : inputs.RPMNeedleRotation);
+        SetZ(KmhNeedle, inputs.KMHNeedle != null ? inputs.KMHNeedle.transform.LocalEulerAngles.Z : inputs.KMHNeedleRotation);
     }
 
     private static void SetZ(GameObject needle, float z)

@@ -44,7 +44,7 @@ public sealed class DragMouseOrbit : Component
         rotationXAxis = ClampAngle(rotationXAxis, yMinLimit, yMaxLimit);
         var rotation = Euler.ToQuaternion(rotationXAxis, rotationYAxis, 0f);
         distance = Math.Clamp(distance - Input.GetAxis("Mouse ScrollWheel") * 5f, distanceMin, distanceMax);
-        if (Physics.Linecast(target.Position, transform.Position, out var hit, Layermask)) distance -= hit.distance;
+        if (Physics.Linecast(target.Position, transform.Position, Layermask, out var hit)) distance -= hit.distance;
         var position = target.Position + Vector3.Transform(new Vector3(0f, 0f, -distance), rotation);
         transform.Rotation = rotation;
         transform.Position = position;

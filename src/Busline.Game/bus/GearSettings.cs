@@ -1,3 +1,5 @@
+using Busline.Packages.Vehicles;
+
 namespace Busline.Game;
 
 /// <summary>Gear letters beside the three-step gear selector: 0 drive (D), 0.5 neutral (P), 1 reverse (R).</summary>
@@ -7,9 +9,9 @@ public sealed class GearSettings : Component
     public GameObject R = null!;
     public GameObject P = null!;
     /// <summary>The selector; found on this object when not set.</summary>
-    public Slider? Selector;
+    public GearSelector? Selector;
 
-    protected override void OnCreated() => Selector ??= GetComponent<Slider>();
+    protected override void OnCreated() => Selector ??= GetComponent<GearSelector>();
 
     public void OnValueChanged() => ShowLetterFor(Selector!.value);
 

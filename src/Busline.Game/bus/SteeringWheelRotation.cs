@@ -42,7 +42,7 @@ public sealed class SteeringWheelRotation : Component
             steerwheelOffset = speed * Random.Range(-0.4f, 0.4f);
             angleChangeTimer += Random.Range(0.2f, 1f);
         }
-        float steerInput = _car?.SteerInput ?? 0f;
+        float steerInput = _car?.steerInput ?? 0f;
         currentSteerAngle = steerInput * Lerp(lowSpeedSteerAngle, highSpeedSteerAngle, speed / 3.6f / lowestSpeedAtSteer);
         timer += Time.Delta * steerWheelRotateFactor;
         newAngle = steerWheelAngle = Lerp(oldAngle, currentSteerAngle * 10f + steerwheelOffset, timer);

@@ -43,7 +43,7 @@ public sealed class GameplayController : Component
     public Quaternion VehicleOriginalRot = Quaternion.Identity;
     public Text CashReward = null!;
     /// <summary>The minimap; the map button flips its topmost parent, so it should sit under its own root.</summary>
-    public MiniMapView MiniMap = null!;
+    public MiniMap MiniMap = null!;
     public GameObject Dashboard = null!;
     public GameObject InnerDashboard = null!;
     public DashboardInputs inputs = null!;
@@ -78,7 +78,7 @@ public sealed class GameplayController : Component
         bus.transform.Position = start.Position;
         bus.transform.Rotation = start.Rotation;
         var chase = MainCam.GetComponent<ChaseCamera>();
-        if (chase != null) chase.Target = bus;
+        chase?.SetTarget(bus);
         _smoothFollow = MainCam.GetComponentInChildren<CamSmoothFollow>(includeInactive: true);
         if (_smoothFollow != null)
         {
@@ -86,7 +86,7 @@ public sealed class GameplayController : Component
             _smoothFollow.SetTarget(bus);
         }
         Invoke(nameof(Disable_SmoothFollow), 1f);
-        MiniMap.Target = bus;
+        MiniMap.SetTarget(bus);
     }
 
     public void Disable_SmoothFollow()
@@ -150,7 +150,7 @@ public sealed class GameplayController : Component
     public void DoorClose() => PassengersSitPositions.Of(currentVehicle!).DoorClose();
 
     /// <summary>The bus speed in km/h from its car controller.</summary>
-    public float BusSpeed => BusCar?.SpeedKmh ?? 0f;
+    public float BusSpeed => BusCar?.speed ?? 0f;
 
     public CarController? BusCar => currentVehicle == null ? null
         : currentVehicle.GetComponent<CarController>() ?? currentVehicle.GetComponentInChildren<CarController>(includeInactive: true);
@@ -164,7 +164,7 @@ public sealed class GameplayController : Component
     public void ChangeCamera()
     {
         var chase = MainCam.GetComponent<ChaseCamera>();
-        int view = chase?.ViewIndex ?? 0;
+        int view = chase?.viewIndex ?? 0;
         bool cockpit = view >= 1;
         var inner = currentVehicle!.GetComponentInChildren<InnerCamera>(includeInactive: true)!;
         inner.RearMirror.SetActive(cockpit);

@@ -144,6 +144,35 @@ public class NavigationAgentTests
         Assert.InRange(Vector3.Distance(agent.transform.Position, mark), 0f, agent.stoppingDistance + 1e-3f);
     }
 
+    [Fact]
+    public void A_faster_walker_queues_behind_a_slow_one_and_two_facing_each_other_still_get_past()
+    {
+        using var host = new HeadlessHost();
+        var aisle = new GameObject("Aisle").AddComponent<WalkableSurface>();
+        aisle.AddRectangle(0, -0.5f, 20, 0.5f);
+        var slow = Walker(new Vector3(2, 0, 0)); slow.speed = 0.6f;
+        var fast = Walker(new Vector3(0.5f, 0, 0)); fast.speed = 2f;
+        var goal = new Vector3(19, 0, 0);
+        float closest = float.MaxValue;
+        host.Step();
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            slow.SetDestination(goal); fast.SetDestination(goal);
+            host.Step();
+            closest = MathF.Min(closest, slow.transform.Position.X - fast.transform.Position.X);
+        }
+        Assert.InRange(closest, 0.4f, 1.5f);
+
+        // Head on in the same narrow aisle: both slow down but neither waits for ever.
+        var east = Walker(new Vector3(6, 0, 0)); var west = Walker(new Vector3(14, 0, 0));
+        slow.enabled = false; fast.enabled = false;
+        Assert.True(host.RunUntil(() =>
+        {
+            east.SetDestination(new Vector3(14, 0, 0)); west.SetDestination(new Vector3(6, 0, 0));
+            return east.remainingDistance <= east.stoppingDistance && west.remainingDistance <= west.stoppingDistance;
+        }, 20));
+    }
+
     private sealed class Creep : Component
     {
         public Vector3 Velocity;

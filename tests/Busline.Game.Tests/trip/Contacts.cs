@@ -17,8 +17,15 @@ public static class Contacts
     public static void End(Component target, Collider other) => Call(target, "CallOnCollisionEnded", new Collision { collider = other });
 }
 
-/// <summary>A plain volume for tests that need a collider to hand to contact events.</summary>
-public sealed class TestCollider : Collider { }
+/// <summary>Sets what a car controller reports, for scenes whose bus has no wheels.</summary>
+public static class Drive
+{
+    public static void SetSpeed(Busline.Packages.Vehicles.CarController car, float kmh) =>
+        typeof(Busline.Packages.Vehicles.CarController).GetProperty("speed")!.SetValue(car, kmh);
+
+    public static void SetSteer(Busline.Packages.Vehicles.CarController car, float input) =>
+        typeof(Busline.Packages.Vehicles.CarController).GetProperty("steerInput")!.SetValue(car, input);
+}
 
 /// <summary>Keeps reporting a body inside a volume every physics step, as the physics step does while it stays.</summary>
 public sealed class StayInside : Component

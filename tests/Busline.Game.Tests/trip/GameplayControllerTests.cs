@@ -27,7 +27,7 @@ public class GameplayControllerTests
         Assert.Equal(TripFixture.StartPositions[1], bus.Position);
         Assert.Equal(90f, bus.EulerAngles.Y, 0.01f);
         Assert.False(f.Gc.Levels[1].DropLocation_Map.gameObject.activeSelf);
-        Assert.Same(f.Gc.currentVehicle, f.Gc.MiniMap.Target);
+        Assert.Same(f.Gc.currentVehicle, f.Gc.MiniMap.target);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class GameplayControllerTests
     public void The_engine_button_shows_up_to_5_kmh(float speed, bool shown)
     {
         using var f = new TripFixture();
-        f.Car.SpeedKmh = speed;
+        Drive.SetSpeed(f.Car, speed);
         f.Host.Step();
         Assert.Equal(shown, f.Gc.EngineStartButton.activeSelf);
     }
@@ -87,7 +87,7 @@ public class GameplayControllerTests
         var bus = f.Gc.currentVehicle!.transform;
         bus.Rotation = Euler.ToQuaternion(30, 200, 10);
         var before = bus.Position;
-        f.Car.SpeedKmh = speed;
+        Drive.SetSpeed(f.Car, speed);
         f.Gc.ResetButtonPressed();
         if (resets)
         {
@@ -118,13 +118,13 @@ public class GameplayControllerTests
         using var f = new TripFixture();
         f.Host.Step();
         var inner = f.Gc.currentVehicle!.GetComponent<InnerCamera>()!;
-        f.Gc.MainCam.GetComponent<Busline.Packages.Vehicles.ChaseCamera>()!.ViewIndex = 1;
+        f.Gc.MainCam.GetComponent<Busline.Packages.Vehicles.ChaseCamera>()!.viewIndex = 1;
         f.Gc.ChangeCamera();
         Assert.True(inner.RearMirror.activeSelf);
         Assert.False(inner.ObjToDeactivate.activeSelf);
         Assert.True(f.Gc.InnerDashboard.activeSelf);
         Assert.False(f.Gc.Dashboard.activeSelf);
-        f.Gc.MainCam.GetComponent<Busline.Packages.Vehicles.ChaseCamera>()!.ViewIndex = 0;
+        f.Gc.MainCam.GetComponent<Busline.Packages.Vehicles.ChaseCamera>()!.viewIndex = 0;
         f.Gc.ChangeCamera();
         Assert.False(inner.RearMirror.activeSelf);
         Assert.True(inner.ObjToDeactivate.activeSelf);

@@ -4,7 +4,7 @@ namespace Busline.Game.Tests.Trip;
 
 public class MoodTests
 {
-    private static TestCollider Thing(string tag) => new GameObject(tag) { tag = tag }.AddComponent<TestCollider>();
+    private static BoxCollider Thing(string tag) => new GameObject(tag) { tag = tag }.AddComponent<BoxCollider>();
 
     [Fact]
     public void Ten_separate_crashes_take_XP_to_0_and_the_face_turns_sad_then_angry()

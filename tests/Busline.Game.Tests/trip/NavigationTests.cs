@@ -49,7 +49,7 @@ public class NavigationTests
             nav.SystemDate = new GameObject("Day").AddComponent<Text>();
             nav.ETA_Text = new GameObject("Eta").AddComponent<Text>();
             f.Gc.currentVehicle!.transform.Position = new Vector3(0, 0, busZ);
-            f.Car.SpeedKmh = 4.6f;
+            Drive.SetSpeed(f.Car, 4.6f);
             f.Host.Step();
             Assert.Equal(expected, nav.distanceText.text);
             Assert.Equal("5 km/h", nav.speedText.text);

@@ -1,3 +1,4 @@
+using Busline.Packages.Vehicles;
 using System.Numerics;
 using Busline.Engine;
 
@@ -32,7 +33,7 @@ public class ParkingTests
         var (f, bay) = InBay(startCount: 1);
         using var _ = f;
         EnterCorners(f, bay, 2);
-        f.Inputs.NeutralGear = true;
+        f.Inputs.SetGear(GearPosition.Neutral);
         f.Host.RunGameSeconds(0.5);
         Assert.False(bay.TimeStarted);
         Assert.False(Panel(f).activeSelf);
@@ -48,7 +49,7 @@ public class ParkingTests
     {
         var (f, bay) = InBay(startCount: 0);
         using var _ = f;
-        f.Inputs.NeutralGear = true;
+        f.Inputs.SetGear(GearPosition.Neutral);
         EnterCorners(f, bay, 3);
         f.Host.RunGameSeconds(0.5);
         Assert.False(bay.TimeStarted);
@@ -67,7 +68,7 @@ public class ParkingTests
     {
         var (f, bay) = InBay(startCount: 4);
         using var _ = f;
-        f.Inputs.NeutralGear = true;
+        f.Inputs.SetGear(GearPosition.Neutral);
         f.Host.RunGameSeconds(0.1);
         Assert.True(bay.TimeStarted);
         f.Host.RunGameSeconds(2.4);
@@ -89,9 +90,9 @@ public class ParkingTests
     {
         var (f, bay) = InBay(startCount: 4);
         using var _ = f;
-        f.Inputs.NeutralGear = true;
+        f.Inputs.SetGear(GearPosition.Neutral);
         f.Host.RunGameSeconds(1);
-        f.Inputs.NeutralGear = false;
+        f.Inputs.SetGear(GearPosition.Drive);
         f.Host.RunGameSeconds(2);
         Assert.True(bay.TimeStarted);
         Assert.True(bay.TimeValue > 2.5f);
@@ -104,7 +105,7 @@ public class ParkingTests
     {
         var (f, bay) = InBay(startCount: 0);
         using var _ = f;
-        f.Inputs.NeutralGear = true;
+        f.Inputs.SetGear(GearPosition.Neutral);
         EnterCorners(f, bay, 4);
         f.Host.RunGameSeconds(2);
         Contacts.Exit(bay.parking[0], f.BusCollider);
@@ -133,7 +134,7 @@ public class ParkingTests
         var parkedRot = Euler.ToQuaternion(0, 93, 0);
         bus.Position = parkedAt;
         bus.Rotation = parkedRot;
-        f.Inputs.NeutralGear = true;
+        f.Inputs.SetGear(GearPosition.Neutral);
         f.Host.RunGameSeconds(5.2);
 
         var stop = bay.VehicleStopPosition[model];
@@ -158,7 +159,7 @@ public class ParkingTests
         using var _ = f;
         f.Host.RunGameSeconds(0.2);
         Assert.True(f.Gc.HandIcon.activeSelf);
-        f.Inputs.NeutralGear = true;
+        f.Inputs.SetGear(GearPosition.Neutral);
         f.Host.RunGameSeconds(0.2);
         Assert.False(f.Gc.HandIcon.activeSelf);
     }
@@ -169,7 +170,7 @@ public class ParkingTests
         using var f = new TripFixture();
         f.Host.Step();
         PerfectParking.counter = 0;
-        var other = new GameObject("Car") { tag = "PlayerCar" }.AddComponent<TestCollider>();
+        var other = new GameObject("Car") { tag = "PlayerCar" }.AddComponent<BoxCollider>();
         Contacts.Enter(f.PickBays[0].parking[0], other);
         Assert.Equal(0, PerfectParking.counter);
     }

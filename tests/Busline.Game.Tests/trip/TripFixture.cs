@@ -16,10 +16,11 @@ public sealed class TripFixture : IDisposable
     public GameplayScreensHandler Screens = null!;
     public Timer Timer = null!;
     public InfoDisplay Info = null!;
-    public Sprite Happy = new(), Sad = new(), Angry = new();
+    public Sprite Happy = Face("Happy"), Sad = Face("Sad"), Angry = Face("Angry");
+    private static Sprite Face(string name) { var s = Sprite.Create(Texture2D.Solid(Color.Yellow)); s.name = name; return s; }
     public readonly List<ParkingController> PickBays = new(), DropBays = new();
     public readonly List<PerfectParking[]> PickCorners = new();
-    public TestCollider BusCollider => Gc.currentVehicle!.GetComponent<TestCollider>()!;
+    public BoxCollider BusCollider => Gc.currentVehicle!.GetComponent<BoxCollider>()!;
     public CarController Car => Gc.currentVehicle!.GetComponent<CarController>()!;
     public DashboardInputs Inputs => Gc.inputs;
 
@@ -42,8 +43,8 @@ public sealed class TripFixture : IDisposable
     public static Template Bus(string name, int index) => new(name, () =>
     {
         var bus = new GameObject(name) { tag = "Player" };
-        bus.AddComponent<TestCollider>();
-        bus.AddComponent<Rigidbody>();
+        bus.AddComponent<BoxCollider>().size = new Vector3(2.5f, 3f, 12f);
+        bus.AddComponent<Rigidbody>().isKinematic = true; // placed by the tests, not simulated
         bus.AddComponent<CarController>();
         bus.AddComponent<PassengersSitPositions>();
         bus.AddComponent<VehicleCollisionDetection>();
@@ -87,7 +88,7 @@ public sealed class TripFixture : IDisposable
         var follower = new GameObject("Follower", mainCam.transform).AddComponent<CamSmoothFollow>();
         follower.enabled = false;
         var mapRoot = new GameObject("MinimapRoot");
-        var map = new GameObject("Minimap", mapRoot.transform).AddComponent<MiniMapView>();
+        var map = new GameObject("Minimap", mapRoot.transform).AddComponent<MiniMap>();
         var panel = Ui("ParkingPanel", hud.transform);
         var ring = Ui("Ring", panel.transform).AddComponent<Image>();
         ring.fillAmount = 0f;
@@ -161,7 +162,10 @@ public sealed class TripFixture : IDisposable
         for (int c = 0; c < 4; c++)
         {
             var corner = new GameObject(name + "Corner" + c, bay.transform);
-            corner.AddComponent<TestCollider>().isTrigger = true;
+            corner.transform.Position = at + new Vector3(c % 2 == 0 ? -0.8f : 0.8f, 1f, c < 2 ? -5f : 5f);
+            var volume = corner.AddComponent<BoxCollider>();
+            volume.size = new Vector3(0.5f, 0.5f, 0.5f);
+            volume.isTrigger = true;
             checker.parking[c] = corner.AddComponent<PerfectParking>();
         }
         bays.Add(checker);
