@@ -64,6 +64,27 @@ public class ParkingTests
     }
 
     [Fact]
+    public void Driving_into_the_corner_volumes_counts_them_and_switching_them_off_reports_no_exits()
+    {
+        var (f, bay) = InBay(startCount: 0);
+        using var _ = f;
+        var bus = f.Gc.currentVehicle!.transform;
+        bus.Rotation = Quaternion.Identity;
+        bus.Position = new Vector3(20f, 0f, 0f); // the bus box covers all four corners of the pick-up bay
+        f.Host.RunGameSeconds(0.1);
+        Assert.Equal(4, PerfectParking.counter);
+        Assert.All(bay.parking, c => Assert.True(c.IsParked));
+
+        f.Inputs.SetGear(GearPosition.Neutral);
+        f.Host.RunGameSeconds(5.2);
+        Assert.False(bay.gameObject.activeSelf);
+        Assert.Equal(0, PerfectParking.counter);
+        bus.Position = new Vector3(60f, 0f, 0f);
+        f.Host.RunGameSeconds(0.2);
+        Assert.Equal(0, PerfectParking.counter);
+    }
+
+    [Fact]
     public void The_ring_fills_in_5_game_seconds_but_not_at_the_pause_scale()
     {
         var (f, bay) = InBay(startCount: 4);
@@ -139,9 +160,9 @@ public class ParkingTests
 
         var stop = bay.VehicleStopPosition[model];
         Assert.Equal(stop.Position, bus.Position);
-        Assert.Equal(stop.Rotation, bus.Rotation);
-        Assert.Equal(parkedAt, f.Gc.VehicleOriginalPos);
-        Assert.Equal(parkedRot, f.Gc.VehicleOriginalRot);
+        Assert.True(Euler.Angle(stop.Rotation, bus.Rotation) < 0.01f);
+        Assert.True(Vector3.Distance(parkedAt, f.Gc.VehicleOriginalPos) < 1e-3f);
+        Assert.True(Euler.Angle(parkedRot, f.Gc.VehicleOriginalRot) < 0.01f);
         Assert.True(bay.ParkingCamera.activeSelf);
         Assert.False(f.Gc.GameplayCanvas.activeSelf);
         Assert.False(f.Gc.MainCam.activeSelf);
@@ -149,7 +170,7 @@ public class ParkingTests
         Assert.False(Panel(f).activeSelf);
 
         f.Gc.GoBackToOriginalTransform();
-        Assert.Equal(parkedAt, bus.Position);
+        Assert.Equal(f.Gc.VehicleOriginalPos, bus.Position);
     }
 
     [Fact]

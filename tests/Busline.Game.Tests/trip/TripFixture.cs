@@ -44,7 +44,7 @@ public sealed class TripFixture : IDisposable
     {
         var bus = new GameObject(name) { tag = "Player" };
         bus.AddComponent<BoxCollider>().size = new Vector3(2.5f, 3f, 12f);
-        bus.AddComponent<Rigidbody>().isKinematic = true; // placed by the tests, not simulated
+        bus.AddComponent<Rigidbody>().useGravity = false; // placed by the tests; a moved body jumps to its new pose
         bus.AddComponent<CarController>();
         bus.AddComponent<PassengersSitPositions>();
         bus.AddComponent<VehicleCollisionDetection>();
