@@ -65,6 +65,9 @@ public sealed class CarController : Component
     public int groundedWheels { get; private set; }
     public Rigidbody? rigid { get; private set; }
 
+    /// <summary>Below this many m/s the car counts as standing (its speed reads 0).</summary>
+    public const float StandstillSpeed = 0.05f;
+
     /// <summary>Selector value used when there is no dashboard: 0 drive, 0.5 neutral, 1 reverse.</summary>
     public float gearSelectorValue;
     private DriverInput _directInput;
@@ -115,7 +118,8 @@ public sealed class CarController : Component
         var fwd = Vector3.Transform(Vector3.UnitZ, rot);
         var velocity = rb.velocity;
         forwardSpeed = Vector3.Dot(velocity, fwd);
-        speed = velocity.Length() * 3.6f;
+        // A bus settling on its springs is standing still.
+        speed = velocity.Length() < StandstillSpeed ? 0f : velocity.Length() * 3.6f;
         var physics = PhysicsWorld.Current;
         var gravity = physics.Gravity;
         float massShare = rb.mass / wheels.Count;
