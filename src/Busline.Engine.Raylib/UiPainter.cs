@@ -31,7 +31,13 @@ public static class UiPainter
         var es = world.FindSystem<EventSystem>();
         if (es == null) return;
         world.MakeCurrent();
-        var list = es.BuildDrawList();
+        // Lay the interface out for the size being drawn (an enlarged screenshot draws at a multiple of the window).
+        var state = world.GetSystem<InputSystem>().State;
+        int oldW = state.ScreenWidth, oldH = state.ScreenHeight;
+        state.ScreenWidth = screenWidth; state.ScreenHeight = screenHeight;
+        UiDrawList list;
+        try { list = es.BuildDrawList(); }
+        finally { state.ScreenWidth = oldW; state.ScreenHeight = oldH; }
         int h = screenHeight;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
