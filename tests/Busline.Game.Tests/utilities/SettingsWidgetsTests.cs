@@ -6,6 +6,16 @@ namespace Busline.Game.Tests;
 
 public class SettingsWidgetsTests
 {
+    private static AudioMixer Mixer()
+    {
+        var m = new AudioMixer("Test");
+        m.AddGroup("Music", "MusicVolume");
+        m.AddGroup("Effects", "EffectsVolume");
+        return m;
+    }
+
+    private static float Value(AudioMixer m, string parameter) { m.GetFloat(parameter, out var v); return v; }
+
     [Fact]
     public void A_fresh_install_applies_quality_0_and_reset_stores_1()
     {
@@ -32,17 +42,17 @@ public class SettingsWidgetsTests
     {
         using var host = new HeadlessHost();
         Preferences.SetFloat("EffectsVolume", -12f);
-        var mixer = new AudioMixer();
+        var mixer = Mixer();
         Build(() => { var v = Obj("Effects").AddComponent<EffectsVolume>(); v.Mixer = mixer; return v; });
         host.Step();
-        Assert.Equal(-12f, mixer.Values["EffectsVolume"]);
+        Assert.Equal(-12f, Value(mixer, "EffectsVolume"));
     }
 
     [Fact]
     public void Moving_the_music_slider_stores_and_pushes_its_value()
     {
         using var host = new HeadlessHost();
-        var mixer = new AudioMixer();
+        var mixer = Mixer();
         var music = Build(() =>
         {
             var go = Obj("Music");
@@ -54,16 +64,16 @@ public class SettingsWidgetsTests
         });
         host.Step();
         Assert.Equal(0f, music.Slide!.value);
-        Assert.Equal(0f, mixer.Values["MusicVolume"]);
+        Assert.Equal(0f, Value(mixer, "MusicVolume"));
 
         music.Slide.value = -30f;
         music.SetValue();
         Assert.Equal(-30f, Preferences.GetFloat("BackgroundMusicVolume"));
-        Assert.Equal(-30f, mixer.Values["MusicVolume"]);
-        Assert.False(mixer.Values.ContainsKey("EffectsVolume"));
+        Assert.Equal(-30f, Value(mixer, "MusicVolume"));
+        Assert.Equal(0f, Value(mixer, "EffectsVolume"));
 
         music.ResetToDefault();
-        Assert.Equal(0f, mixer.Values["MusicVolume"]);
+        Assert.Equal(0f, Value(mixer, "MusicVolume"));
     }
 
     [Theory]
@@ -97,7 +107,7 @@ public class SettingsWidgetsTests
         {
             var go = Obj("Toggle");
             var t = go.AddComponent<Toggle>();
-            go.AddComponent<ButtonClickSound>().Clip = new AudioClip();
+            go.AddComponent<ButtonClickSound>().Clip = new AudioClip("Click", new float[10]);
             return t;
         });
         host.Step();

@@ -38,7 +38,7 @@ public static class SettingsDialogBuilder
         Place(dd.rectTransform, new Vector2(420, -490));
         var quality = dd.gameObject.AddComponent<QualitySettingsDropDown>();
         dd.onValueChanged.AddCall(quality, nameof(QualitySettingsDropDown.SetValue));
-        dd.gameObject.AddComponent<ButtonClickSound>().Clip = MenuSounds.Click;
+        ClickSound(dd.gameObject);
 
         // Volumes, in decibels of the mixer's groups.
         var music = VolumeRow(card, "MUSIC", -654);
@@ -52,6 +52,13 @@ public static class SettingsDialogBuilder
         effectsVolume.Mixer = MenuSounds.Mixer;
         effects.onValueChanged.AddCall(effectsVolume, nameof(MixerVolumeSetting.SetValue));
         return root;
+    }
+
+    private static void ClickSound(GameObject control)
+    {
+        var c = control.AddComponent<ButtonClickSound>();
+        c.Clip = MenuSounds.Click;
+        c.Mixer = MenuSounds.Effects;
     }
 
     private static void Place(RectTransform rt, Vector2 topLeft)
@@ -88,7 +95,7 @@ public static class SettingsDialogBuilder
         RowCaption(card, caption, y);
         var slider = UiKit.Slider(card, caption + "Slider", -80f, 0f, 0f, wholeNumbers: true, width: 600);
         Place(slider.rectTransform, new Vector2(410, y + 28));
-        slider.gameObject.AddComponent<ButtonClickSound>().Clip = MenuSounds.Click;
+        ClickSound(slider.gameObject);
 
         var label = MenuKit.Label(caption + "Value", card, "", UiTheme.BodySize, MenuKit.Ink, MenuKit.TopLeft, new Vector2(1050, y + 40), new Vector2(220, 80), bold: true, align: TextAnchor.MiddleLeft);
         var valueText = label.gameObject.AddComponent<SliderValueText>();
