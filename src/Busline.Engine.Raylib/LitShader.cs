@@ -32,7 +32,9 @@ internal sealed unsafe class LitShader : IDisposable
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            // For translate-rotate-scale matrices the inverse transpose is the matrix with each column divided by its squared length.
+            mat3 m3 = mat3(instanceTransform);
+            mat3 normalMatrix = mat3(m3[0] / dot(m3[0], m3[0]), m3[1] / dot(m3[1], m3[1]), m3[2] / dot(m3[2], m3[2]));
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
@@ -69,15 +71,20 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec4 uvTransform;
         uniform float flipV;
+        uniform float useTexture;
         uniform vec3 emission;
         uniform float unlit;
         uniform float frontSign;
         out vec4 finalColor;
         void main()
         {
-            vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
-            if (flipV > 0.5) uv.y = 1.0 - uv.y;
-            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+            if (useTexture > 0.5)
+            {
+                vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
+                if (flipV > 0.5) uv.y = 1.0 - uv.y;
+                base *= texture(texture0, uv);
+            }
             vec3 n = normalize(fragNormal);
             // Double-sided surfaces light their back like their front.
             if ((gl_FrontFacing ? 1.0 : -1.0) * frontSign < 0.0) n = -n;
@@ -113,7 +120,7 @@ internal sealed unsafe class LitShader : IDisposable
     public readonly Shader Shader;
     public readonly bool Instanced;
     private readonly int _viewPos, _sunDir, _sunColor, _ambSky, _ambGround, _pointCount, _pointPos, _pointColor, _pointRange;
-    private readonly int _fogMode, _fogDensity, _fogRange, _fogColor, _uv, _flipV, _emission, _unlit, _frontSign;
+    private readonly int _fogMode, _fogDensity, _fogRange, _fogColor, _uv, _flipV, _useTexture, _emission, _unlit, _frontSign;
 
     public LitShader(bool instanced)
     {
@@ -125,7 +132,7 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = L("viewPos"); _sunDir = L("sunDir"); _sunColor = L("sunColor"); _ambSky = L("ambientSky"); _ambGround = L("ambientGround");
         _pointCount = L("pointCount"); _pointPos = L("pointPos"); _pointColor = L("pointColor"); _pointRange = L("pointRange");
         _fogMode = L("fogMode"); _fogDensity = L("fogDensity"); _fogRange = L("fogRange"); _fogColor = L("fogColor");
-        _uv = L("uvTransform"); _flipV = L("flipV"); _emission = L("emission"); _unlit = L("unlit"); _frontSign = L("frontSign");
+        _uv = L("uvTransform"); _flipV = L("flipV"); _useTexture = L("useTexture"); _emission = L("emission"); _unlit = L("unlit"); _frontSign = L("frontSign");
     }
 
     public bool Valid => IsShaderValid(Shader);
@@ -153,8 +160,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Values of one material (the colour and texture go through raylib's material map).</summary>
-    public void SetMaterial(Vector4 uvTransform, bool flipV, Vector3 emission, bool unlit)
+    public void SetMaterial(Vector4 uvTransform, bool textured, bool flipV, Vector3 emission, bool unlit)
     {
+        SetShaderValue(Shader, _useTexture, textured ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _uv, uvTransform, ShaderUniformDataType.Vec4);
         SetShaderValue(Shader, _flipV, flipV ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);

@@ -18,13 +18,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Engine.Mesh Mesh = null!;
         public Engine.Material Material = null!;
         public Matrix4x4[] Models = new Matrix4x4[16];
+        public float[] Depths = new float[16];
         public int Count;
         public int LastUsedFrame;
-        public void Add(in Matrix4x4 m)
+        public float Nearest, Largest;
+        /// <summary>Order among batches: near first, but ground-sized pieces last, where most of their pixels are already hidden.</summary>
+        public float DrawKey => Largest > 60f ? 1e6f + Nearest : Nearest;
+        public void Add(in Matrix4x4 m, float depth, float radius)
         {
-            if (Count == Models.Length) Array.Resize(ref Models, Count * 2);
+            if (Count == 0 || radius > Largest) Largest = radius;
+            if (Count == Models.Length) { Array.Resize(ref Models, Count * 2); Array.Resize(ref Depths, Count * 2); }
+            if (Count == 0 || depth < Nearest) Nearest = depth;
+            Depths[Count] = depth;
             Models[Count++] = m;
         }
+        /// <summary>Near to far, so hidden pixels fail the depth test before they are shaded.</summary>
+        public void SortFrontToBack() { if (Count > 1) Array.Sort(Depths, Models, 0, Count); }
     }
 
     private readonly LitShader _single = new(instanced: false);
@@ -91,15 +100,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(cam.Mirrored ? 1 : 0);
 
         PrepareLighting(rw, rs, q, pos, glPos, cam.Mirrored);
-        if (sky != null) _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs);
         _single.SetFrame(_light);
         _instanced.SetFrame(_light);
 
         CollectVisible(rw, cam, pos, aspect, near, MathF.Min(far, q.drawDistance));
+        _used.Sort(static (a, b) => a.DrawKey.CompareTo(b.DrawKey));
 
         foreach (var b in _used)
         {
             if (b.Count == 0) continue;
+            b.SortFrontToBack();
             if (!RaylibResources.TryGetMesh(b.Mesh, out var gpu)) continue;
             if (b.Count == 1) { Bind(_single, ref _singleMat, b.Material); DrawOne(gpu, _singleMat, b.Models[0], b.Material); }
             else
@@ -112,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        if (sky != null) _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs);
         if (q.shadows && q.shadowDistance > 0 && cam.drawShadows) DrawShadows(rw, pos, q.shadowDistance);
 
         if (_transparent.Count > 0)
@@ -213,7 +224,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _batches[(mesh, mat)] = batch;
             }
             if (batch.Count == 0) { _used.Add(batch); batch.LastUsedFrame = _frame; }
-            batch.Add(GlSpace.Model(r.localToWorldMatrix));
+            batch.Add(GlSpace.Model(r.localToWorldMatrix), MathF.Max(0f, d.Z - radius), radius);
         }
     }
 
@@ -224,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         rl.Maps[0].Texture = RaylibResources.GetTexture(tex);
         rl.Maps[0].Color = GlSpace.Bytes(m.color);
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
-        shader.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), tex != null && !RaylibResources.IsBottomUp(tex),
+        shader.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), tex != null, tex != null && !RaylibResources.IsBottomUp(tex),
             GlSpace.Rgb(m.emissionColor), m.shader == MaterialShader.Unlit);
     }
 

@@ -6,7 +6,7 @@ using RlMaterial = Raylib_cs.Material;
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// Draws the sky backdrop behind everything: a dome around the camera coloured by direction (gradient, sun glow
+/// Draws the sky backdrop behind everything (after the opaque scene, at the far plane, so it shades only the pixels left open): a dome around the camera coloured by direction (gradient, sun glow
 /// and disc, clouds from a tiling noise picture turned by "_Rotation", haze toward the fog colour).
 /// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
@@ -20,7 +20,8 @@ internal sealed unsafe class SkyRenderer : IDisposable
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane: drawn after the scene, only where nothing else is.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
@@ -69,8 +70,8 @@ internal sealed unsafe class SkyRenderer : IDisposable
             sky = mix(sky, vec3(1.0, 0.97, 0.88) + sunTint * 0.3, disc);
             float haze = fogAmount * (1.0 - smoothstep(0.0, 0.32, h));
             sky = mix(sky, fogColor, clamp(haze, 0.0, 1.0));
-            vec3 flat = mix(horizonColor, fogColor, fogAmount);
-            sky = mix(sky, flat, clamp(fogginess, 0.0, 1.0));
+            vec3 hazeColor = mix(horizonColor, fogColor, fogAmount);
+            sky = mix(sky, hazeColor, clamp(fogginess, 0.0, 1.0));
             finalColor = vec4(sky * exposure, 1.0);
         }
         """;
@@ -120,14 +121,13 @@ internal sealed unsafe class SkyRenderer : IDisposable
         _material.Maps[0].Texture = RaylibResources.GetTexture(_clouds);
         _material.Maps[0].Color = Raylib_cs.Color.White;
 
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(glViewPos));
         DrawMesh(dome, _material, model);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

@@ -10,4 +10,6 @@ public sealed class WindowSettings
     public bool Hidden { get; init; }
     /// <summary>Wait for the display refresh (no effect on virtual displays; frames are paced anyway).</summary>
     public bool VSync { get; init; }
+    /// <summary>Ask for a 4× multisampled screen. Costly on software renderers, so off unless asked for.</summary>
+    public bool Multisample { get; init; }
 }
