@@ -170,6 +170,27 @@ public sealed class WindowBackend : IBackend
         return ok;
     }
 
+    /// <summary>A CPU copy of what a camera last drew into a render texture (null if it was never drawn).</summary>
+    public Engine.Texture2D? ReadPixels(Engine.RenderTexture rt)
+    {
+        if (!RaylibResources.TryGetTarget(rt, out var target)) return null;
+        var img = LoadImageFromTexture(target.Texture);
+        try
+        {
+            // Camera targets are stored bottom row first, which is the order the engine texture counts rows in.
+            var tex = new Engine.Texture2D(img.Width, img.Height, rt.name + " (copy)");
+            for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                var c = GetImageColor(img, x, y);
+                tex.SetPixel(x, y, Engine.Color.FromBytes(c.R, c.G, c.B, c.A));
+            }
+            tex.Apply();
+            return tex;
+        }
+        finally { UnloadImage(img); }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
