@@ -32,6 +32,7 @@ public sealed class WindowBackend : IBackend
         if (settings.Fullscreen) ToggleFullscreen();
         SetExitKey(KeyboardKey.Null);
         RaylibResources.WindowOpen = true;
+        UiPainter.ResolveTexture = t => (RaylibResources.GetTexture(t), RaylibResources.IsBottomUp(t));
         _scene = new SceneRenderer();
         if (!_scene.Valid) Log.Write("The lit shader did not compile; objects are drawn unlit");
         Audio = new RaylibAudio();
@@ -46,13 +47,7 @@ public sealed class WindowBackend : IBackend
     public int LastDrawCalls => _scene.DrawCalls;
     public int LastInstances => _scene.Instances;
 
-    public void PollInput(GameWorld world)
-    {
-        var rw = world.GetSystem<RenderWorld>();
-        rw.ScreenWidth = Math.Max(1, GetScreenWidth());
-        rw.ScreenHeight = Math.Max(1, GetScreenHeight());
-        WindowHooks.PollInput?.Invoke(world);
-    }
+    public void PollInput(GameWorld world) => RaylibInput.Poll(world);
 
     public void Draw(GameWorld world)
     {
@@ -60,7 +55,6 @@ public sealed class WindowBackend : IBackend
         ApplyQuality(rw.Quality);
         Audio.Update(world);
         int w = Math.Max(1, GetScreenWidth()), h = Math.Max(1, GetScreenHeight());
-        rw.ScreenWidth = w; rw.ScreenHeight = h;
 
         BeginDrawing();
         DrawFrame(world, rw, w, h, screenFactor: 1, toScreen: true);
@@ -103,7 +97,7 @@ public sealed class WindowBackend : IBackend
             _scene.Render(rw, cam, w, h);
         }
         if (!any) ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
-        WindowHooks.DrawInterface?.Invoke(world, w, h);
+        UiPainter.Draw(world, w, h);
     }
 
     private RenderTexture2D _shotTarget;
@@ -120,12 +114,9 @@ public sealed class WindowBackend : IBackend
             Rlgl.DrawRenderBatchActive();
             _shotTarget = LoadRenderTexture(sw, sh);
             if (!IsRenderTextureValid(_shotTarget)) return false;
-            int oldW = rw.ScreenWidth, oldH = rw.ScreenHeight;
-            rw.ScreenWidth = sw; rw.ScreenHeight = sh;
             BeginTextureMode(_shotTarget);
             DrawFrame(world, rw, sw, sh, factor, toScreen: false);
             EndTextureMode();
-            rw.ScreenWidth = oldW; rw.ScreenHeight = oldH;
             var img = LoadImageFromTexture(_shotTarget.Texture);
             ImageFlipVertical(ref img);
             bool ok = ExportImage(img, full);
@@ -201,14 +192,4 @@ public sealed class WindowBackend : IBackend
         RaylibResources.WindowOpen = false;
         CloseWindow();
     }
-}
-
-/// <summary>
-/// Where the input reader and the interface painter plug into the window: the window calls these each frame
-/// (input before the frame runs, the interface after the 3D cameras).
-/// </summary>
-public static class WindowHooks
-{
-    public static Action<GameWorld>? PollInput;
-    public static Action<GameWorld, int, int>? DrawInterface;
 }

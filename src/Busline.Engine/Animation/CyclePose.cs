@@ -5,12 +5,13 @@ namespace Busline.Engine;
 /// <summary>
 /// A repeating motion whose pace and strength follow a parameter: legs and arms swinging by "Speed", a head
 /// bobbing, a button pulsing for attention while a bool is set. Each part swings around the pose it had when
-/// added; at a value of zero the parts settle back to it.
+/// added; at a value of zero the parts settle back to it and are then left alone.
 /// </summary>
 public sealed class CyclePose : IPoseDriver
 {
     private readonly List<Swing> _parts = new();
     private float _phase;
+    private bool _settled;
 
     public string Parameter { get; }
     /// <summary>The value at which the motion is at full strength.</summary>
@@ -39,10 +40,11 @@ public sealed class CyclePose : IPoseDriver
     {
         float value = MathF.Abs(animator.GetValue(Parameter));
         float target = FullAt <= 0f ? (value > 0f ? 1f : 0f) : MathF.Min(1f, value / FullAt);
-        float blend = BlendTime <= 0f ? 1f : MathF.Min(1f, deltaTime / BlendTime);
-        Strength += (target - Strength) * blend;
-        if (Strength < 1e-4f && target == 0f) Strength = 0f;
+        float step = BlendTime <= 0f ? 1f : deltaTime / BlendTime;
+        Strength = MathF.Abs(target - Strength) <= step ? target : Strength + MathF.Sign(target - Strength) * step;
         _phase = (_phase + deltaTime * CyclesPerSecond * MathF.Max(target, Strength)) % 1f;
+        // Settled at rest: leave the parts to other drivers (a figure sitting down) until the motion starts again.
+        if (Strength == 0f) { if (_settled) return; _settled = true; } else _settled = false;
         foreach (var s in _parts)
         {
             float angle = 2f * MathF.PI * (_phase * (s.Twice ? 2f : 1f) + s.Phase);

@@ -27,6 +27,9 @@ public sealed class NavigationAgent : Component
     public bool isStopped;
     /// <summary>How far (metres) a destination or the agent itself may lie from a walkable area and still be put onto it.</summary>
     public float searchRadius = 2f;
+    /// <summary>Slow down behind someone walking ahead (people queue at a door instead of walking through each other).
+    /// Never stops the agent, so two people facing each other in an aisle still get past.</summary>
+    public bool giveWay = true;
 
     private NavigationSystem _system = null!;
     private WalkableArea? _area;
@@ -61,6 +64,16 @@ public sealed class NavigationAgent : Component
     /// <summary>Where the agent is heading now: the next bend of its path.</summary>
     public Vector3 steeringTarget => _hasPath && _next < _points.Count ? _points[_next].World : transform.Position;
 
+    /// <summary>The rest of the path as world points: where the agent stands, then every bend up to the destination.</summary>
+    public Vector3[] GetPathCorners()
+    {
+        if (!_hasPath) return Array.Empty<Vector3>();
+        var corners = new Vector3[_points.Count - _next + 1];
+        corners[0] = transform.Position;
+        for (int i = _next; i < _points.Count; i++) corners[i - _next + 1] = _points[i].World;
+        return corners;
+    }
+
     /// <summary>Length of the rest of the path; infinite while there is none.</summary>
     public float remainingDistance
     {
@@ -77,12 +90,13 @@ public sealed class NavigationAgent : Component
 
     protected override void OnEnabled()
     {
+        _system.Agents.Add(this);
         // Shown again (or switched on): stand where the object is now and plan from there.
         _area = null; _onLink = false; _speedNow = 0f; _velocity = Vector3.Zero;
         if (_hasDestination) _replan = true;
     }
 
-    protected override void OnDisabled() { _velocity = Vector3.Zero; _speedNow = 0f; }
+    protected override void OnDisabled() { _system.Agents.Remove(this); _velocity = Vector3.Zero; _speedNow = 0f; }
 
     /// <summary>Sets where to walk. False when the agent or the point is off every walkable area, or no route joins them.</summary>
     public bool SetDestination(Vector3 target)
@@ -209,6 +223,7 @@ public sealed class NavigationAgent : Component
             desired = remaining <= stoppingDistance ? 0f
                 : MathF.Min(speed, MathF.Max(CreepSpeed, MathF.Sqrt(2f * acceleration * (remaining - stoppingDistance))));
         }
+        if (giveWay && desired > 0f && !_onLink) desired = MathF.Min(desired, GiveWay());
         _speedNow = MoveTowards(_speedNow, desired, acceleration * dt);
 
         var start = transform.Position;
@@ -220,6 +235,32 @@ public sealed class NavigationAgent : Component
         if (updateRotation) Turn(moved, dt);
         Remember(transform.Position);
         if (_replan && !_onLink && _hasDestination) SetDestination(_requested);
+    }
+
+    /// <summary>The speed that keeps a body's length behind whoever is close ahead on the way.</summary>
+    private float GiveWay()
+    {
+        if (_next >= _points.Count) return speed;
+        var pos = transform.Position;
+        var ahead = _points[_next].World - pos; ahead.Y = 0;
+        float len = ahead.Length();
+        if (len < 1e-4f) return speed;
+        ahead /= len;
+        float limit = speed;
+        foreach (var other in _system.Agents)
+        {
+            if (other == this || other._area == null) continue;
+            var d = other.transform.Position - pos;
+            if (MathF.Abs(d.Y) > 1f) continue;
+            d.Y = 0;
+            float gap = d.Length(), reach = (radius + other.radius) * 1.6f;
+            if (gap > reach || gap < 1e-4f || Vector3.Dot(d / gap, ahead) < 0.5f) continue;
+            float theirs = Vector3.Dot(other._velocity, ahead);
+            // Behind someone walking on: follow at their pace, a little slower when too close.
+            // Someone standing or coming the other way: edge past slowly rather than wait.
+            limit = MathF.Min(limit, theirs > 0.05f ? theirs * Math.Clamp(gap / reach, 0f, 1f) : speed * 0.35f);
+        }
+        return limit;
     }
 
     /// <summary>Moves a distance along the path, bend by bend, walking links straight across.</summary>

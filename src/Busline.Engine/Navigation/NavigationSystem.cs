@@ -11,6 +11,8 @@ public sealed class NavigationSystem : IEngineSystem
     private readonly List<WalkableSurface> _surfaces = new();
     private readonly List<NavigationLink> _links = new();
     private readonly List<WalkableArea> _areas = new();
+    /// <summary>Agents switched on, so walkers can give way to each other.</summary>
+    internal readonly List<NavigationAgent> Agents = new();
     private bool _idsDirty = true;
     private long _linksResolvedFrame = -1;
     private int _linksResolvedVersion = -1;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Busline.Engine;
 
 /// <summary>What one UI draw command paints.</summary>
-public enum UiDrawKind { Rect, Ellipse, Triangles, Texture, Text, PushClip, PopClip }
+public enum UiDrawKind { Rect, Ellipse, Triangles, Texture, Text, PushClip, PopClip, Arc }
 
 /// <summary>How a text line is placed horizontally/vertically in its box.</summary>
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
@@ -20,13 +20,13 @@ public struct UiDrawCommand
     public Rect Local;
     public float Rotation;
     public Color Color;
-    /// <summary>Corner radius in pixels (Rect), or outline thickness (Rect/Ellipse with <see cref="Outline"/>).</summary>
+    /// <summary>Corner radius in pixels (Rect), outer radius (Arc, centred on <see cref="Pivot"/>).</summary>
     public float Radius;
     public float Thickness;
     public bool Outline;
     /// <summary>A texture the painter knows how to show (engine texture or render texture).</summary>
     public object? Texture;
-    /// <summary>Source rectangle in texture pixels (y down from the texture's top, as images store rows).</summary>
+    /// <summary>Source rectangle in texture pixels, origin at the texture's bottom-left (y up).</summary>
     public Rect Source;
     public int FirstVertex, VertexCount;
     public string? Text;
@@ -34,12 +34,14 @@ public struct UiDrawCommand
     public bool Bold;
     public Color OutlineColor;
     public float OutlineWidth;
+    /// <summary>Arc: start angle and sweep in degrees, counter-clockwise from the right (y up); a disc sector when Thickness is 0.</summary>
+    public float StartAngle, Sweep;
 
     /// <summary>Screen rectangle of an unrotated shape.</summary>
     public readonly Rect ScreenRect => new(Pivot.X + Local.x, Pivot.Y + Local.y, Local.width, Local.height);
 }
 
-/// <summary>A vertex of a triangle list: screen position, texture coordinate (0..1, v down) and colour.</summary>
+/// <summary>A vertex of a triangle list: screen position and texture coordinate (0..1 of the whole texture, v up).</summary>
 public readonly record struct UiVertex(Vector2 Position, Vector2 Uv);
 
 /// <summary>The frame's UI as a flat list of commands, in drawing order; built headless, painted by the window backend.</summary>

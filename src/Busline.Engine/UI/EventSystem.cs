@@ -116,6 +116,7 @@ public sealed class EventSystem : IEngineSystem
         _drawList.Clear();
         _drawList.ScreenWidth = Screen.width;
         _drawList.ScreenHeight = Screen.height;
+        using var pass = RectTransform.Pass();
         foreach (var c in CanvasesInDrawOrder)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -183,6 +184,7 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The topmost graphic under a screen point that takes hits, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
+        using var pass = RectTransform.Pass();
         var canvases = CanvasesInDrawOrder;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
@@ -294,6 +296,11 @@ public sealed class EventSystem : IEngineSystem
         data.pointerPress = down ?? data.clickHandler;
         if (down != null) Execute<IPointerDownHandler>(down, h => h.OnPointerDown(data));
         data.pointerDrag = GetEventHandler<IDragHandler>(hit);
+        if (data.pointerDrag != null && data.pointerDrag.Components.Any(c => c is IStartsDragAtOnce))
+        {
+            data.dragging = true;
+            Execute<IBeginDragHandler>(data.pointerDrag, h => h.OnBeginDrag(data));
+        }
     }
 
     private void Move(Touch touch)

@@ -62,6 +62,35 @@ public static class PassengerFigure
         return root;
     }
 
+    /// <summary>
+    /// Seated people merged into one mesh on one object (one draw for a busful): each entry is the floor point under
+    /// the person's hips in <paramref name="parent"/>'s space, the way they face (degrees about Y) and their look.
+    /// </summary>
+    public static GameObject BuildSeatedGroup(string name, Transform parent, IEnumerable<(Vector3 At, float Yaw, PassengerLook Look)> people)
+    {
+        var group = new GameObject(name, parent);
+        // The rigs are posed while switched off (never drawn), read into the mesh, then removed.
+        var scratch = new GameObject("posing", group.transform);
+        scratch.SetActive(false);
+        var b = new Busline.Engine.MeshBuilder();
+        var toGroup = group.transform.WorldToLocal;
+        int k = 0;
+        foreach (var (at, yaw, look) in people)
+        {
+            var person = BuildSeated($"p{k++}", look, scratch.transform);
+            person.transform.LocalPosition = at;
+            person.transform.LocalRotation = Euler.ToQuaternion(0f, yaw, 0f);
+            foreach (var r in person.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                b.Placement = r.transform.LocalToWorld * toGroup;
+                b.AddMesh(r.mesh!);
+            }
+        }
+        GameObject.Destroy(scratch);
+        MeshRenderer.Attach(group, b.ToMesh(name), Material);
+        return group;
+    }
+
     private static BoolPose SitPose(Rig rig, float h)
     {
         var pose = new BoolPose("Sit", 0.6f);

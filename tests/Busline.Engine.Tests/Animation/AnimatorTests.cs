@@ -97,6 +97,26 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_walk_and_a_sit_share_a_knee_each_moving_it_only_while_it_is_in_motion()
+    {
+        using var host = new HeadlessHost();
+        var body = new GameObject("Figure");
+        var knee = new GameObject("Knee", body.transform).transform;
+        var animator = body.AddComponent<Animator>();
+        var rest = Pose.Of(knee);
+        animator.AddDriver(new CyclePose("Speed").Part(knee, new Vector3(-20, 0, 0)));
+        animator.AddDriver(new BoolPose("Sit", 0.5f).Part(knee, rest, rest.Moved(Vector3.Zero, new Vector3(88, 0, 0))));
+        animator.SetFloat("Speed", 1f);
+        float swing = 0;
+        for (int i = 0; i < 90; i++) { host.Step(); swing = MathF.Max(swing, MathF.Abs(Euler.Signed(knee.LocalEulerAngles.X))); }
+        Assert.True(swing > 15f); // the standing pose does not pin the knee while walking
+
+        animator.SetFloat("Speed", 0f); animator.SetBool("Sit", true);
+        host.RunGameSeconds(2);
+        Assert.Equal(88f, Euler.Signed(knee.LocalEulerAngles.X), 1); // the settled walk does not undo the sitting
+    }
+
+    [Fact]
     public void A_trigger_is_consumed_once()
     {
         using var host = new HeadlessHost();

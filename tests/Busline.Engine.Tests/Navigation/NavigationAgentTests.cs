@@ -51,6 +51,35 @@ public class NavigationAgentTests
     }
 
     [Fact]
+    public void Paths_between_random_points_of_the_yard_bend_round_the_block_and_are_near_shortest()
+    {
+        using var host = new HeadlessHost();
+        YardAroundBlock();
+        var agent = Walker(Vector3.Zero);
+        host.Step();
+        var rng = new System.Random(3);
+        Vector3 Any() { while (true) { var p = new Vector3((float)rng.NextDouble() * 9.6f - 4.8f, 0, (float)rng.NextDouble() * 9.6f - 4.8f); if (!InsideBlock(p * 0.95f)) return p; } }
+        for (int n = 0; n < 60; n++)
+        {
+            var from = Any(); var to = Any();
+            Assert.True(agent.Warp(from));
+            Assert.True(agent.SetDestination(to));
+            var corners = agent.GetPathCorners();
+            Assert.Equal(to, corners[^1]);
+            float length = 0;
+            for (int i = 1; i < corners.Length; i++)
+            {
+                length += Vector3.Distance(corners[i - 1], corners[i]);
+                for (float t = 0; t <= 1; t += 0.01f)
+                    Assert.False(InsideBlock(Vector3.Lerp(corners[i - 1], corners[i], t)), $"{from} → {to} cuts through the block");
+            }
+            // Never longer than going round by the block's nearest corners with a little clearance.
+            Assert.True(length <= Vector3.Distance(from, to) + 8.5f);
+            Assert.True(corners.Length <= 6, $"{from} → {to} bends {corners.Length - 2} times"); // two per block corner it rounds
+        }
+    }
+
+    [Fact]
     public void A_goal_off_every_area_gives_no_path()
     {
         using var host = new HeadlessHost();
@@ -142,6 +171,35 @@ public class NavigationAgentTests
         Assert.True(host.RunUntil(() => { agent.SetDestination(mark); return agent.remainingDistance <= agent.stoppingDistance; }, 30));
         Assert.Equal(pavement, agent.currentSurface);
         Assert.InRange(Vector3.Distance(agent.transform.Position, mark), 0f, agent.stoppingDistance + 1e-3f);
+    }
+
+    [Fact]
+    public void A_faster_walker_queues_behind_a_slow_one_and_two_facing_each_other_still_get_past()
+    {
+        using var host = new HeadlessHost();
+        var aisle = new GameObject("Aisle").AddComponent<WalkableSurface>();
+        aisle.AddRectangle(0, -0.5f, 20, 0.5f);
+        var slow = Walker(new Vector3(2, 0, 0)); slow.speed = 0.6f;
+        var fast = Walker(new Vector3(0.5f, 0, 0)); fast.speed = 2f;
+        var goal = new Vector3(19, 0, 0);
+        float closest = float.MaxValue;
+        host.Step();
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            slow.SetDestination(goal); fast.SetDestination(goal);
+            host.Step();
+            closest = MathF.Min(closest, slow.transform.Position.X - fast.transform.Position.X);
+        }
+        Assert.InRange(closest, 0.4f, 1.5f);
+
+        // Head on in the same narrow aisle: both slow down but neither waits for ever.
+        var east = Walker(new Vector3(6, 0, 0)); var west = Walker(new Vector3(14, 0, 0));
+        slow.enabled = false; fast.enabled = false;
+        Assert.True(host.RunUntil(() =>
+        {
+            east.SetDestination(new Vector3(14, 0, 0)); west.SetDestination(new Vector3(6, 0, 0));
+            return east.remainingDistance <= east.stoppingDistance && west.remainingDistance <= west.stoppingDistance;
+        }, 20));
     }
 
     private sealed class Creep : Component

@@ -63,4 +63,22 @@ public class PassengerFigureTests
         Assert.True(looks.Select(l => l.Shirt).Distinct().Count() >= 6);
         Assert.True(looks.Select(l => l.Skin).Distinct().Count() >= 3);
     }
+
+    [Fact]
+    public void A_seated_group_is_one_mesh_with_everyone_posed_in_place()
+    {
+        using var host = new HeadlessHost();
+        var bus = new GameObject("Bus");
+        bus.transform.Position = new Vector3(10f, 0f, 5f);
+        var people = new[] { (new Vector3(0.8f, 0.45f, 2f), 0f, PassengerLook.ForIndex(1)), (new Vector3(-0.8f, 0.45f, -1f), 0f, PassengerLook.ForIndex(2)) };
+        var group = PassengerFigure.BuildSeatedGroup("Riders", bus.transform, people);
+        host.Step();
+        var renderers = group.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var r = Assert.Single(renderers);
+        var b = r.bounds;
+        Assert.InRange(b.min.Y, 0.4f, 0.55f);                        // feet on the floor
+        Assert.InRange(b.max.Y, 0.45f + 1.1f, 0.45f + 1.5f);         // seated heads well below standing height
+        Assert.InRange(b.min.Z, 5f - 1f - 0.4f, 5f - 1f);            // both people, in the bus's place
+        Assert.InRange(b.max.Z, 5f + 2f + 0.2f, 5f + 2f + 0.8f);
+    }
 }

@@ -1,0 +1,281 @@
+using System.Numerics;
+
+namespace Busline.Game;
+
+/// <summary>A flat decal place on the bus: centre, outward normal's yaw (degrees) and size.</summary>
+public sealed record DecalPlace(Vector3 Center, float Yaw, Vector2 Size);
+
+/// <summary>One leaf of a door: its mesh (drawn around the leaf's own origin) and where that origin rests on the bus.</summary>
+public sealed record DoorLeafArt(Mesh Mesh, Vector3 RestPosition, Vector3 OpenOffset);
+
+/// <summary>Everything drawn for one bus model, split by material and by moving part.</summary>
+public sealed class BusArtSet
+{
+    public required BusModelSpec Spec { get; init; }
+    /// <summary>Painted panels (white vertices: the paint material's colour shows).</summary>
+    public required Mesh Body { get; init; }
+    /// <summary>Glass, bumpers, lights, trims, interior walls (vertex colours).</summary>
+    public required Mesh Details { get; init; }
+    /// <summary>Seat cushions (white vertices: the seat material shows).</summary>
+    public required Mesh Seats { get; init; }
+    /// <summary>Outside mirrors, wipers and the destination board, hidden in the cockpit view.</summary>
+    public required Mesh Exterior { get; init; }
+    public required Mesh SteeringWheel { get; init; }
+    public required Vector3 SteeringWheelPosition { get; init; }
+    /// <summary>Tilt of the steering column (degrees about X); the wheel turns about its local Y.</summary>
+    public required float SteeringWheelTilt { get; init; }
+    public required Mesh Needle { get; init; }
+    public required Vector3 SpeedNeedlePosition { get; init; }
+    public required Vector3 RpmNeedlePosition { get; init; }
+    public required float GaugeTilt { get; init; }
+    public required List<DoorLeafArt> Doors { get; init; }
+    /// <summary>One door's leaves are grouped: two leaves per door, in door order.</summary>
+    public int LeavesPerDoor => 2;
+    /// <summary>Z of each seat row (front to back); a row has a double bench either side of the aisle.</summary>
+    public required float[] SeatRows { get; init; }
+    public required List<Mesh> Skins { get; init; }
+    public required DecalPlace[] Plates { get; init; }
+    public required DecalPlace[] CompanyNames { get; init; }
+    public required DecalPlace[] Logos { get; init; }
+    /// <summary>The mirror picture in the cockpit, facing the driver.</summary>
+    public required DecalPlace MirrorScreen { get; init; }
+    /// <summary>Inside face of the windscreen where the rain streaks run.</summary>
+    public required DecalPlace Windscreen { get; init; }
+    public required Vector3 MirrorCameraPosition { get; init; }
+    /// <summary>Wheel centres: FL, FR, RR, RL, then the extra rear pair (left, right) if any.</summary>
+    public required Vector3[] WheelCentres { get; init; }
+}
+
+/// <summary>Draws the three bus models: body with windows and doors, interior, cockpit, skins and decal places.</summary>
+public static class BusArt
+{
+    public static BusArtSet Build(BusModelSpec s)
+    {
+        var body = new ArtBuilder(); var det = new ArtBuilder(); var seats = new ArtBuilder(); var ext = new ArtBuilder();
+        float hl = s.HalfLength, hw = s.HalfWidth, roof = s.RoofY, sill = BusModelSpec.SillY, floor = BusModelSpec.FloorY;
+        var white = Color.White;
+        const float wall = 0.06f, skirt = 0.32f;
+
+        // Wheel arches cut visually with dark blocks; the side panels run between them.
+        var axles = new List<float> { s.FrontAxle, s.RearAxle };
+        if (s.SecondRearAxle is float a2) axles.Add(a2);
+
+        // Side walls below the windows, split around the doors on the right side and the arches.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var gaps = new List<(float, float)>();
+            foreach (var ax in axles) gaps.Add((ax - s.WheelRadius - 0.12f, ax + s.WheelRadius + 0.12f));
+            var runs = Subtract(-hl + 0.05f, hl - 0.05f, side > 0 ? s.Doors.Select(d => (d - BusModelSpec.DoorWidth / 2, d + BusModelSpec.DoorWidth / 2)).ToList() : new());
+            float x = side * (hw - wall / 2);
+            foreach (var (z0, z1) in runs)
+            {
+                // Upper part (above the arches) always; lower part only away from the arches.
+                body.Box(new Vector3(x, (s.WheelRadius * 2 + 0.1f + sill) / 2, (z0 + z1) / 2), new Vector3(wall, sill - s.WheelRadius * 2 - 0.1f, z1 - z0), white);
+                foreach (var (l0, l1) in Subtract(z0, z1, gaps))
+                    body.Box(new Vector3(x, (skirt + s.WheelRadius * 2 + 0.1f) / 2, (l0 + l1) / 2), new Vector3(wall, s.WheelRadius * 2 + 0.1f - skirt, l1 - l0), white);
+                // Glass band with pillars; the right side leaves the door openings free.
+                WindowBand(body, det, x, side, z0, z1, sill, roof);
+            }
+            // Skirt, rubbing strip and arch shadows.
+            det.Box(new Vector3(side * (hw - 0.02f), skirt / 2 + 0.12f, 0), new Vector3(0.08f, skirt - 0.12f, s.Length - 0.3f), Palette.Black);
+            det.Box(new Vector3(side * (hw + 0.005f), sill - 0.05f, 0), new Vector3(0.03f, 0.08f, s.Length - 0.4f), Palette.MetalLight);
+            foreach (var ax in axles)
+                det.Box(new Vector3(side * (hw - 0.2f), s.WheelRadius + 0.15f, ax), new Vector3(0.4f, s.WheelRadius * 2 + 0.25f, s.WheelRadius * 2 + 0.2f), Palette.Black);
+            // Doors' window band above the door.
+        }
+        foreach (var dz in s.Doors)
+            body.Box(new Vector3(hw - wall / 2, (roof + roof - 0.3f) / 2, dz), new Vector3(wall, 0.3f, BusModelSpec.DoorWidth), white);
+
+        // Floor, roof with an air-con pod, front and rear faces.
+        det.Box(new Vector3(0, floor - 0.08f, 0), new Vector3(s.Width - 0.1f, 0.16f, s.Length - 0.1f), Color.FromHex("#3a3d42"), Color.FromHex("#54585f"));
+        body.Box(new Vector3(0, roof + 0.15f, 0), new Vector3(s.Width, 0.3f, s.Length), white, bottom: true);
+        det.Box(new Vector3(0, roof + 0.45f, -hl * 0.35f), new Vector3(s.Width * 0.7f, 0.3f, s.Length * 0.25f), Palette.MetalLight);
+        // Front: a low panel with the windscreen above, bumper, lights and the destination board.
+        body.Box(new Vector3(0, (skirt + 1.1f) / 2, hl - wall / 2), new Vector3(s.Width, 1.1f - skirt, wall), white);
+        det.Quad(new Vector3(-hw + 0.05f, 1.1f, hl + 0.01f), new Vector3(hw - 0.05f, 1.1f, hl + 0.01f), new Vector3(hw - 0.05f, roof - 0.35f, hl + 0.01f), new Vector3(-hw + 0.05f, roof - 0.35f, hl + 0.01f), Palette.GlassDark);
+        det.Box(new Vector3(0, roof - 0.18f, hl - 0.02f), new Vector3(s.Width - 0.2f, 0.34f, 0.08f), Palette.Black);
+        ext.Box(new Vector3(0, roof - 0.18f, hl + 0.03f), new Vector3(s.Width * 0.6f, 0.2f, 0.02f), Color.FromHex("#ff9d1c"));
+        det.Box(new Vector3(0, skirt + 0.05f, hl + 0.05f), new Vector3(s.Width, 0.3f, 0.14f), Palette.Black);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            det.Box(new Vector3(side * (hw - 0.32f), 0.72f, hl + 0.02f), new Vector3(0.42f, 0.2f, 0.06f), Palette.LampGlow);
+            det.Box(new Vector3(side * (hw - 0.32f), 0.72f, -hl - 0.02f), new Vector3(0.3f, 0.34f, 0.06f), Color.FromHex("#d8231c"));
+            // Outside mirrors on arms at the front corners.
+            ext.Box(new Vector3(side * (hw + 0.25f), roof - 0.2f, hl - 0.1f), new Vector3(0.5f, 0.06f, 0.06f), Palette.Black);
+            ext.Box(new Vector3(side * (hw + 0.45f), roof - 0.55f, hl - 0.05f), new Vector3(0.08f, 0.55f, 0.28f), Palette.Black);
+        }
+        ext.Box(new Vector3(-0.45f, 1.2f, hl + 0.04f), new Vector3(0.9f, 0.04f, 0.03f), Palette.Black);
+        ext.Box(new Vector3(0.45f, 1.2f, hl + 0.04f), new Vector3(0.9f, 0.04f, 0.03f), Palette.Black);
+        // Rear: panel, rear window, bumper.
+        body.Box(new Vector3(0, (skirt + 1.45f) / 2, -hl + wall / 2), new Vector3(s.Width, 1.45f - skirt, wall), white);
+        body.Box(new Vector3(0, (roof - 0.25f + roof) / 2, -hl + wall / 2), new Vector3(s.Width, 0.25f, wall), white);
+        det.Quad(new Vector3(hw - 0.1f, 1.45f, -hl - 0.01f), new Vector3(-hw + 0.1f, 1.45f, -hl - 0.01f), new Vector3(-hw + 0.1f, roof - 0.25f, -hl - 0.01f), new Vector3(hw - 0.1f, roof - 0.25f, -hl - 0.01f), Palette.GlassDark);
+        det.Box(new Vector3(0, skirt + 0.05f, -hl - 0.05f), new Vector3(s.Width, 0.3f, 0.14f), Palette.Black);
+
+        // Interior: light side linings below the windows, handrails, the cockpit.
+        var lining = Color.FromHex("#cfd5db");
+        foreach (float side in new[] { -1f, 1f })
+            det.Box(new Vector3(side * (hw - wall - 0.01f), (floor + sill) / 2, 0), new Vector3(0.02f, sill - floor, s.Length - 0.3f), lining);
+        det.Box(new Vector3(0, roof - 0.01f, 0), new Vector3(s.Width - 0.14f, 0.02f, s.Length - 0.14f), Color.FromHex("#eef0f2"));
+        foreach (float side in new[] { -0.35f, 0.35f })
+            det.Box(new Vector3(side, roof - 0.35f, -0.3f), new Vector3(0.04f, 0.04f, s.Length - 3.2f), Color.FromHex("#f2c21b"));
+
+        // Seats: a double bench either side of the aisle per row; rows keep clear of the doors.
+        var rows = new List<float>();
+        float firstRow = hl - 2.5f, lastRow = -hl + 0.9f;
+        const float clearance = BusModelSpec.DoorWidth / 2 + 0.45f;
+        for (float z = firstRow; z >= lastRow - 0.01f && rows.Count < s.SeatRows; z -= 0.82f)
+        {
+            // A row that would stand in a doorway moves back behind it.
+            foreach (var d in s.Doors) if (MathF.Abs(d - z) < clearance) z = d - clearance;
+            if (z < lastRow - 0.01f) break;
+            rows.Add(z);
+            foreach (float side in new[] { -1f, 1f })
+                Bench(seats, det, new Vector3(side * (BusModelSpec.AisleHalf + (hw - 0.08f - BusModelSpec.AisleHalf) / 2), floor, z), hw - 0.1f - BusModelSpec.AisleHalf);
+        }
+
+        // Cockpit: driver's seat, dashboard with two gauges, steering column.
+        var driver = new Vector3(-hw + 0.75f, floor, hl - 1.55f);
+        Bench(seats, det, driver + new Vector3(0, 0.1f, 0), 0.5f);
+        det.Box(new Vector3(0, 1.0f, hl - 0.45f), new Vector3(s.Width - 0.15f, 0.5f, 0.6f), Color.FromHex("#2b2e33"), Color.FromHex("#3a3e44"));
+        // Gauge faces lean back toward the driver; needles turn about the face normal (their local Z).
+        const float gaugeTilt = 35f;
+        var gaugeNormal = Vector3.Transform(-Vector3.UnitZ, Matrix4x4.CreateRotationX(gaugeTilt * MathF.PI / 180f));
+        var speedBase = new Vector3(driver.X - 0.2f, 1.15f, hl - 0.76f);
+        var rpmBase = new Vector3(driver.X + 0.2f, 1.15f, hl - 0.76f);
+        var speedAt = speedBase + gaugeNormal * 0.03f; var rpmAt = rpmBase + gaugeNormal * 0.03f;
+        foreach (var g in new[] { speedBase, rpmBase })
+        {
+            det.Push(Matrix4x4.CreateRotationX(-90f * MathF.PI / 180f) * Matrix4x4.CreateRotationX(gaugeTilt * MathF.PI / 180f) * Matrix4x4.CreateTranslation(g));
+            det.Cylinder(Vector3.Zero, 0.15f, 0.02f, 16, Color.FromHex("#f4f4f4"));
+            det.Cylinder(new Vector3(0, -0.01f, 0), 0.17f, 0.02f, 16, Palette.Black);
+            det.Pop();
+        }
+        det.Box(new Vector3(driver.X, 1.05f, hl - 0.95f), new Vector3(0.1f, 0.6f, 0.1f), Palette.Black);
+
+        var steering = new ArtBuilder();
+        SteeringWheelArt(steering);
+        var needle = new ArtBuilder();
+        needle.Box(new Vector3(0, 0.06f, -0.01f), new Vector3(0.014f, 0.12f, 0.01f), Color.FromHex("#e53935"));
+        needle.Box(new Vector3(0, 0, -0.012f), new Vector3(0.03f, 0.03f, 0.012f), Palette.Black);
+
+        // Doors: two glazed leaves per door, sliding outward and apart.
+        var doors = new List<DoorLeafArt>();
+        foreach (var dz in s.Doors)
+            foreach (float dir in new[] { -1f, 1f })
+            {
+                var leaf = new ArtBuilder();
+                float lw = BusModelSpec.DoorWidth / 2 - 0.02f, top = roof - 0.32f, h = top - 0.35f;
+                leaf.Box(new Vector3(0, h / 2, 0), new Vector3(0.05f, h, lw), Color.White * 0.92f);
+                leaf.Quad(new Vector3(0.03f, 0.95f, lw / 2 - 0.06f), new Vector3(0.03f, 0.95f, -lw / 2 + 0.06f), new Vector3(0.03f, h - 0.1f, -lw / 2 + 0.06f), new Vector3(0.03f, h - 0.1f, lw / 2 - 0.06f), Palette.GlassDark);
+                leaf.Box(new Vector3(-0.04f, h * 0.55f, -dir * (lw / 2 - 0.08f)), new Vector3(0.03f, 0.5f, 0.03f), Palette.MetalLight);
+                var rest = new Vector3(hw - 0.03f, 0.35f, dz + dir * (lw / 2 + 0.01f));
+                doors.Add(new DoorLeafArt(leaf.ToMesh($"{s.Name} door leaf"), rest, new Vector3(0.18f, 0, dir * (lw * 0.85f))));
+            }
+
+        var wheels = new List<Vector3>
+        {
+            new(-s.TrackHalf, s.WheelRadius, s.FrontAxle), new(s.TrackHalf, s.WheelRadius, s.FrontAxle),
+            new(s.TrackHalf, s.WheelRadius, s.RearAxle), new(-s.TrackHalf, s.WheelRadius, s.RearAxle),
+        };
+        if (s.SecondRearAxle is float r2) { wheels.Add(new(-s.TrackHalf, s.WheelRadius, r2)); wheels.Add(new(s.TrackHalf, s.WheelRadius, r2)); }
+
+        float nameY = (sill + s.WheelRadius * 2 + 0.2f) / 2 + 0.05f;
+        return new BusArtSet
+        {
+            Spec = s,
+            Body = body.ToMesh($"{s.Name} body"),
+            Details = det.ToMesh($"{s.Name} details"),
+            Seats = seats.ToMesh($"{s.Name} seats"),
+            Exterior = ext.ToMesh($"{s.Name} exterior"),
+            SteeringWheel = steering.ToMesh("Steering wheel"),
+            SteeringWheelPosition = new Vector3(driver.X, 1.38f, hl - 1.05f),
+            SteeringWheelTilt = -30f,
+            Needle = needle.ToMesh("Needle"),
+            SpeedNeedlePosition = speedAt, RpmNeedlePosition = rpmAt, GaugeTilt = gaugeTilt,
+            Doors = doors,
+            SeatRows = rows.ToArray(),
+            Skins = BusSkins.Build(s),
+            Plates = new[]
+            {
+                new DecalPlace(new Vector3(0, 0.5f, hl + 0.125f), 0f, new Vector2(0.52f, 0.12f)),
+                new DecalPlace(new Vector3(0, 0.5f, -hl - 0.125f), 180f, new Vector2(0.52f, 0.12f)),
+            },
+            CompanyNames = new[]
+            {
+                new DecalPlace(new Vector3(-hw - 0.012f, nameY, -hl * 0.25f), -90f, new Vector2(3.2f, 0.4f)),
+                new DecalPlace(new Vector3(hw + 0.012f, nameY, -hl * 0.45f), 90f, new Vector2(3.2f, 0.4f)),
+            },
+            Logos = new[]
+            {
+                new DecalPlace(new Vector3(-hw - 0.014f, nameY, -hl * 0.25f + 2.2f), -90f, new Vector2(0.6f, 0.6f)),
+                new DecalPlace(new Vector3(hw + 0.014f, nameY, -hl * 0.45f - 2.2f), 90f, new Vector2(0.6f, 0.6f)),
+            },
+            MirrorScreen = new DecalPlace(new Vector3(driver.X + 0.55f, roof - 0.45f, hl - 0.35f), 180f, new Vector2(0.7f, 0.22f)),
+            Windscreen = new DecalPlace(new Vector3(0, (1.1f + roof - 0.35f) / 2, hl - 0.03f), 180f, new Vector2(s.Width - 0.2f, roof - 1.5f)),
+            MirrorCameraPosition = new Vector3(0, roof - 0.2f, -hl + 0.3f),
+            WheelCentres = wheels.ToArray(),
+        };
+    }
+
+    /// <summary>The glass band between sill and roof on one side, with pillars every 1.4 m or so.</summary>
+    private static void WindowBand(ArtBuilder body, ArtBuilder det, float x, float side, float z0, float z1, float sill, float roof)
+    {
+        float top = roof - 0.02f, len = z1 - z0;
+        int panes = Math.Max(1, (int)MathF.Round(len / 1.4f));
+        float outX = x + side * 0.035f;
+        // Glass faces outward only, so from inside the cockpit the world shows through.
+        if (side < 0) det.Quad(new Vector3(outX, sill, z0), new Vector3(outX, sill, z1), new Vector3(outX, top, z1), new Vector3(outX, top, z0), Palette.GlassDark);
+        else det.Quad(new Vector3(outX, sill, z1), new Vector3(outX, sill, z0), new Vector3(outX, top, z0), new Vector3(outX, top, z1), Palette.GlassDark);
+        for (int i = 0; i <= panes; i++)
+        {
+            float z = z0 + len * i / panes;
+            body.Box(new Vector3(x + side * 0.02f, (sill + top) / 2, Math.Clamp(z, z0 + 0.05f, z1 - 0.05f)), new Vector3(0.08f, top - sill, 0.1f), Color.White);
+        }
+    }
+
+    /// <summary>Intervals of [from, to] left after removing the given ones.</summary>
+    private static List<(float, float)> Subtract(float from, float to, List<(float, float)> cuts)
+    {
+        var res = new List<(float, float)>();
+        float at = from;
+        foreach (var (c0, c1) in cuts.OrderBy(c => c.Item1))
+        {
+            if (c1 <= at || c0 >= to) continue;
+            if (c0 > at) res.Add((at, c0));
+            at = MathF.Max(at, c1);
+        }
+        if (at < to) res.Add((at, to));
+        return res;
+    }
+
+    /// <summary>A seat bench of the given width: cushion, backrest and a pedestal.</summary>
+    private static void Bench(ArtBuilder seats, ArtBuilder det, Vector3 at, float width)
+    {
+        seats.Box(at + new Vector3(0, 0.45f, 0.02f), new Vector3(width, 0.1f, 0.44f), Color.White);
+        seats.Box(at + new Vector3(0, 0.78f, -0.2f), new Vector3(width, 0.6f, 0.08f), Color.White);
+        det.Box(at + new Vector3(0, 0.2f, 0), new Vector3(0.08f, 0.4f, 0.3f), Palette.Metal);
+    }
+
+    /// <summary>The steering wheel in its own XZ plane (it turns about local Y): rim, three spokes and a hub.</summary>
+    private static void SteeringWheelArt(ArtBuilder b)
+    {
+        const int segs = 16; const float r = 0.24f;
+        for (int i = 0; i < segs; i++)
+        {
+            float a0 = i * MathF.Tau / segs, a1 = (i + 1) * MathF.Tau / segs;
+            var p0 = new Vector3(MathF.Cos(a0) * r, 0, MathF.Sin(a0) * r); var p1 = new Vector3(MathF.Cos(a1) * r, 0, MathF.Sin(a1) * r);
+            var mid = (p0 + p1) / 2; var d = p1 - p0;
+            b.Push(mid, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
+            b.Box(Vector3.Zero, new Vector3(0.035f, 0.035f, d.Length() + 0.01f), Palette.Black);
+            b.Pop();
+        }
+        foreach (float ang in new[] { 90f, 210f, 330f })
+        {
+            b.Push(Vector3.Zero, ang);
+            b.Box(new Vector3(0, 0, r / 2), new Vector3(0.04f, 0.02f, r), Color.FromHex("#3b3f45"));
+            b.Pop();
+        }
+        b.Cylinder(new Vector3(0, -0.02f, 0), 0.06f, 0.05f, 10, Color.FromHex("#3b3f45"));
+    }
+}

@@ -1,0 +1,179 @@
+namespace Busline.Game;
+
+/// <summary>Street furniture and nature, each drawn into a builder at its current placement (local +Z is "forward").</summary>
+public static class StreetArt
+{
+    /// <summary>A round-crowned tree about <paramref name="height"/> metres tall.</summary>
+    public static void Tree(ArtBuilder b, float height, int seed)
+    {
+        var leaves = Palette.Leaves[(seed & 0x7fffffff) % Palette.Leaves.Length];
+        float trunk = height * 0.38f;
+        b.Cylinder(Vector3.Zero, 0.18f * height / 7f + 0.1f, trunk + 0.6f, 5, Palette.Trunk, caps: false);
+        float r = height * 0.3f;
+        b.Blob(new Vector3(0, trunk + r * 0.9f, 0), new Vector3(r, r * 1.05f, r), leaves, seed);
+        if (seed % 3 == 0) b.Blob(new Vector3(r * 0.35f, trunk + r * 1.6f, -r * 0.2f), new Vector3(r * 0.65f), leaves * 1.08f, seed + 7);
+    }
+
+    /// <summary>A conifer: stacked cones.</summary>
+    public static void Pine(ArtBuilder b, float height, int seed)
+    {
+        var leaves = Palette.Leaves[2] * (0.9f + (seed % 5) * 0.04f);
+        b.Cylinder(Vector3.Zero, 0.22f, height * 0.3f, 5, Palette.Trunk, caps: false);
+        for (int k = 0; k < 3; k++)
+        {
+            float y = height * (0.22f + k * 0.22f), r = height * (0.26f - k * 0.06f);
+            b.Cylinder(new Vector3(0, y, 0), r, height * 0.38f, 7, leaves, caps: true, topRadius: 0f);
+        }
+    }
+
+    /// <summary>A street lamp on the pavement; the arm reaches over the road toward local +X.</summary>
+    public static void Lamp(ArtBuilder b)
+    {
+        b.Box(new Vector3(0, 0.15f, 0), new Vector3(0.45f, 0.3f, 0.45f), Palette.Metal);
+        b.Cylinder(Vector3.Zero, 0.11f, 7.2f, 6, Palette.Metal, caps: false, topRadius: 0.08f);
+        b.Box(new Vector3(0.8f, 7.1f, 0), new Vector3(1.7f, 0.12f, 0.14f), Palette.Metal);
+        b.Box(new Vector3(1.65f, 6.98f, 0), new Vector3(0.8f, 0.22f, 0.38f), Palette.MetalLight, Palette.Metal);
+        b.Box(new Vector3(1.65f, 6.85f, 0), new Vector3(0.62f, 0.05f, 0.28f), Palette.LampGlow);
+    }
+
+    /// <summary>A bus shelter facing local +X (the road), 2.5 m long: roof, back glass, side panels, bench and the stop sign.</summary>
+    public static void Shelter(ArtBuilder b)
+    {
+        var blue = Palette.ShelterBlue;
+        // Posts.
+        foreach (float z in new[] { -1.05f, 1.05f })
+        {
+            b.Box(new Vector3(-0.7f, 1.3f, z), new Vector3(0.12f, 2.6f, 0.12f), Palette.MetalLight);
+            b.Box(new Vector3(0.8f, 1.3f, z), new Vector3(0.12f, 2.6f, 0.12f), Palette.MetalLight);
+        }
+        b.Box(new Vector3(0.05f, 2.68f, 0), new Vector3(1.9f, 0.16f, 2.5f), blue, Palette.White);
+        b.Box(new Vector3(-0.72f, 1.35f, 0), new Vector3(0.05f, 2.0f, 2.1f), Palette.Glass);
+        b.Box(new Vector3(0.05f, 1.35f, -1.07f), new Vector3(1.4f, 2.0f, 0.05f), Palette.Glass);
+        // Advert panel on one end and the bench.
+        b.Box(new Vector3(0.05f, 1.45f, 1.07f), new Vector3(1.4f, 1.9f, 0.08f), Palette.White);
+        b.Box(new Vector3(0.05f, 1.45f, 1.12f), new Vector3(1.2f, 1.6f, 0.04f), Color.FromHex("#f28c28"));
+        b.Box(new Vector3(-0.45f, 0.48f, 0), new Vector3(0.4f, 0.08f, 1.6f), Color.FromHex("#a0673a"));
+        b.Box(new Vector3(-0.45f, 0.24f, -0.6f), new Vector3(0.3f, 0.48f, 0.08f), Palette.Metal);
+        b.Box(new Vector3(-0.45f, 0.24f, 0.6f), new Vector3(0.3f, 0.48f, 0.08f), Palette.Metal);
+        // Stop sign on a pole beside the shelter.
+        b.Cylinder(new Vector3(0.4f, 0, -2.6f), 0.06f, 3.2f, 6, Palette.MetalLight, caps: false);
+        b.Cylinder(new Vector3(0.4f, 2.7f, -2.6f), 0.42f, 0.06f, 12, Palette.White);
+        b.Push(new Vector3(0.4f, 2.95f, -2.6f));
+        b.Box(new Vector3(0, 0, 0), new Vector3(0.08f, 0.62f, 0.62f), Color.FromHex("#2e9d48"));
+        b.Box(new Vector3(0, 0, 0), new Vector3(0.1f, 0.34f, 0.1f), Palette.White);
+        b.Pop();
+    }
+
+    /// <summary>Yellow paint of a bus bay lying along local Z, centred; a box outline, hatched ends and "BUS" bars.</summary>
+    public static void BayPaint(ArtBuilder b, float length, float width)
+    {
+        const float y = 0.012f, w = 0.2f;
+        var c = Palette.BayYellow;
+        float hl = length / 2, hw = width / 2;
+        b.FlatRect(new Vector3(-hw, y, 0), w, length, c);
+        b.FlatRect(new Vector3(hw, y, 0), w, length, c);
+        b.FlatRect(new Vector3(0, y, -hl), width, w, c);
+        b.FlatRect(new Vector3(0, y, hl), width, w, c);
+        // Zigzag entry and exit tapers.
+        for (int k = 0; k < 5; k++)
+        {
+            float z0 = hl + k * 1.2f, z1 = z0 + 1.2f;
+            float xa = k % 2 == 0 ? -hw : hw, xb = -xa;
+            Stripe(b, new Vector3(xa, y, z0), new Vector3(xb, y, z1), w, c);
+            Stripe(b, new Vector3(xa, y, -z0), new Vector3(xb, y, -z1), w, c);
+        }
+        // Block letters B U S near the front.
+        float lz = hl - 3.5f;
+        LetterBars(b, new Vector3(0, y, lz), c);
+    }
+
+    private static void LetterBars(ArtBuilder b, Vector3 at, Color c)
+    {
+        // Drawn along the bay so that they read from the driver's seat: 1.2 m tall letters, 0.7 m wide.
+        const float t = 0.16f, h = 1.2f, wd = 0.7f, gap = 0.35f;
+        for (int i = 0; i < 3; i++)
+        {
+            float x = at.X + (1 - i) * (wd + gap);
+            var o = new Vector3(x, at.Y, at.Z);
+            // Letters are laid out in local (x across, z along); a reader facing -Z... keep simple block shapes.
+            switch (i)
+            {
+                case 0: // B
+                    b.FlatRect(o + new Vector3(wd / 2 - t / 2, 0, 0), t, h, c);
+                    b.FlatRect(o + new Vector3(0, 0, h / 2 - t / 2), wd, t, c);
+                    b.FlatRect(o + new Vector3(0, 0, 0), wd, t, c);
+                    b.FlatRect(o + new Vector3(0, 0, -h / 2 + t / 2), wd, t, c);
+                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, h / 4), t, h / 2 - t, c);
+                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, -h / 4), t, h / 2 - t, c);
+                    break;
+                case 1: // U
+                    b.FlatRect(o + new Vector3(wd / 2 - t / 2, 0, 0), t, h, c);
+                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, 0), t, h, c);
+                    b.FlatRect(o + new Vector3(0, 0, -h / 2 + t / 2), wd, t, c);
+                    break;
+                default: // S
+                    b.FlatRect(o + new Vector3(0, 0, h / 2 - t / 2), wd, t, c);
+                    b.FlatRect(o + new Vector3(0, 0, 0), wd, t, c);
+                    b.FlatRect(o + new Vector3(0, 0, -h / 2 + t / 2), wd, t, c);
+                    b.FlatRect(o + new Vector3(wd / 2 - t / 2, 0, h / 4), t, h / 2, c);
+                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, -h / 4), t, h / 2, c);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A painted stripe between two ground points.</summary>
+    public static void Stripe(ArtBuilder b, Vector3 from, Vector3 to, float width, Color c)
+    {
+        var d = to - from; d.Y = 0;
+        if (d.LengthSquared() < 1e-6f) return;
+        var n = Vector3.Normalize(new Vector3(-d.Z, 0, d.X)) * (width / 2);
+        b.Quad(from + n, to + n, to - n, from - n, c);
+    }
+
+    /// <summary>A gate post with its control box; the arm is a separate, moving object (see <see cref="BarrierArm"/>).</summary>
+    public static void BarrierPost(ArtBuilder b)
+    {
+        b.Box(new Vector3(0, 0.55f, 0), new Vector3(0.5f, 1.1f, 0.5f), Palette.White, Palette.BarrierRed);
+        b.Box(new Vector3(0, 1.2f, 0), new Vector3(0.38f, 0.2f, 0.38f), Palette.Metal);
+        b.Box(new Vector3(-0.6f, 0.7f, 0), new Vector3(0.6f, 1.4f, 0.6f), Palette.MetalLight, Palette.Metal);
+    }
+
+    /// <summary>The striped arm of a barrier, pivoting at its local origin and reaching along +X.</summary>
+    public static void BarrierArm(ArtBuilder b, float length)
+    {
+        int stripes = (int)(length / 1.0f);
+        for (int i = 0; i < stripes; i++)
+        {
+            float x0 = i * length / stripes;
+            b.Box(new Vector3(x0 + length / stripes / 2, 0, 0), new Vector3(length / stripes, 0.16f, 0.1f), i % 2 == 0 ? Palette.BarrierRed : Palette.White);
+        }
+        b.Box(new Vector3(0, 0, 0), new Vector3(0.3f, 0.3f, 0.3f), Palette.Metal);
+    }
+
+    /// <summary>A boulder about <paramref name="radius"/> metres across, centred at the origin.</summary>
+    public static void Rock(ArtBuilder b, float radius, int seed) =>
+        b.Blob(Vector3.Zero, new Vector3(radius, radius * 0.8f, radius * 0.95f), Palette.Rock, seed, 0.28f, Palette.RockDark);
+
+    /// <summary>A parked car, about 4.2 m long along local Z.</summary>
+    public static void Car(ArtBuilder b, Color body)
+    {
+        b.Box(new Vector3(0, 0.55f, 0), new Vector3(1.8f, 0.6f, 4.2f), body);
+        b.Box(new Vector3(0, 1.1f, -0.2f), new Vector3(1.6f, 0.5f, 2.2f), Palette.GlassDark, body);
+        foreach (float x in new[] { -0.82f, 0.82f })
+            foreach (float z in new[] { -1.35f, 1.35f })
+                b.CylinderX(new Vector3(x, 0.33f, z), 0.33f, 0.24f, 8, Palette.Tyre, Palette.MetalLight);
+    }
+
+    /// <summary>A low hedge segment between two ground points.</summary>
+    public static void Hedge(ArtBuilder b, Vector3 from, Vector3 to, float height)
+    {
+        var mid = (from + to) / 2;
+        var d = to - from;
+        float len = d.Length();
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        b.Push(mid, yaw);
+        b.Box(new Vector3(0, height / 2, 0), new Vector3(0.9f, height, len), Palette.Hedge, Palette.Leaves[0]);
+        b.Pop();
+    }
+}

@@ -1,0 +1,44 @@
+namespace Busline.Game;
+
+/// <summary>
+/// The city's plan, geometry, meshes and materials, made once per run and shared by every build of the
+/// gameplay scene (a restart or the next level reuses them, so reloading stays quick).
+/// </summary>
+public sealed class CityArt
+{
+    private static CityArt? _shared;
+    private static readonly object Gate = new();
+
+    public CityPlan Plan { get; }
+    public CityGeometry Geometry { get; }
+    public Material Plain { get; }
+    public Material Facades { get; }
+    public Material Water { get; }
+    /// <summary>Scenery meshes with the material each one is drawn with.</summary>
+    public IReadOnlyList<(Mesh Mesh, Material Material)> Scenery { get; }
+    public Mesh RockMesh { get; }
+    public Mesh BarrierArm { get; }
+
+    private CityArt()
+    {
+        Plan = CityPlan.Create();
+        Geometry = CityGeometry.Build(Plan);
+        Plain = new Material("City") { color = Color.White };
+        Facades = new Material("City facades") { color = Color.White, mainTexture = FacadeArt.WindowTile() };
+        Water = new Material("Water") { color = Color.White };
+        var list = new List<(Mesh, Material)>();
+        foreach (var (key, b) in Geometry.Plain.OrderBy(k => k.Key)) foreach (var m in b.ToMeshes($"City {key.Item1}{key.Item2}")) list.Add((m, Plain));
+        foreach (var (key, b) in Geometry.Facades.OrderBy(k => k.Key)) foreach (var m in b.ToMeshes($"Facades {key.Item1}{key.Item2}")) list.Add((m, Facades));
+        Scenery = list;
+        var rock = new ArtBuilder(); StreetArt.Rock(rock, 1f, 7); RockMesh = rock.ToMesh("Boulder");
+        var arm = new ArtBuilder(); StreetArt.BarrierArm(arm, CityPlan.RoadWidth - 0.6f); BarrierArm = arm.ToMesh("Barrier arm");
+    }
+
+    public static CityArt Shared
+    {
+        get { lock (Gate) return _shared ??= new CityArt(); }
+    }
+
+    /// <summary>Starts making the city on a worker thread (the start-up scene calls it so the first trip opens fast).</summary>
+    public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = Shared);
+}

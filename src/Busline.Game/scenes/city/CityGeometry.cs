@@ -1,0 +1,495 @@
+using System.Numerics;
+
+namespace Busline.Game;
+
+/// <summary>A static box collider of the city, with the tag the game logic tests ("GroundCollider" for verges and parks).</summary>
+public sealed record ColliderBox(string Name, Vector3 Center, Vector3 Size, Quaternion Rotation, string Tag = "Untagged");
+
+/// <summary>A loose boulder on the hillside, released by the landslide trigger.</summary>
+public sealed record RockSite(Vector3 Position, float Radius, int Seed);
+
+/// <summary>
+/// The city turned into merged geometry and colliders. Static scenery goes into a few tiles per material
+/// (vertex colours for everything, a window-tile texture for the façades), so the whole city draws in a
+/// handful of calls; moving or scripted things (barrier arms, rocks, bays) are listed as sites instead.
+/// </summary>
+public sealed class CityGeometry
+{
+    public const float TileSize = 260f;
+    public const string GroundTag = "GroundCollider";
+
+    public CityPlan Plan { get; }
+    /// <summary>Vertex-coloured scenery by tile (x, z index).</summary>
+    public readonly Dictionary<(int, int), ArtBuilder> Plain = new();
+    /// <summary>Building walls (window tile texture) by tile.</summary>
+    public readonly Dictionary<(int, int), ArtBuilder> Facades = new();
+    public readonly List<ColliderBox> Colliders = new();
+    public readonly List<RockSite> Rocks = new();
+    /// <summary>Water surfaces (x, z min and max) whose volume fails the trip.</summary>
+    public readonly List<(Vector2 Min, Vector2 Max)> Lakes = new();
+    /// <summary>Where the landslide trigger lies across the hillside road (centre and size).</summary>
+    public (Vector3 Center, Vector3 Size) LandslideTrigger { get; private set; }
+
+    private readonly System.Random _rng = new(20261223);
+
+    public CityGeometry(CityPlan plan) { Plan = plan; }
+
+    public static CityGeometry Build(CityPlan plan)
+    {
+        var g = new CityGeometry(plan);
+        g.AddGroundAndRoads();
+        g.AddMarkings();
+        foreach (var block in plan.Blocks) g.AddBlock(block);
+        g.AddOuterRing();
+        g.AddHill();
+        g.AddLamps();
+        g.AddStops();
+        g.AddGatePosts();
+        return g;
+    }
+
+    private static (int, int) TileOf(float x, float z) =>
+        ((int)MathF.Floor((x + CityPlan.HalfExtent) / TileSize), (int)MathF.Floor((z + CityPlan.HalfExtent) / TileSize));
+
+    /// <summary>The vertex-coloured builder of the tile that holds (x, z).</summary>
+    public ArtBuilder PlainAt(float x, float z)
+    {
+        var key = TileOf(x, z);
+        if (!Plain.TryGetValue(key, out var b)) Plain[key] = b = new ArtBuilder();
+        return b;
+    }
+
+    public ArtBuilder FacadeAt(float x, float z)
+    {
+        var key = TileOf(x, z);
+        if (!Facades.TryGetValue(key, out var b)) Facades[key] = b = new ArtBuilder();
+        return b;
+    }
+
+    private float R(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
+
+    private static Vector3 G(Vector2 p, float y = 0) => new(p.X, y, p.Y);
+
+    private void Box(string name, Vector3 center, Vector3 size, string tag = "Untagged") =>
+        Colliders.Add(new ColliderBox(name, center, size, Quaternion.Identity, tag));
+
+    // ---- ground and carriageways ----
+
+    private void AddGroundAndRoads()
+    {
+        float e = CityPlan.HalfExtent, road = CityPlan.Ring + CityPlan.RoadWidth / 2;
+        // The asphalt under the whole street grid, split per tile so each tile's mesh stays local.
+        for (float x = -road; x < road - 0.01f; x += TileSize / 2)
+            for (float z = -road; z < road - 0.01f; z += TileSize / 2)
+            {
+                float x1 = MathF.Min(x + TileSize / 2, road), z1 = MathF.Min(z + TileSize / 2, road);
+                PlainAt((x + x1) / 2, (z + z1) / 2).FlatRect(new Vector3((x + x1) / 2, 0, (z + z1) / 2), x1 - x, z1 - z, Palette.Asphalt);
+            }
+        // Road surface the wheels ride on (top at y = 0), and a safety floor under everything.
+        Box("Road surface", new Vector3(0, -0.5f, 0), new Vector3(2 * road, 1f, 2 * road));
+        Box("Floor", new Vector3(0, -3f, 0), new Vector3(2 * e + 200, 2f, 2 * e + 200));
+        // Grass beyond the ring, down to the horizon.
+        float outer = road + CityPlan.PavementWidth;
+        foreach (var (c, s) in Frame(outer, e + 400))
+            PlainAt(c.X, c.Y).FlatRect(G(c, -0.02f), s.X, s.Y, Palette.GrassDark);
+    }
+
+    /// <summary>Four rectangles (centre, size) forming a square frame between two half-extents.</summary>
+    private static IEnumerable<(Vector2 C, Vector2 S)> Frame(float inner, float outer)
+    {
+        float w = outer - inner, mid = (inner + outer) / 2;
+        yield return (new Vector2(0, mid), new Vector2(2 * outer, w));
+        yield return (new Vector2(0, -mid), new Vector2(2 * outer, w));
+        yield return (new Vector2(mid, 0), new Vector2(w, 2 * inner));
+        yield return (new Vector2(-mid, 0), new Vector2(w, 2 * inner));
+    }
+
+    private void AddMarkings()
+    {
+        var g = Plan.Graph;
+        float half = CityPlan.RoadWidth / 2, clear = half + CityPlan.PavementWidth;
+        foreach (var e in g.Edges)
+        {
+            var a = g.Node(e.A).Position; var bpos = g.Node(e.B).Position;
+            var d = Vector2.Normalize(bpos - a); var right = RoadGraph.RightOf(d);
+            float len = Vector2.Distance(a, bpos);
+            var mid = (a + bpos) / 2;
+            var mb = PlainAt(mid.X, mid.Y);
+            const float y = 0.01f;
+            // Dashed centre line, solid edge lines, zebra crossings and stop lines at both ends.
+            for (float s = clear + 4f; s + 3f < len - clear - 4f; s += 6f)
+                StreetArt.Stripe(mb, G(a + d * s, y), G(a + d * (s + 3f), y), 0.16f, Palette.Marking);
+            foreach (float side in new[] { -1f, 1f })
+                StreetArt.Stripe(mb, G(a + d * clear + right * side * (half - 0.45f), y), G(bpos - d * clear + right * side * (half - 0.45f), y), 0.14f, Palette.Marking);
+            foreach (var (end, dir) in new[] { (a, d), (bpos, -d) })
+            {
+                var r = RoadGraph.RightOf(dir);
+                for (float o = -half + 0.8f; o < half - 0.5f; o += 1.2f)
+                    StreetArt.Stripe(mb, G(end + dir * (clear - 3.2f) + r * o, y), G(end + dir * (clear - 0.2f) + r * o, y), 0.55f, Palette.Marking);
+                // Stop line across the lane that arrives at this end (the left lane seen from here).
+                StreetArt.Stripe(mb, G(end + dir * (clear + 0.6f) - r * 0.2f, y), G(end + dir * (clear + 0.6f) - r * (half - 0.5f), y), 0.4f, Palette.Marking);
+            }
+        }
+        foreach (var stop in Plan.Stops)
+        {
+            var b = PlainAt(stop.BayCenter.X, stop.BayCenter.Y);
+            b.Push(G(stop.BayCenter), stop.Yaw);
+            StreetArt.BayPaint(b, CityPlan.BayLength, CityPlan.BayWidth);
+            b.Pop();
+        }
+    }
+
+    // ---- blocks ----
+
+    private void AddBlock(CityBlock block)
+    {
+        var pMin = block.Min - new Vector2(CityPlan.PavementWidth); var pMax = block.Max + new Vector2(CityPlan.PavementWidth);
+        string name = $"Block {block.Column}{block.Row}";
+        if (block.Use == BlockUse.Buildings)
+        {
+            Pavement(name, pMin, pMax);
+            AddBuildings(block);
+            AddStreetTrees(block);
+            return;
+        }
+        // Other uses keep a pavement ring around an inner ground.
+        float w = CityPlan.PavementWidth;
+        Pavement(name + " N", new Vector2(pMin.X, block.Max.Y), pMax);
+        Pavement(name + " S", pMin, new Vector2(pMax.X, block.Min.Y));
+        Pavement(name + " W", new Vector2(pMin.X, block.Min.Y), new Vector2(block.Min.X, block.Max.Y));
+        Pavement(name + " E", new Vector2(block.Max.X, block.Min.Y), new Vector2(pMax.X, block.Max.Y));
+        _ = w;
+        switch (block.Use)
+        {
+            case BlockUse.Park: AddPark(block, name); break;
+            case BlockUse.Lot: AddLot(block, name); break;
+            case BlockUse.Depot: AddDepot(block, name); break;
+            case BlockUse.Lake: AddLake(block, name); break;
+        }
+    }
+
+    private void Pavement(string name, Vector2 min, Vector2 max)
+    {
+        var c = (min + max) / 2; var s = max - min;
+        float h = CityPlan.KerbHeight;
+        var b = PlainAt(c.X, c.Y);
+        b.Box(G(c, h / 2), new Vector3(s.X, h, s.Y), Palette.Kerb, Palette.Pavement);
+        // Kerb stones: a lighter band along every edge.
+        const float k = 0.3f;
+        b.FlatRect(G(new Vector2(c.X, max.Y - k / 2), h + 0.004f), s.X, k, Palette.Kerb);
+        b.FlatRect(G(new Vector2(c.X, min.Y + k / 2), h + 0.004f), s.X, k, Palette.Kerb);
+        b.FlatRect(G(new Vector2(max.X - k / 2, c.Y), h + 0.004f), k, s.Y, Palette.Kerb);
+        b.FlatRect(G(new Vector2(min.X + k / 2, c.Y), h + 0.004f), k, s.Y, Palette.Kerb);
+        Box(name + " pavement", G(c, h / 2), new Vector3(s.X, h, s.Y));
+    }
+
+    /// <summary>Ground whose touch fails a trip: visible grass (or lot asphalt) and an invisible, knee-high collider above it.</summary>
+    private void FailGround(string name, Vector2 min, Vector2 max, Color surface, float surfaceY = 0.12f)
+    {
+        var c = (min + max) / 2; var s = max - min;
+        PlainAt(c.X, c.Y).FlatRect(G(c, surfaceY), s.X, s.Y, surface);
+        Box(name + " ground", G(c, 0.3f), new Vector3(s.X, 0.6f, s.Y), GroundTag);
+    }
+
+    private void AddBuildings(CityBlock block)
+    {
+        // Cut the block into a ring of plots along its four streets; the middle stays a hidden yard.
+        var size = block.Size;
+        int nx = Math.Max(2, (int)MathF.Round(size.X / 34f)), nz = Math.Max(2, (int)MathF.Round(size.Y / 34f));
+        float cw = size.X / nx, cd = size.Y / nz;
+        bool central = MathF.Abs(block.Center.X) < 250 && MathF.Abs(block.Center.Y) < 250;
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+            {
+                bool edge = i == 0 || j == 0 || i == nx - 1 || j == nz - 1;
+                if (!edge) continue;
+                var plotMin = block.Min + new Vector2(i * cw, j * cd);
+                float gap = R(1.5f, 3.5f);
+                var c = plotMin + new Vector2(cw, cd) / 2;
+                float w = cw - gap, d = cd - gap;
+                float floors = central ? R(4, 14) : R(2, 7);
+                if (_rng.NextDouble() < 0.12) floors += central ? 8 : 3;
+                float h = MathF.Round(floors) * FacadeArt.TileHeight + 0.6f;
+                AddBuilding(c, w, d, h, Palette.Walls[_rng.Next(Palette.Walls.Length)]);
+            }
+    }
+
+    private void AddBuilding(Vector2 c, float w, float d, float h, Color wall)
+    {
+        var f = FacadeAt(c.X, c.Y); var p = PlainAt(c.X, c.Y);
+        float baseY = CityPlan.KerbHeight;
+        f.TiledWalls(G(c, baseY), w, h, d, wall, FacadeArt.TileWidth, FacadeArt.TileHeight);
+        // Roof slab with a parapet, and a few rooftop boxes.
+        p.FlatRect(G(c, baseY + h), w, d, Palette.Roof);
+        var parapet = wall * 0.85f;
+        p.Box(G(c + new Vector2(0, d / 2 - 0.15f), baseY + h + 0.35f), new Vector3(w, 0.7f, 0.3f), parapet, Palette.RoofDark);
+        p.Box(G(c - new Vector2(0, d / 2 - 0.15f), baseY + h + 0.35f), new Vector3(w, 0.7f, 0.3f), parapet, Palette.RoofDark);
+        p.Box(G(c + new Vector2(w / 2 - 0.15f, 0), baseY + h + 0.35f), new Vector3(0.3f, 0.7f, d - 0.6f), parapet, Palette.RoofDark);
+        p.Box(G(c - new Vector2(w / 2 - 0.15f, 0), baseY + h + 0.35f), new Vector3(0.3f, 0.7f, d - 0.6f), parapet, Palette.RoofDark);
+        int boxes = _rng.Next(0, 3);
+        for (int k = 0; k < boxes; k++)
+        {
+            var o = new Vector2(R(-w / 3, w / 3), R(-d / 3, d / 3));
+            p.Box(G(c + o, baseY + h + 0.7f), new Vector3(R(1.5f, 3.5f), 1.4f, R(1.5f, 3.5f)), Palette.MetalLight, Palette.RoofDark);
+        }
+        // Ground-floor band (shop fronts) in a darker tone.
+        p.Box(G(c, baseY + 0.5f), new Vector3(w + 0.1f, 1.0f, d + 0.1f), wall * 0.7f);
+        Box("Building", G(c, baseY + h / 2), new Vector3(w, h, d));
+    }
+
+    private void AddStreetTrees(CityBlock block)
+    {
+        // Trees along the pavement of the two main avenues and the ring.
+        bool avenue = MathF.Abs(block.Min.X - 10) < 1 || MathF.Abs(block.Max.X + 10) < 1 || MathF.Abs(block.Min.Y - 10) < 1 || MathF.Abs(block.Max.Y + 10) < 1;
+        if (!avenue) return;
+        float off = CityPlan.PavementWidth - 1.6f;
+        void Row(Vector2 from, Vector2 to)
+        {
+            float len = Vector2.Distance(from, to);
+            var d = (to - from) / len;
+            for (float s = 8f; s < len - 8f; s += 18f)
+            {
+                var p = from + d * s;
+                var b = PlainAt(p.X, p.Y);
+                b.Push(G(p, CityPlan.KerbHeight), R(0, 360));
+                StreetArt.Tree(b, R(6, 8.5f), _rng.Next());
+                b.Pop();
+                Box("Tree", G(p, 1.5f), new Vector3(0.5f, 3f, 0.5f));
+            }
+        }
+        if (MathF.Abs(block.Min.X - 10) < 1) Row(new Vector2(block.Min.X - off, block.Min.Y), new Vector2(block.Min.X - off, block.Max.Y));
+        if (MathF.Abs(block.Max.X + 10) < 1) Row(new Vector2(block.Max.X + off, block.Min.Y), new Vector2(block.Max.X + off, block.Max.Y));
+        if (MathF.Abs(block.Min.Y - 10) < 1) Row(new Vector2(block.Min.X, block.Min.Y - off), new Vector2(block.Max.X, block.Min.Y - off));
+        if (MathF.Abs(block.Max.Y + 10) < 1) Row(new Vector2(block.Min.X, block.Max.Y + off), new Vector2(block.Max.X, block.Max.Y + off));
+    }
+
+    private void AddPark(CityBlock block, string name)
+    {
+        FailGround(name, block.Min, block.Max, Palette.Grass);
+        var b = PlainAt(block.Center.X, block.Center.Y);
+        // Cross paths, a pond and hedges round the edge.
+        b.FlatRect(G(block.Center, 0.14f), block.Size.X, 3f, Palette.Path);
+        b.FlatRect(G(block.Center, 0.14f), 3f, block.Size.Y, Palette.Path);
+        b.Cylinder(G(block.Center + new Vector2(block.Size.X * 0.22f, block.Size.Y * 0.22f), 0.02f), 11f, 0.14f, 14, Palette.Water);
+        var mn = block.Min + new Vector2(0.6f); var mx = block.Max - new Vector2(0.6f);
+        StreetArt.Hedge(b, G(mn), G(new Vector2(mx.X, mn.Y)), 0.9f);
+        StreetArt.Hedge(b, G(new Vector2(mn.X, mx.Y)), G(mx), 0.9f);
+        StreetArt.Hedge(b, G(mn), G(new Vector2(mn.X, mx.Y)), 0.9f);
+        StreetArt.Hedge(b, G(new Vector2(mx.X, mn.Y)), G(mx), 0.9f);
+        for (int k = 0; k < 45; k++)
+        {
+            var p = new Vector2(R(block.Min.X + 4, block.Max.X - 4), R(block.Min.Y + 4, block.Max.Y - 4));
+            if (MathF.Abs(p.X - block.Center.X) < 4 || MathF.Abs(p.Y - block.Center.Y) < 4) continue;
+            b.Push(G(p, 0.12f), R(0, 360));
+            if (k % 4 == 0) StreetArt.Pine(b, R(7, 11), _rng.Next()); else StreetArt.Tree(b, R(5, 9), _rng.Next());
+            b.Pop();
+        }
+    }
+
+    private void AddLot(CityBlock block, string name)
+    {
+        FailGround(name, block.Min, block.Max, Palette.AsphaltLot);
+        var b = PlainAt(block.Center.X, block.Center.Y);
+        for (float x = block.Min.X + 4; x < block.Max.X - 4; x += 3f)
+            foreach (float zRow in new[] { block.Min.Y + 8f, block.Center.Y - 6f, block.Center.Y + 6f, block.Max.Y - 8f })
+            {
+                StreetArt.Stripe(b, new Vector3(x, 0.13f, zRow - 2.6f), new Vector3(x, 0.13f, zRow + 2.6f), 0.12f, Palette.Marking);
+                if (_rng.NextDouble() < 0.45)
+                {
+                    b.Push(new Vector3(x + 1.5f, 0.12f, zRow), _rng.NextDouble() < 0.5 ? 0 : 180);
+                    StreetArt.Car(b, Palette.Cars[_rng.Next(Palette.Cars.Length)]);
+                    b.Pop();
+                }
+            }
+    }
+
+    private void AddDepot(CityBlock block, string name)
+    {
+        FailGround(name, block.Min, block.Max, Palette.AsphaltLot);
+        var b = PlainAt(block.Center.X, block.Center.Y);
+        // A bus garage: long shed with a gable roof, and parked buses in its yard.
+        var shed = block.Center + new Vector2(0, block.Size.Y * 0.18f);
+        float sw = block.Size.X * 0.7f, sd = block.Size.Y * 0.35f;
+        b.Box(G(shed, 3.6f), new Vector3(sw, 7f, sd), Color.FromHex("#d9d4c8"));
+        b.GableRoof(G(shed, 7.1f), sw + 1, sd + 1, 3.2f, Palette.RoofDark, Color.FromHex("#d9d4c8"));
+        for (int k = 0; k < 5; k++)
+        {
+            var door = shed + new Vector2(-sw / 2 + sw * (k + 0.5f) / 5, -sd / 2 - 0.05f);
+            b.Box(G(door, 2.5f), new Vector3(sw / 5 - 2, 5f, 0.2f), Color.FromHex("#5b6f86"));
+        }
+        Box(name + " garage", G(shed, 5f), new Vector3(sw, 10f, sd));
+        for (int k = 0; k < 6; k++)
+        {
+            var p = new Vector2(block.Min.X + 10 + k * 6f, block.Min.Y + 12f);
+            b.Push(G(p, 0.12f));
+            b.Box(new Vector3(0, 1.75f, 0), new Vector3(2.5f, 2.9f, 11.5f), k % 2 == 0 ? Color.FromHex("#f2b233") : Color.FromHex("#2a7bd1"), Palette.White);
+            b.Box(new Vector3(0, 2.2f, 0), new Vector3(2.56f, 0.9f, 10.5f), Palette.GlassDark);
+            b.Pop();
+        }
+    }
+
+    private void AddLake(CityBlock block, string name)
+    {
+        var mn = block.Min; var mx = block.Max;
+        var c = (mn + mx) / 2; var s = mx - mn;
+        var b = PlainAt(c.X, c.Y);
+        const float waterY = -0.45f;
+        b.FlatRect(G(c, waterY), s.X, s.Y, Palette.Water);
+        b.FlatRect(G(c, waterY - 0.01f), s.X * 0.6f, s.Y * 0.5f, Palette.WaterDeep);
+        // Stone walls of the basin.
+        b.Box(G(new Vector2(c.X, mn.Y + 0.3f), (waterY + CityPlan.KerbHeight) / 2), new Vector3(s.X, CityPlan.KerbHeight - waterY, 0.6f), Palette.Rock);
+        b.Box(G(new Vector2(c.X, mx.Y - 0.3f), (waterY + CityPlan.KerbHeight) / 2), new Vector3(s.X, CityPlan.KerbHeight - waterY, 0.6f), Palette.Rock);
+        b.Box(G(new Vector2(mn.X + 0.3f, c.Y), (waterY + CityPlan.KerbHeight) / 2), new Vector3(0.6f, CityPlan.KerbHeight - waterY, s.Y), Palette.Rock);
+        b.Box(G(new Vector2(mx.X - 0.3f, c.Y), (waterY + CityPlan.KerbHeight) / 2), new Vector3(0.6f, CityPlan.KerbHeight - waterY, s.Y), Palette.Rock);
+        // A little jetty and reeds.
+        b.Box(G(new Vector2(c.X, mn.Y + 8f), 0.1f), new Vector3(3f, 0.2f, 16f), Color.FromHex("#a0673a"));
+        Box(name + " lake bed", G(c, -1.5f), new Vector3(s.X, 0.6f, s.Y));
+        Lakes.Add((mn, mx));
+    }
+
+    // ---- edge of town ----
+
+    private void AddOuterRing()
+    {
+        float road = CityPlan.Ring + CityPlan.RoadWidth / 2, w = CityPlan.PavementWidth;
+        Pavement("Ring outer N", new Vector2(-road - w, road), new Vector2(road + w, road + w));
+        Pavement("Ring outer S", new Vector2(-road - w, -road - w), new Vector2(road + w, -road));
+        Pavement("Ring outer E", new Vector2(road, -road), new Vector2(road + w, road));
+        Pavement("Ring outer W", new Vector2(-road - w, -road), new Vector2(-road, road));
+        float outer = road + w;
+        // Fail ground beyond the ring (east, west and south; the hill closes the north).
+        float e = CityPlan.HalfExtent;
+        Box("Verge S ground", new Vector3(0, 0.3f, -(outer + e) / 2), new Vector3(2 * e, 0.6f, e - outer), GroundTag);
+        Box("Verge E ground", new Vector3((outer + e) / 2, 0.3f, 0), new Vector3(e - outer, 0.6f, 2 * outer), GroundTag);
+        Box("Verge W ground", new Vector3(-(outer + e) / 2, 0.3f, 0), new Vector3(e - outer, 0.6f, 2 * outer), GroundTag);
+        // Woods outside town.
+        for (int k = 0; k < 240; k++)
+        {
+            float a = R(0, MathF.Tau), dist = R(outer + 6, e + 60);
+            var p = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            p /= MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+            p *= dist;
+            if (p.Y > outer) continue; // the hill has its own trees
+            var b = PlainAt(Math.Clamp(p.X, -e + 1, e - 1), Math.Clamp(p.Y, -e + 1, e - 1));
+            b.Push(G(p, 0), R(0, 360));
+            if (k % 3 == 0) StreetArt.Pine(b, R(8, 14), _rng.Next()); else StreetArt.Tree(b, R(6, 10), _rng.Next());
+            b.Pop();
+        }
+    }
+
+    /// <summary>Height of the hillside north of the ring at a distance beyond its foot.</summary>
+    public static float HillHeight(float beyondFoot) => MathF.Max(0, beyondFoot) * HillSlope;
+    public const float HillSlope = 0.5f;
+    public static float HillFoot => CityPlan.Ring + CityPlan.RoadWidth / 2 + CityPlan.PavementWidth + 1f;
+
+    private void AddHill()
+    {
+        float foot = HillFoot, e = CityPlan.HalfExtent + 60f;
+        // A faceted slope: a grid of triangles with jittered heights, greener low and rocky high.
+        const float step = 20f;
+        float depth = e - foot;
+        int nx = (int)(2 * e / step), nz = (int)MathF.Ceiling(depth / 8f);
+        var heights = new float[nx + 1, nz + 1];
+        for (int i = 0; i <= nx; i++)
+            for (int j = 0; j <= nz; j++)
+            {
+                float dz = j * depth / nz;
+                heights[i, j] = HillHeight(dz) + (j == 0 ? 0 : R(-0.8f, 0.8f) * MathF.Min(1, dz / 10f));
+            }
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+            {
+                float x0 = -e + i * step, x1 = x0 + step, z0 = foot + j * depth / nz, z1 = foot + (j + 1) * depth / nz;
+                var b = PlainAt((x0 + x1) / 2, MathF.Min((z0 + z1) / 2, CityPlan.HalfExtent - 1));
+                var col = j < nz / 3 ? Palette.Grass : j < 2 * nz / 3 ? Palette.GrassDark : Palette.Rock;
+                var a = new Vector3(x0, heights[i, j], z0); var bb = new Vector3(x1, heights[i + 1, j], z0);
+                var c = new Vector3(x1, heights[i + 1, j + 1], z1); var d = new Vector3(x0, heights[i, j + 1], z1);
+                b.Triangle(a, d, c, col);
+                b.Triangle(a, c, bb, col * 0.94f);
+            }
+        // Collider: one slab along the slope, tagged as ground.
+        float angle = MathF.Atan(HillSlope);
+        float len = depth / MathF.Cos(angle);
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
+        var mid = new Vector3(0, HillHeight(depth / 2), foot + depth / 2) - Vector3.Transform(new Vector3(0, 0.5f, 0), rot);
+        Colliders.Add(new ColliderBox("Hillside ground", mid, new Vector3(2 * e, 1f, len), rot, GroundTag));
+        // Trees on the lower slope, boulders above the hillside road's middle stretch.
+        for (int k = 0; k < 90; k++)
+        {
+            var p = new Vector2(R(-e, e), foot + R(4, depth - 4));
+            var b = PlainAt(Math.Clamp(p.X, -CityPlan.HalfExtent + 1, CityPlan.HalfExtent - 1), CityPlan.HalfExtent - 1);
+            b.Push(G(p, HillHeight(p.Y - foot) - 0.3f), R(0, 360));
+            StreetArt.Pine(b, R(7, 12), _rng.Next());
+            b.Pop();
+        }
+        for (int k = 0; k < 7; k++)
+        {
+            float x = -110f + k * 13f + R(-3, 3), z = foot + R(5, 12);
+            float r = R(1.1f, 1.8f);
+            Rocks.Add(new RockSite(new Vector3(x, HillHeight(z - foot) + r * 0.7f, z), r, 100 + k));
+        }
+        float roadZ = CityPlan.Ring;
+        LandslideTrigger = (new Vector3(-150f, 2f, roadZ), new Vector3(8f, 4f, CityPlan.RoadWidth));
+    }
+
+    private void AddLamps()
+    {
+        var g = Plan.Graph;
+        float half = CityPlan.RoadWidth / 2, clear = half + CityPlan.PavementWidth;
+        foreach (var e in g.Edges)
+        {
+            var a = g.Node(e.A).Position; var b = g.Node(e.B).Position;
+            var d = Vector2.Normalize(b - a); var right = RoadGraph.RightOf(d);
+            float len = Vector2.Distance(a, b);
+            int k = 0;
+            for (float s = clear + 12f; s < len - clear - 6f; s += 36f, k++)
+            {
+                float side = k % 2 == 0 ? 1 : -1;
+                var p = a + d * s + right * side * (half + 0.7f);
+                if (Plan.Stops.Any(st => Vector2.Distance(st.BayCenter, p) < 14f)) continue;
+                var mb = PlainAt(p.X, p.Y);
+                // The arm points back over the road: local +X toward the centre line.
+                var toRoad = -right * side;
+                float yaw = MathF.Atan2(toRoad.X, toRoad.Y) * 180f / MathF.PI - 90f;
+                mb.Push(G(p, CityPlan.KerbHeight), yaw);
+                StreetArt.Lamp(mb);
+                mb.Pop();
+                Box("Lamp", G(p, 3.6f), new Vector3(0.3f, 7.2f, 0.3f));
+            }
+        }
+    }
+
+    private void AddStops()
+    {
+        foreach (var stop in Plan.Stops)
+        {
+            var g = Plan.Graph;
+            var d = g.Direction(stop.From, stop.To); var right = RoadGraph.RightOf(d);
+            var p = stop.BayCenter + right * (CityPlan.RoadWidth / 2 - CityPlan.BayOffset + 1.6f);
+            var b = PlainAt(p.X, p.Y);
+            // The shelter faces the road (local +X toward the left of travel).
+            var toRoad = -right;
+            float yaw = MathF.Atan2(toRoad.X, toRoad.Y) * 180f / MathF.PI - 90f;
+            b.Push(G(p, CityPlan.KerbHeight), yaw);
+            StreetArt.Shelter(b);
+            b.Pop();
+            var size = MathF.Abs(d.X) > 0.5f ? new Vector3(2.5f, 3f, 1.6f) : new Vector3(1.6f, 3f, 2.5f);
+            Box(stop.Name + " shelter", G(p, 1.5f), size);
+        }
+    }
+
+    private void AddGatePosts()
+    {
+        foreach (var gate in Plan.Gates)
+        {
+            var p = GatePostPosition(gate);
+            var b = PlainAt(p.X, p.Y);
+            b.Push(G(p, CityPlan.KerbHeight), gate.Yaw);
+            StreetArt.BarrierPost(b);
+            b.Pop();
+        }
+    }
+
+    /// <summary>The post stands on the pavement beside the road; the arm reaches across the carriageway.</summary>
+    public static Vector2 GatePostPosition(GateSite gate) => gate.Position + new Vector2(gate.Position.X > 0 ? CityPlan.RoadWidth / 2 + 0.8f : -(CityPlan.RoadWidth / 2 + 0.8f), 0);
+}
