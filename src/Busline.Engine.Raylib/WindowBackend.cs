@@ -28,13 +28,13 @@ public sealed class WindowBackend : IBackend
     public bool ShouldClose => WindowShouldClose();
     public double RealTime => GetTime();
 
-    public void PollInput(GameWorld world) { }
+    public void PollInput(GameWorld world) => RaylibInput.Poll(world);
 
     public void Draw(GameWorld world)
     {
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
-        DrawFPS(10, 10);
+        UiPainter.Draw(world, GetScreenWidth(), GetScreenHeight());
         EndDrawing();
     }
 

@@ -26,7 +26,7 @@ public struct UiDrawCommand
     public bool Outline;
     /// <summary>A texture the painter knows how to show (engine texture or render texture).</summary>
     public object? Texture;
-    /// <summary>Source rectangle in texture pixels (y down from the texture's top, as images store rows).</summary>
+    /// <summary>Source rectangle in texture pixels, origin at the texture's bottom-left (y up).</summary>
     public Rect Source;
     public int FirstVertex, VertexCount;
     public string? Text;
@@ -39,7 +39,7 @@ public struct UiDrawCommand
     public readonly Rect ScreenRect => new(Pivot.X + Local.x, Pivot.Y + Local.y, Local.width, Local.height);
 }
 
-/// <summary>A vertex of a triangle list: screen position, texture coordinate (0..1, v down) and colour.</summary>
+/// <summary>A vertex of a triangle list: screen position and texture coordinate (0..1 of the whole texture, v up).</summary>
 public readonly record struct UiVertex(Vector2 Position, Vector2 Uv);
 
 /// <summary>The frame's UI as a flat list of commands, in drawing order; built headless, painted by the window backend.</summary>

@@ -294,6 +294,11 @@ public sealed class EventSystem : IEngineSystem
         data.pointerPress = down ?? data.clickHandler;
         if (down != null) Execute<IPointerDownHandler>(down, h => h.OnPointerDown(data));
         data.pointerDrag = GetEventHandler<IDragHandler>(hit);
+        if (data.pointerDrag != null && data.pointerDrag.Components.Any(c => c is IStartsDragAtOnce))
+        {
+            data.dragging = true;
+            Execute<IBeginDragHandler>(data.pointerDrag, h => h.OnBeginDrag(data));
+        }
     }
 
     private void Move(Touch touch)

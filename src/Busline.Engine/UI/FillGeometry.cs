@@ -18,7 +18,7 @@ public enum ImageShape { Rectangle, Ellipse, Ring }
 /// <summary>Geometry of partly filled images: the visible part of a rectangle, ellipse or ring.</summary>
 public static class FillGeometry
 {
-    /// <summary>The visible part of a linearly filled rectangle, and the matching fraction of the texture (0..1, v down).</summary>
+    /// <summary>The visible part of a linearly filled rectangle, and the matching fraction of the picture (0..1, v up).</summary>
     public static (Rect visible, Rect uv) Linear(Rect r, FillMethod method, int origin, float amount)
     {
         amount = Math.Clamp(amount, 0f, 1f);
@@ -31,8 +31,8 @@ public static class FillGeometry
         }
         float h = r.height * amount;
         return origin == FillOrigin.Top
-            ? (new Rect(r.x, r.yMax - h, r.width, h), new Rect(0, 0, 1, amount))
-            : (new Rect(r.x, r.y, r.width, h), new Rect(0, 1f - amount, 1, amount));
+            ? (new Rect(r.x, r.yMax - h, r.width, h), new Rect(0, 1f - amount, 1, amount))
+            : (new Rect(r.x, r.y, r.width, h), new Rect(0, 0, 1, amount));
     }
 
     /// <summary>Unit direction the radial fill starts from.</summary>
@@ -47,7 +47,7 @@ public static class FillGeometry
     /// <summary>
     /// Triangles (three vertices each) of a radial fill of <paramref name="amount"/> of a full turn, starting at
     /// <paramref name="origin"/> and turning clockwise (as seen on screen) when <paramref name="clockwise"/>.
-    /// Points are in the rectangle's own space; texture coordinates map the rectangle to 0..1 (v down).
+    /// Points are in the rectangle's own space; texture coordinates map the rectangle to 0..1 (v up).
     /// </summary>
     public static List<UiVertex> Radial(Rect r, ImageShape shape, float ringThickness, int origin, bool clockwise, float amount)
     {
@@ -92,7 +92,7 @@ public static class FillGeometry
             float ihw = MathF.Max(0, hw - ringThickness), ihh = MathF.Max(0, hh - ringThickness);
             return c + new Vector2(dir.X * ihw, dir.Y * ihh);
         }
-        UiVertex V(Vector2 p) => new(p, new Vector2((p.X - r.x) / r.width, 1f - (p.Y - r.y) / r.height));
+        UiVertex V(Vector2 p) => new(p, new Vector2((p.X - r.x) / r.width, (p.Y - r.y) / r.height));
 
         for (int i = 0; i + 1 < angles.Count; i++)
         {

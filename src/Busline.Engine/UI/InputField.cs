@@ -24,6 +24,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
     public int caretPosition { get; private set; }
     public int selectionAnchorPosition { get; private set; }
     private double _focusTime;
+    private bool _justFocused;
     private string _clipboardFallback = "";
 
     public string text
@@ -62,6 +63,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
     {
         if (!IsInteractable()) return;
         if (!isFocused) Select();
+        // The click that focuses the field leaves all its text selected (easy to replace); later clicks place the caret.
+        if (_justFocused) { _justFocused = false; return; }
         caretPosition = selectionAnchorPosition = CaretFromPoint(e.position);
         _focusTime = Time.UnscaledNow;
     }
@@ -72,6 +75,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
     {
         if (!IsInteractable()) return;
         isFocused = true;
+        _justFocused = true;
         selectionAnchorPosition = 0;
         caretPosition = _text.Length;
         _focusTime = Time.UnscaledNow;
@@ -81,6 +85,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
     {
         if (!isFocused) return;
         isFocused = false;
+        _justFocused = false;
         onEndEdit.Invoke(_text);
     }
 

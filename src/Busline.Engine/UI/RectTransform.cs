@@ -48,6 +48,9 @@ public sealed class RectTransform : Component
         Sync();
     }
 
+    /// <summary>A rectangle can stand for its object's transform (parent of new elements, SetParent...).</summary>
+    public static implicit operator Transform(RectTransform rt) => rt.transform;
+
     public RectTransform? parentRect => transform.Parent?.gameObject.GetComponent<RectTransform>();
 
     /// <summary>The canvas at the root of this element (its own when it carries one).</summary>

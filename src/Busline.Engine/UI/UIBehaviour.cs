@@ -54,3 +54,6 @@ public static class Ui
 
 /// <summary>A control that stays selected when pressed by the pointer (an input field keeps the keyboard).</summary>
 public interface IKeepSelectionOnPress { }
+
+/// <summary>A drag target that follows the pointer from the press on (sliders), without waiting for the drag threshold.</summary>
+public interface IStartsDragAtOnce { }

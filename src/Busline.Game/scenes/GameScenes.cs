@@ -9,6 +9,7 @@ public static class GameScenes
     public static void RegisterAll(SceneCatalogue scenes)
     {
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
+        scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         scenes.Register("Gameplay", GameplaySceneBuilder.Build);
         scenes.Register("GamePlay", GameplaySceneBuilder.Build);
     }
