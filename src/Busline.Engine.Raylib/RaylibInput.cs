@@ -37,9 +37,9 @@ public static class RaylibInput
             }
             var m = GetMousePosition();
             s.SetMousePosition(new Vector2(m.X, h - m.Y));
-            s.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
-            s.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
-            s.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
+            PollButton(s, 0, MouseButton.Left);
+            PollButton(s, 1, MouseButton.Right);
+            PollButton(s, 2, MouseButton.Middle);
             var wheel = GetMouseWheelMoveV();
             s.AddScroll(new Vector2(wheel.X, wheel.Y));
             for (int ch = GetCharPressed(); ch != 0; ch = GetCharPressed())
@@ -72,6 +72,14 @@ public static class RaylibInput
             }
             s.GetClipboard ??= () => GetClipboardText_() ?? "";
             s.SetClipboard ??= SetClipboardText;
+        }
+
+        /// <summary>A click that went down and up between two frames still counts as a press and a release.</summary>
+        private static void PollButton(InputState s, int index, MouseButton b)
+        {
+            bool down = IsMouseButtonDown(b);
+            if (!down && IsMouseButtonPressed(b)) s.SetMouseButton(index, true);
+            s.SetMouseButton(index, down);
         }
 
         private static void Apply((int width, int height, bool fullScreen) r)

@@ -31,7 +31,13 @@ public static class UiPainter
         var es = world.FindSystem<EventSystem>();
         if (es == null) return;
         world.MakeCurrent();
-        var list = es.BuildDrawList();
+        // Lay the interface out for the size being drawn (an enlarged screenshot draws at a multiple of the window).
+        var state = world.GetSystem<InputSystem>().State;
+        int oldW = state.ScreenWidth, oldH = state.ScreenHeight;
+        state.ScreenWidth = screenWidth; state.ScreenHeight = screenHeight;
+        UiDrawList list;
+        try { list = es.BuildDrawList(); }
+        finally { state.ScreenWidth = oldW; state.ScreenHeight = oldH; }
         int h = screenHeight;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -39,11 +45,21 @@ public static class UiPainter
         var clips = new Stack<Engine.Rect>();
         foreach (var c in list.Commands)
         {
-            switch (c.Kind)
+            DrawOne(list, c, h, clips);
+        }
+        if (clips.Count > 0) EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawOne(UiDrawList list, in UiDrawCommand c, int h, Stack<Engine.Rect> clips)
+    {
+        switch (c.Kind)
             {
                 case UiDrawKind.Rect: DrawRect(c, h); break;
                 case UiDrawKind.Ellipse: DrawEllipseCmd(c, h); break;
                 case UiDrawKind.Triangles: DrawTriangles(list, c, h); break;
+                case UiDrawKind.Arc: DrawArc(c, h); break;
                 case UiDrawKind.Texture: DrawTextureCmd(c, h); break;
                 case UiDrawKind.Text: DrawTextCmd(c, h); break;
                 case UiDrawKind.PushClip:
@@ -56,10 +72,6 @@ public static class UiPainter
                     if (clips.Count > 0) Scissor(clips.Peek(), h);
                     break;
             }
-        }
-        if (clips.Count > 0) EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Scissor(Engine.Rect r, int h) =>
@@ -116,6 +128,16 @@ public static class UiPainter
         }
         if (circle) DrawCircleSector(center, r.Width / 2, 0, 360, Math.Clamp((int)(r.Width / 3), 16, 72), col);
         else DrawEllipse((int)MathF.Round(center.X), (int)MathF.Round(center.Y), r.Width / 2, r.Height / 2, col);
+    }
+
+    private static void DrawArc(in UiDrawCommand c, int h)
+    {
+        var center = new Vector2(c.Pivot.X, h - c.Pivot.Y);
+        // raylib measures angles clockwise on its y-down screen: the same arc with the signs turned.
+        float a0 = -c.StartAngle, a1 = -(c.StartAngle + c.Sweep);
+        int segments = Math.Clamp((int)(MathF.Abs(c.Sweep) / 360f * c.Radius * 0.9f), 12, 96);
+        if (c.Thickness > 0) DrawRing(center, c.Radius - c.Thickness, c.Radius, MathF.Min(a0, a1), MathF.Max(a0, a1), segments, C(c.Color));
+        else DrawCircleSector(center, c.Radius, MathF.Min(a0, a1), MathF.Max(a0, a1), segments, C(c.Color));
     }
 
     private static void DrawTriangles(UiDrawList list, in UiDrawCommand c, int h)

@@ -131,11 +131,15 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    /// <summary>Told when the world pose stops being current (physics keeps static colliders on their objects with it).</summary>
+    internal Action? PoseChanged;
+
     private void MarkDirty()
     {
         if (_dirty) { Version++; return; }
         _dirty = true;
         Version++;
+        PoseChanged?.Invoke();
         foreach (var c in ChildList) c.MarkDirty();
     }
 

@@ -19,7 +19,7 @@ public sealed class InputState
     private readonly List<Touch> _realTouches = new();
     private readonly System.Text.StringBuilder _typed = new();
     private Vector2 _lastMouse;
-    private bool _mouseKnown;
+    private bool _mouseKnown, _pendingTouchEnd;
 
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
@@ -99,6 +99,18 @@ public sealed class InputState
     {
         _touches.Clear();
         if (_realTouches.Count > 0) { _touches.AddRange(_realTouches); return; }
+        if (_pendingTouchEnd)
+        {
+            // A click shorter than a frame: it began last frame and ends now.
+            _pendingTouchEnd = false;
+            if (!_mouseDown[0]) { _touches.Add(new Touch(0, MousePosition, MouseDelta, TouchPhase.Ended)); return; }
+        }
+        if (_mouseDown[0] && !_mouseHeld[0])
+        {
+            _touches.Add(new Touch(0, MousePosition, MouseDelta, TouchPhase.Began));
+            _pendingTouchEnd = true;
+            return;
+        }
         if (_mouseHeld[0] || _mouseUp[0])
         {
             var phase = _mouseDown[0] ? TouchPhase.Began : _mouseUp[0] ? TouchPhase.Ended : MouseDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;

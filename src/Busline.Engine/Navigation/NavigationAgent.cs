@@ -64,6 +64,16 @@ public sealed class NavigationAgent : Component
     /// <summary>Where the agent is heading now: the next bend of its path.</summary>
     public Vector3 steeringTarget => _hasPath && _next < _points.Count ? _points[_next].World : transform.Position;
 
+    /// <summary>The rest of the path as world points: where the agent stands, then every bend up to the destination.</summary>
+    public Vector3[] GetPathCorners()
+    {
+        if (!_hasPath) return Array.Empty<Vector3>();
+        var corners = new Vector3[_points.Count - _next + 1];
+        corners[0] = transform.Position;
+        for (int i = _next; i < _points.Count; i++) corners[i - _next + 1] = _points[i].World;
+        return corners;
+    }
+
     /// <summary>Length of the rest of the path; infinite while there is none.</summary>
     public float remainingDistance
     {

@@ -20,6 +20,9 @@ public abstract class Collider : Component
     internal Rigidbody? AttachedBody;
     internal Jitter2.Dynamics.RigidBody? StaticBody;
     internal int StaticVersion;
+    internal Transform? StaticTransform;
+    internal Action? StaticMovedHandler;
+    internal bool StaticMoveQueued;
     internal Vector3 StaticScale;
     internal readonly List<RigidBodyShape> Shapes = new();
 

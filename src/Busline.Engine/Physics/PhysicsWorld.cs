@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Rigidbody> _bodyQueue = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _movedStatics = new();
     private readonly List<Collider> _triggers = new();
     private readonly uint[] _layerIgnore = new uint[32];
     private int _nextColliderId;
@@ -236,7 +237,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             body.BeginCollide += _onBegin;
             body.EndCollide += _onEnd;
             c.StaticBody = body;
+            c.StaticTransform = ct;
             c.StaticVersion = ct.Version;
+            c.StaticMovedHandler ??= () => { if (!c.StaticMoveQueued) { c.StaticMoveQueued = true; _movedStatics.Add(c); } };
+            ct.PoseChanged += c.StaticMovedHandler;
             c.StaticScale = ct.LossyScale;
             _statics.Add(c);
         }
@@ -252,6 +256,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
         if (c.StaticBody != null)
         {
+            if (c.StaticTransform != null) c.StaticTransform.PoseChanged -= c.StaticMovedHandler;
             _world.Remove(c.StaticBody);
             c.StaticBody = null;
             int i = _statics.IndexOf(c);
@@ -348,7 +353,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (_disposed) return;
         long started = Stopwatch.GetTimestamp();
         Flush();
-        foreach (var c in _statics) if (c.transform.Version != c.StaticVersion) FollowTransform(c);
+        FollowMovedStatics();
         foreach (var rb in _bodies) BeforeStep(rb, step);
         _world.Step(step, false);
         foreach (var rb in _bodies) AfterStep(rb);
@@ -358,6 +363,18 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         LastStepMicroseconds = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
         DispatchTriggerEvents();
         DispatchContactEvents();
+    }
+
+    private void FollowMovedStatics()
+    {
+        if (_movedStatics.Count == 0) return;
+        var moved = _movedStatics.ToArray();
+        _movedStatics.Clear();
+        foreach (var c in moved)
+        {
+            c.StaticMoveQueued = false;
+            if (c.StaticBody != null && c.StaticTransform!.Version != c.StaticVersion) FollowTransform(c);
+        }
     }
 
     private void FollowTransform(Collider c)
@@ -391,7 +408,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 float angle = 2f * MathF.Acos(Math.Clamp(dq.W, -1f, 1f));
                 var axis = new Vector3(dq.X, dq.Y, dq.Z);
                 body.AngularVelocity = axis.LengthSquared() > 1e-12f ? ToJitter(Vector3.Normalize(axis) * (angle / step)) : JVector.Zero;
-                body.SetActivationState(true);
+                if (!body.IsActive) body.SetActivationState(true);
             }
             return;
         }
@@ -424,8 +441,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (rb.isKinematic && rb.HasMoveTarget)
         {
             rb.HasMoveTarget = false;
-            body.Position = ToJitter(rb.MoveTargetPosition + Vector3.Transform(rb.centerOfMass, rb.MoveTargetRotation));
-            body.Orientation = ToJitter(rb.MoveTargetRotation);
             body.Velocity = JVector.Zero; body.AngularVelocity = JVector.Zero;
         }
         var rot = ToEngine(body.Orientation);
@@ -747,6 +762,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            // Only a dynamic body can be pushed: pairs of static and kinematic bodies need no contacts.
+            if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
             var owners = _owner._shapeOwners;
             if (!owners.TryGetValue(a.ShapeId, out var ca) || !owners.TryGetValue(b.ShapeId, out var cb)) return true;
             if (ca.isTrigger || cb.isTrigger) return false;

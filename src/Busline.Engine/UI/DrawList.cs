@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Busline.Engine;
 
 /// <summary>What one UI draw command paints.</summary>
-public enum UiDrawKind { Rect, Ellipse, Triangles, Texture, Text, PushClip, PopClip }
+public enum UiDrawKind { Rect, Ellipse, Triangles, Texture, Text, PushClip, PopClip, Arc }
 
 /// <summary>How a text line is placed horizontally/vertically in its box.</summary>
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
@@ -20,7 +20,7 @@ public struct UiDrawCommand
     public Rect Local;
     public float Rotation;
     public Color Color;
-    /// <summary>Corner radius in pixels (Rect), or outline thickness (Rect/Ellipse with <see cref="Outline"/>).</summary>
+    /// <summary>Corner radius in pixels (Rect), outer radius (Arc, centred on <see cref="Pivot"/>).</summary>
     public float Radius;
     public float Thickness;
     public bool Outline;
@@ -34,6 +34,8 @@ public struct UiDrawCommand
     public bool Bold;
     public Color OutlineColor;
     public float OutlineWidth;
+    /// <summary>Arc: start angle and sweep in degrees, counter-clockwise from the right (y up); a disc sector when Thickness is 0.</summary>
+    public float StartAngle, Sweep;
 
     /// <summary>Screen rectangle of an unrotated shape.</summary>
     public readonly Rect ScreenRect => new(Pivot.X + Local.x, Pivot.Y + Local.y, Local.width, Local.height);

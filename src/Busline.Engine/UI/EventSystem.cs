@@ -116,6 +116,7 @@ public sealed class EventSystem : IEngineSystem
         _drawList.Clear();
         _drawList.ScreenWidth = Screen.width;
         _drawList.ScreenHeight = Screen.height;
+        using var pass = RectTransform.Pass();
         foreach (var c in CanvasesInDrawOrder)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -183,6 +184,7 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The topmost graphic under a screen point that takes hits, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
+        using var pass = RectTransform.Pass();
         var canvases = CanvasesInDrawOrder;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {

@@ -61,7 +61,9 @@ public static class FillGeometry
 
         // Angles to visit: even steps, plus the rectangle's corners so its straight edges stay exact.
         var angles = new List<float>();
-        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / (MathF.PI / 60f)));
+        // About one edge per 6 units of outline, between 8 and 120 for a full turn.
+        float perTurn = Math.Clamp(MathF.Tau * MathF.Max(hw, hh) / 6f, 8f, 120f);
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / MathF.Tau * perTurn));
         for (int i = 0; i <= steps; i++) angles.Add(i / (float)steps);
         if (shape == ImageShape.Rectangle)
         {

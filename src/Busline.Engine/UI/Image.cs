@@ -143,15 +143,37 @@ public sealed class Image : Graphic
                 ctx.List.Add(new UiDrawCommand { Kind = UiDrawKind.Ellipse, Pivot = pivot, Local = local, Rotation = rot, Color = col });
                 break;
             case ImageShape.Ring:
-                AddTriangles(ctx, FillGeometry.Radial(own, ImageShape.Ring, ringThickness, 0, true, 1f), col, pivot - Placement().pivot);
+                if (!TryArc(ctx, own, col, 0f, 360f, pivot - Placement().pivot))
+                    AddTriangles(ctx, FillGeometry.Radial(own, ImageShape.Ring, ringThickness, 0, true, 1f), col, pivot - Placement().pivot);
                 break;
         }
     }
 
     private void DrawRadial(UiDrawContext ctx, Rect own, Color col)
     {
-        if (col.a <= 0.001f) return;
+        if (col.a <= 0.001f || _fillAmount <= 0f) return;
+        float start = FillGeometry.StartAngle(fillOrigin) * 180f / MathF.PI;
+        float sweep = _fillAmount * 360f * (fillClockwise ? -1f : 1f);
+        if (shape != ImageShape.Rectangle && TryArc(ctx, own, col, start, sweep, Vector2.Zero)) return;
         AddTriangles(ctx, FillGeometry.Radial(own, shape, ringThickness, fillOrigin, fillClockwise, _fillAmount), col, Vector2.Zero);
+    }
+
+    /// <summary>A circular ring or disc sector without a picture goes to the painter as one arc (far fewer vertices).</summary>
+    private bool TryArc(UiDrawContext ctx, Rect own, Color col, float startDeg, float sweepDeg, Vector2 screenOffset)
+    {
+        if (ShownTexture != null) return false;
+        var m = rectTransform.LocalToScreen;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float w = own.width * sx, h = own.height * sy;
+        if (MathF.Abs(w - h) > 0.5f) return false;
+        float rot = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        var center = Vector2.Transform(own.center, m) + screenOffset;
+        ctx.List.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Arc, Pivot = center, Radius = w / 2f, Thickness = shape == ImageShape.Ring ? MathF.Min(w / 2f, ringThickness * sx) : 0f,
+            StartAngle = startDeg + rot, Sweep = sweepDeg, Color = col, Local = new Rect(-w / 2, -h / 2, w, h),
+        });
+        return true;
     }
 
     private void AddTriangles(UiDrawContext ctx, List<UiVertex> localTris, Color col, Vector2 screenOffset)

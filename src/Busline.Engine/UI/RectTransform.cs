@@ -65,10 +65,45 @@ public sealed class RectTransform : Component
         }
     }
 
+    // While the UI is drawn or hit-tested nothing moves, so rectangles and matrices are computed once per pass.
+    private static int _passGen = 1;
+    private static bool _passOn;
+    private int _rectGen, _matGen;
+    private Rect _rectCache;
+    private Matrix3x2 _matCache;
+
+    internal readonly struct PassScope : IDisposable
+    {
+        private readonly bool _outer;
+        public PassScope(bool outer) { _outer = outer; }
+        public void Dispose() { if (_outer) _passOn = false; }
+    }
+
+    /// <summary>Caches rectangles until the scope ends (a draw or hit-test pass in which nothing is moved).</summary>
+    internal static PassScope Pass()
+    {
+        if (_passOn) return new PassScope(false);
+        _passOn = true;
+        _passGen++;
+        return new PassScope(true);
+    }
+
+    private static void Invalidate() => _passGen++;
+
     /// <summary>Own rectangle in own units, relative to the pivot.</summary>
     public Rect rect
     {
         get
+        {
+            if (_passOn && _rectGen == _passGen) return _rectCache;
+            var r = ComputeRect();
+            if (_passOn) { _rectCache = r; _rectGen = _passGen; }
+            return r;
+        }
+    }
+
+    private Rect ComputeRect()
+    {
         {
             if (GetComponent<Canvas>() is { } canvas && canvas.IsRoot) return canvas.RootRect;
             var size = SizeIn(ParentRectOrScreen());
@@ -117,10 +152,17 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (GetComponent<Canvas>() is { } canvas && canvas.IsRoot) return canvas.RootMatrix;
-            var parent = parentRect;
-            var parentM = parent != null ? parent.LocalToScreen : Matrix3x2.Identity;
-            return LocalMatrix() * parentM;
+            if (_passOn && _matGen == _passGen) return _matCache;
+            Matrix3x2 m;
+            if (GetComponent<Canvas>() is { } canvas && canvas.IsRoot) m = canvas.RootMatrix;
+            else
+            {
+                var parent = parentRect;
+                var parentM = parent != null ? parent.LocalToScreen : Matrix3x2.Identity;
+                m = LocalMatrix() * parentM;
+            }
+            if (_passOn) { _matCache = m; _matGen = _passGen; }
+            return m;
         }
     }
 
@@ -143,6 +185,7 @@ public sealed class RectTransform : Component
     /// <summary>The four corners on screen: bottom-left, top-left, top-right, bottom-right.</summary>
     public Vector2[] GetWorldCorners()
     {
+        using var pass = Pass();
         var r = rect; var m = LocalToScreen;
         return new[]
         {
@@ -196,6 +239,7 @@ public sealed class RectTransform : Component
     internal void Sync()
     {
         if (gameObject == null) return;
+        if (_passOn) Invalidate();
         if (GetComponent<Canvas>() is { } canvas && canvas.IsRoot) return;
         var pos = AnchorReference(ParentRectOrScreenSafe()) + _anchored;
         var lp = new Vector3(pos.X, pos.Y, transform.LocalPosition.Z);

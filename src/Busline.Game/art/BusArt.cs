@@ -20,7 +20,6 @@ public sealed class BusArtSet
     public required Mesh Seats { get; init; }
     /// <summary>Outside mirrors, wipers and the destination board, hidden in the cockpit view.</summary>
     public required Mesh Exterior { get; init; }
-    public required Mesh SeatedFigures { get; init; }
     public required Mesh SteeringWheel { get; init; }
     public required Vector3 SteeringWheelPosition { get; init; }
     /// <summary>Tilt of the steering column (degrees about X); the wheel turns about its local Y.</summary>
@@ -32,7 +31,8 @@ public sealed class BusArtSet
     public required List<DoorLeafArt> Doors { get; init; }
     /// <summary>One door's leaves are grouped: two leaves per door, in door order.</summary>
     public int LeavesPerDoor => 2;
-    public required List<(Vector3 Position, float Yaw)> SeatMarks { get; init; }
+    /// <summary>Z of each seat row (front to back); a row has a double bench either side of the aisle.</summary>
+    public required float[] SeatRows { get; init; }
     public required List<Mesh> Skins { get; init; }
     public required DecalPlace[] Plates { get; init; }
     public required DecalPlace[] CompanyNames { get; init; }
@@ -51,7 +51,7 @@ public static class BusArt
 {
     public static BusArtSet Build(BusModelSpec s)
     {
-        var body = new ArtBuilder(); var det = new ArtBuilder(); var seats = new ArtBuilder(); var ext = new ArtBuilder(); var figures = new ArtBuilder();
+        var body = new ArtBuilder(); var det = new ArtBuilder(); var seats = new ArtBuilder(); var ext = new ArtBuilder();
         float hl = s.HalfLength, hw = s.HalfWidth, roof = s.RoofY, sill = BusModelSpec.SillY, floor = BusModelSpec.FloorY;
         var white = Color.White;
         const float wall = 0.06f, skirt = 0.32f;
@@ -120,27 +120,23 @@ public static class BusArt
         foreach (float side in new[] { -0.35f, 0.35f })
             det.Box(new Vector3(side, roof - 0.35f, -0.3f), new Vector3(0.04f, 0.04f, s.Length - 3.2f), Color.FromHex("#f2c21b"));
 
-        // Seats: rows of pairs either side of the aisle, none in front of the rear door.
-        var marks = new List<(Vector3, float)>();
+        // Seats: a double bench either side of the aisle per row; rows keep clear of the doors.
+        var rows = new List<float>();
         float firstRow = hl - 2.5f, lastRow = -hl + 0.9f;
-        float pitch = (firstRow - lastRow) / Math.Max(1, s.SeatRows - 1);
-        for (int r = 0; r < s.SeatRows; r++)
+        const float clearance = BusModelSpec.DoorWidth / 2 + 0.45f;
+        for (float z = firstRow; z >= lastRow - 0.01f && rows.Count < s.SeatRows; z -= 0.82f)
         {
-            float z = firstRow - r * pitch;
-            foreach (float x in new[] { -hw + 0.45f, -hw + 0.95f, hw - 0.95f, hw - 0.45f })
-            {
-                bool atDoor = x > 0 && s.Doors.Any(d => MathF.Abs(d - z) < BusModelSpec.DoorWidth / 2 + 0.35f);
-                if (atDoor) continue;
-                Seat(seats, det, new Vector3(x, floor, z));
-                marks.Add((new Vector3(x, floor + 0.45f, z), 0f));
-            }
+            // A row that would stand in a doorway moves back behind it.
+            foreach (var d in s.Doors) if (MathF.Abs(d - z) < clearance) z = d - clearance;
+            if (z < lastRow - 0.01f) break;
+            rows.Add(z);
+            foreach (float side in new[] { -1f, 1f })
+                Bench(seats, det, new Vector3(side * (BusModelSpec.AisleHalf + (hw - 0.08f - BusModelSpec.AisleHalf) / 2), floor, z), hw - 0.1f - BusModelSpec.AisleHalf);
         }
-        // Seated figures fill the front half of the marks (shown while passengers ride).
-        for (int i = 0; i < marks.Count; i += 2) SeatedFigure(figures, marks[i].Item1, i);
 
         // Cockpit: driver's seat, dashboard with two gauges, steering column.
         var driver = new Vector3(-hw + 0.75f, floor, hl - 1.55f);
-        Seat(seats, det, driver + new Vector3(0, 0.1f, 0));
+        Bench(seats, det, driver + new Vector3(0, 0.1f, 0), 0.5f);
         det.Box(new Vector3(0, 1.0f, hl - 0.45f), new Vector3(s.Width - 0.15f, 0.5f, 0.6f), Color.FromHex("#2b2e33"), Color.FromHex("#3a3e44"));
         // Gauge faces lean back toward the driver; needles turn about the face normal (their local Z).
         const float gaugeTilt = 35f;
@@ -192,14 +188,13 @@ public static class BusArt
             Details = det.ToMesh($"{s.Name} details"),
             Seats = seats.ToMesh($"{s.Name} seats"),
             Exterior = ext.ToMesh($"{s.Name} exterior"),
-            SeatedFigures = figures.ToMesh($"{s.Name} seated passengers"),
             SteeringWheel = steering.ToMesh("Steering wheel"),
             SteeringWheelPosition = new Vector3(driver.X, 1.38f, hl - 1.05f),
             SteeringWheelTilt = -30f,
             Needle = needle.ToMesh("Needle"),
             SpeedNeedlePosition = speedAt, RpmNeedlePosition = rpmAt, GaugeTilt = gaugeTilt,
             Doors = doors,
-            SeatMarks = marks,
+            SeatRows = rows.ToArray(),
             Skins = BusSkins.Build(s),
             Plates = new[]
             {
@@ -254,24 +249,12 @@ public static class BusArt
         return res;
     }
 
-    private static void Seat(ArtBuilder seats, ArtBuilder det, Vector3 at)
+    /// <summary>A seat bench of the given width: cushion, backrest and a pedestal.</summary>
+    private static void Bench(ArtBuilder seats, ArtBuilder det, Vector3 at, float width)
     {
-        seats.Box(at + new Vector3(0, 0.45f, 0.02f), new Vector3(0.44f, 0.1f, 0.44f), Color.White);
-        seats.Box(at + new Vector3(0, 0.78f, -0.2f), new Vector3(0.44f, 0.6f, 0.08f), Color.White);
+        seats.Box(at + new Vector3(0, 0.45f, 0.02f), new Vector3(width, 0.1f, 0.44f), Color.White);
+        seats.Box(at + new Vector3(0, 0.78f, -0.2f), new Vector3(width, 0.6f, 0.08f), Color.White);
         det.Box(at + new Vector3(0, 0.2f, 0), new Vector3(0.08f, 0.4f, 0.3f), Palette.Metal);
-    }
-
-    /// <summary>A seated passenger: legs, body, arms and head in a few boxes.</summary>
-    private static void SeatedFigure(ArtBuilder b, Vector3 seat, int seed)
-    {
-        var shirts = new[] { "#e05a47", "#3d7dd8", "#5bb55b", "#f0b13c", "#8e5bc7", "#2fa7a0" };
-        var shirt = Color.FromHex(shirts[seed % shirts.Length]);
-        var skin = Color.FromHex(seed % 3 == 0 ? "#8d5a3b" : seed % 3 == 1 ? "#e8b895" : "#c68e63");
-        b.Box(seat + new Vector3(0, 0.08f, 0.15f), new Vector3(0.34f, 0.14f, 0.4f), Color.FromHex("#34495e"));
-        b.Box(seat + new Vector3(0, -0.2f, 0.36f), new Vector3(0.3f, 0.45f, 0.14f), Color.FromHex("#34495e"));
-        b.Box(seat + new Vector3(0, 0.42f, -0.06f), new Vector3(0.38f, 0.55f, 0.24f), shirt);
-        b.Box(seat + new Vector3(0, 0.82f, -0.04f), new Vector3(0.2f, 0.24f, 0.22f), skin);
-        b.Box(seat + new Vector3(0, 0.96f, -0.06f), new Vector3(0.22f, 0.06f, 0.24f), Color.FromHex(seed % 2 == 0 ? "#3b2a1e" : "#1f1f1f"));
     }
 
     /// <summary>The steering wheel in its own XZ plane (it turns about local Y): rim, three spokes and a hub.</summary>

@@ -36,29 +36,29 @@ public static class StreetArt
         b.Box(new Vector3(1.65f, 6.85f, 0), new Vector3(0.62f, 0.05f, 0.28f), Palette.LampGlow);
     }
 
-    /// <summary>A bus shelter facing local +X (the road): roof, back glass, side panels, bench and the stop sign.</summary>
+    /// <summary>A bus shelter facing local +X (the road), 2.5 m long: roof, back glass, side panels, bench and the stop sign.</summary>
     public static void Shelter(ArtBuilder b)
     {
         var blue = Palette.ShelterBlue;
         // Posts.
-        foreach (float z in new[] { -2.6f, 2.6f })
+        foreach (float z in new[] { -1.05f, 1.05f })
         {
             b.Box(new Vector3(-0.7f, 1.3f, z), new Vector3(0.12f, 2.6f, 0.12f), Palette.MetalLight);
             b.Box(new Vector3(0.8f, 1.3f, z), new Vector3(0.12f, 2.6f, 0.12f), Palette.MetalLight);
         }
-        b.Box(new Vector3(0.05f, 2.68f, 0), new Vector3(1.9f, 0.16f, 5.8f), blue, Palette.White);
-        b.Box(new Vector3(-0.72f, 1.35f, 0), new Vector3(0.05f, 2.0f, 5.1f), Palette.Glass);
-        b.Box(new Vector3(0.05f, 1.35f, -2.62f), new Vector3(1.4f, 2.0f, 0.05f), Palette.Glass);
+        b.Box(new Vector3(0.05f, 2.68f, 0), new Vector3(1.9f, 0.16f, 2.5f), blue, Palette.White);
+        b.Box(new Vector3(-0.72f, 1.35f, 0), new Vector3(0.05f, 2.0f, 2.1f), Palette.Glass);
+        b.Box(new Vector3(0.05f, 1.35f, -1.07f), new Vector3(1.4f, 2.0f, 0.05f), Palette.Glass);
         // Advert panel on one end and the bench.
-        b.Box(new Vector3(0.05f, 1.45f, 2.62f), new Vector3(1.4f, 1.9f, 0.08f), Palette.White);
-        b.Box(new Vector3(0.05f, 1.45f, 2.67f), new Vector3(1.2f, 1.6f, 0.04f), Color.FromHex("#f28c28"));
-        b.Box(new Vector3(-0.35f, 0.48f, -0.3f), new Vector3(0.5f, 0.08f, 3.2f), Color.FromHex("#a0673a"));
-        b.Box(new Vector3(-0.35f, 0.24f, -1.7f), new Vector3(0.4f, 0.48f, 0.08f), Palette.Metal);
-        b.Box(new Vector3(-0.35f, 0.24f, 1.1f), new Vector3(0.4f, 0.48f, 0.08f), Palette.Metal);
-        // Stop sign on a pole at the kerb end.
-        b.Cylinder(new Vector3(1.1f, 0, -3.6f), 0.06f, 3.2f, 6, Palette.MetalLight, caps: false);
-        b.Cylinder(new Vector3(1.1f, 2.7f, -3.6f), 0.42f, 0.06f, 12, Palette.White);
-        b.Push(new Vector3(1.1f, 2.95f, -3.6f));
+        b.Box(new Vector3(0.05f, 1.45f, 1.07f), new Vector3(1.4f, 1.9f, 0.08f), Palette.White);
+        b.Box(new Vector3(0.05f, 1.45f, 1.12f), new Vector3(1.2f, 1.6f, 0.04f), Color.FromHex("#f28c28"));
+        b.Box(new Vector3(-0.45f, 0.48f, 0), new Vector3(0.4f, 0.08f, 1.6f), Color.FromHex("#a0673a"));
+        b.Box(new Vector3(-0.45f, 0.24f, -0.6f), new Vector3(0.3f, 0.48f, 0.08f), Palette.Metal);
+        b.Box(new Vector3(-0.45f, 0.24f, 0.6f), new Vector3(0.3f, 0.48f, 0.08f), Palette.Metal);
+        // Stop sign on a pole beside the shelter.
+        b.Cylinder(new Vector3(0.4f, 0, -2.6f), 0.06f, 3.2f, 6, Palette.MetalLight, caps: false);
+        b.Cylinder(new Vector3(0.4f, 2.7f, -2.6f), 0.42f, 0.06f, 12, Palette.White);
+        b.Push(new Vector3(0.4f, 2.95f, -2.6f));
         b.Box(new Vector3(0, 0, 0), new Vector3(0.08f, 0.62f, 0.62f), Color.FromHex("#2e9d48"));
         b.Box(new Vector3(0, 0, 0), new Vector3(0.1f, 0.34f, 0.1f), Palette.White);
         b.Pop();

@@ -65,6 +65,9 @@ public sealed class CarController : Component
     public int groundedWheels { get; private set; }
     public Rigidbody? rigid { get; private set; }
 
+    /// <summary>Below this many m/s the car counts as standing (its speed reads 0).</summary>
+    public const float StandstillSpeed = 0.05f;
+
     /// <summary>Selector value used when there is no dashboard: 0 drive, 0.5 neutral, 1 reverse.</summary>
     public float gearSelectorValue;
     private DriverInput _directInput;
@@ -78,6 +81,9 @@ public sealed class CarController : Component
         inputs ??= FindObjectOfType<DashboardInputs>(includeInactive: true);
         foreach (var w in wheels) w.suspensionLength = w.suspensionDistance * 0.5f;
     }
+
+    // The dashboard may be built after the car (a bus made from its template at trip start).
+    protected override void OnFirstFrame() => inputs ??= FindObjectOfType<DashboardInputs>(includeInactive: true);
 
     /// <summary>Adds a wheel at its model's current place (the ride-height centre).</summary>
     public VehicleWheel AddWheel(Transform model, bool steer, bool drive, bool handbrake, float radius, float suspensionDistance = 0.3f)
@@ -112,7 +118,8 @@ public sealed class CarController : Component
         var fwd = Vector3.Transform(Vector3.UnitZ, rot);
         var velocity = rb.velocity;
         forwardSpeed = Vector3.Dot(velocity, fwd);
-        speed = velocity.Length() * 3.6f;
+        // A bus settling on its springs is standing still.
+        speed = velocity.Length() < StandstillSpeed ? 0f : velocity.Length() * 3.6f;
         var physics = PhysicsWorld.Current;
         var gravity = physics.Gravity;
         float massShare = rb.mass / wheels.Count;
@@ -122,9 +129,18 @@ public sealed class CarController : Component
         steerAngle = steerInput * SteerLimit();
 
         var com = rb.worldCenterOfMass;
+        // Braked wheels hold the whole car, not only their own share (so a handbrake on one axle holds on a slope).
+        int braking = 0;
+        foreach (var w in wheels) if (w.isGrounded && BrakeTorqueOn(w) > 0f) braking++;
+        float brakeShare = braking > 0 ? rb.mass / braking : massShare;
         groundedWheels = 0;
+        float otherLong = 0f;
+        // Free-rolling wheels first, so the braked ones know what is left for them to hold.
+        for (int pass = 0; pass < 2; pass++)
         foreach (var w in wheels)
         {
+            bool braked = w.isGrounded && BrakeTorqueOn(w) > 0f;
+            if (braked != (pass == 1)) continue;
             w.steerAngle = w.steer ? steerAngle : 0f;
             if (!w.isGrounded) { SpinFree(w, dt); continue; }
             groundedWheels++;
@@ -140,11 +156,14 @@ public sealed class CarController : Component
             // Along: drive, then brakes and rolling resistance, which at most stop the contact this step
             // (including the pull of gravity down a slope, so a braked car holds still without creeping).
             float drive = w.drive ? driveForcePerWheel : 0f;
-            float brakeTorqueNow = brakeInput * brakeTorque + (handbrakeInput && w.handbrake ? handbrakeTorque : 0f);
+            float brakeTorqueNow = BrakeTorqueOn(w);
             float brakeMax = brakeTorqueNow / w.radius + rollingResistance * w.load;
-            float stopLong = -massShare * (vLong / dt + Vector3.Dot(gravity, f));
+            float stopLong = braked
+                ? -brakeShare * (vLong / dt + Vector3.Dot(gravity, f)) - otherLong / braking
+                : -massShare * (vLong / dt + Vector3.Dot(gravity, f));
             float fLong = drive + Math.Clamp(stopLong - drive, -brakeMax, brakeMax);
             fLong = Math.Clamp(fLong, -grip * tyres.forwardFriction, grip * tyres.forwardFriction);
+            if (!braked) otherLong += fLong * Vector3.Dot(f, fwd);
 
             // Across: grip grows with the slip angle; near standstill the tyre simply holds.
             float slipAngle = MathF.Atan2(MathF.Abs(vLat), MathF.Max(MathF.Abs(vLong), 0.5f)) * 180f / MathF.PI;
@@ -168,6 +187,8 @@ public sealed class CarController : Component
         // Air and a little drag keep the top speed honest.
         if (speed > 1f) rb.AddForce(-velocity * velocity.Length() * airDrag);
     }
+
+    private float BrakeTorqueOn(VehicleWheel w) => brakeInput * brakeTorque + (handbrakeInput && w.handbrake ? handbrakeTorque : 0f);
 
     private void ReadInput(float dt)
     {

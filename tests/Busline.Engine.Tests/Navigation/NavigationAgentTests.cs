@@ -51,6 +51,35 @@ public class NavigationAgentTests
     }
 
     [Fact]
+    public void Paths_between_random_points_of_the_yard_bend_round_the_block_and_are_near_shortest()
+    {
+        using var host = new HeadlessHost();
+        YardAroundBlock();
+        var agent = Walker(Vector3.Zero);
+        host.Step();
+        var rng = new System.Random(3);
+        Vector3 Any() { while (true) { var p = new Vector3((float)rng.NextDouble() * 9.6f - 4.8f, 0, (float)rng.NextDouble() * 9.6f - 4.8f); if (!InsideBlock(p * 0.95f)) return p; } }
+        for (int n = 0; n < 60; n++)
+        {
+            var from = Any(); var to = Any();
+            Assert.True(agent.Warp(from));
+            Assert.True(agent.SetDestination(to));
+            var corners = agent.GetPathCorners();
+            Assert.Equal(to, corners[^1]);
+            float length = 0;
+            for (int i = 1; i < corners.Length; i++)
+            {
+                length += Vector3.Distance(corners[i - 1], corners[i]);
+                for (float t = 0; t <= 1; t += 0.01f)
+                    Assert.False(InsideBlock(Vector3.Lerp(corners[i - 1], corners[i], t)), $"{from} → {to} cuts through the block");
+            }
+            // Never longer than going round by the block's nearest corners with a little clearance.
+            Assert.True(length <= Vector3.Distance(from, to) + 8.5f);
+            Assert.True(corners.Length <= 6, $"{from} → {to} bends {corners.Length - 2} times"); // two per block corner it rounds
+        }
+    }
+
+    [Fact]
     public void A_goal_off_every_area_gives_no_path()
     {
         using var host = new HeadlessHost();

@@ -61,4 +61,23 @@ public sealed class CastTests
         Assert.Equal(4.8f, hit.distance, 3);
         Assert.True(hit.normal.Y > 0.99f, $"normal {hit.normal}");
     }
+
+    [Fact]
+    public void A_static_collider_follows_its_object_and_its_parent_when_they_move()
+    {
+        using var host = new HeadlessHost();
+        var gate = new GameObject("Gate");
+        var bar = Wall("Bar", 5);
+        bar.transform.SetParent(gate.transform, true);
+        host.RunGameSeconds(0.05);
+        Assert.True(Busline.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 20));
+        Assert.Equal(4.9f, hit.distance, 3);
+        gate.transform.Position = new Vector3(0, 0, 3);
+        host.RunGameSeconds(0.05);
+        Assert.True(Busline.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out hit, 20));
+        Assert.Equal(7.9f, hit.distance, 3);
+        bar.transform.LocalPosition += new Vector3(0, 5, 0);
+        host.RunGameSeconds(0.05);
+        Assert.False(Busline.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 20));
+    }
 }

@@ -150,3 +150,34 @@ public class ButtonClickTests
         Assert.Equal(new Color(1, 0, 0, 1), b.targetGraphic!.StateTint);
     }
 }
+
+/// <summary>What the window reports when the button went down and up between two polls.</summary>
+file sealed class QuickClickSource : IInputSource
+{
+    public bool Click;
+    public void Poll(InputState s)
+    {
+        s.SetMousePosition(new System.Numerics.Vector2(960, 540));
+        if (Click) { s.SetMouseButton(0, true); s.SetMouseButton(0, false); Click = false; }
+    }
+}
+
+public class QuickClickTests
+{
+    [Fact]
+    public void A_click_shorter_than_a_frame_still_clicks()
+    {
+        using var host = new HeadlessHost();
+        var log = UiFixture.Log();
+        var canvas = UiFixture.Canvas();
+        var b = UiFixture.Button(canvas.transform, "B", System.Numerics.Vector2.Zero);
+        b.onClick.AddCall(log, "NextButtonPressed");
+        var source = new QuickClickSource();
+        host.Backend.OnPoll = w => w.GetSystem<InputSystem>().Poll(source);
+        host.Step();
+        source.Click = true;
+        host.Step();
+        host.Step();
+        Assert.Equal(new[] { "Next" }, log.Calls);
+    }
+}

@@ -101,6 +101,8 @@ public class MinimapTests
         map.ZoomIn();
         Assert.True(map.height < start);
         Assert.Equal(map.height, Preferences.GetFloat(MiniMap.HeightKey));
+        host.Input.Click(map.transform.Find("ZoomOutButton")!.gameObject.GetComponent<Button>()!);
+        Assert.Equal(start, map.height, 3); // one step in, one step out
         for (int i = 0; i < 50; i++) map.ZoomOut();
         Assert.Equal(map.maxHeight, map.height);
         var (second, _, _) = MapOnBus();

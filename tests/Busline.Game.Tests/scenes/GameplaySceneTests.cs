@@ -17,3 +17,37 @@ public class GameplaySceneTests
         Assert.NotNull(GameObject.Find(CityBuilder.RootName));
     }
 }
+
+public class LevelObjectsTests
+{
+    [Fact]
+    public void Every_level_gets_its_stops_roster_markers_and_a_stop_pose_per_bus()
+    {
+        using var host = new HeadlessHost();
+        var levels = LevelObjectsBuilder.Build(new GameObject("Levels").transform, CityArt.Shared.Plan, LevelsFile.LoadFromContent());
+        Assert.Equal(15, levels.Length);
+        foreach (var l in levels)
+        {
+            Assert.Equal("Stop", l.passengersPickController.transform.GetChild(0).gameObject.name);
+            Assert.Equal("Stop", l.passengersDropController.transform.GetChild(0).gameObject.name);
+            Assert.NotNull(l.Characters.GetComponent<RandomCharactersController>());
+            var bay = l.passengersPickController.ParkingController_Pick;
+            Assert.False(bay.activeSelf);
+            Assert.Equal(4, bay.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count(c => c.gameObject != bay));
+            Assert.Equal(3, bay.transform.Children.Count(c => c.gameObject.name.StartsWith("Stop Pose")));
+            Assert.True(l.time > 0 && l.CashReward > 0);
+        }
+        Assert.Equal(1500, levels[14].CashReward);
+    }
+
+    [Fact]
+    public void A_record_naming_an_unknown_stop_stops_the_build_naming_the_level()
+    {
+        using var host = new HeadlessHost();
+        var file = LevelsFile.LoadFromContent();
+        file.Levels[3].PickupStop = "Nowhere";
+        var ex = Assert.Throws<InvalidDataException>(() => LevelObjectsBuilder.Build(new GameObject("Levels").transform, CityArt.Shared.Plan, file));
+        Assert.Contains("Level 03", ex.Message);
+        Assert.Contains("Nowhere", ex.Message);
+    }
+}

@@ -473,7 +473,8 @@ public sealed class CityGeometry
             b.Push(G(p, CityPlan.KerbHeight), yaw);
             StreetArt.Shelter(b);
             b.Pop();
-            Box(stop.Name + " shelter", G(p + right * 0.0f, 1.5f), new Vector3(1.8f, 3f, 1.8f));
+            var size = MathF.Abs(d.X) > 0.5f ? new Vector3(2.5f, 3f, 1.6f) : new Vector3(1.6f, 3f, 2.5f);
+            Box(stop.Name + " shelter", G(p, 1.5f), size);
         }
     }
 

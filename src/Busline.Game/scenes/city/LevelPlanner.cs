@@ -39,8 +39,8 @@ public static class LevelPlanner
         new("Grand Tour", (2, 1), (3, 1), 10f, "Station", "Harbour Road", (0, 3), (0, 6), (6, 6)),
     };
 
-    /// <summary>Passengers of a level: three on the first trip, one more every second level, at most ten (the seats of the smallest bus).</summary>
-    public static int PassengersOf(int level) => Math.Min(10, 3 + level / 2);
+    /// <summary>Passengers of a level: two on the first trip, rising evenly to ten (the seats of the smallest bus) on the last.</summary>
+    public static int PassengersOf(int level) => Math.Min(10, 2 + (int)MathF.Round(level * 8f / 14f));
 
     public static LevelsFile Plan(CityPlan city)
     {

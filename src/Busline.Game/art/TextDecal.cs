@@ -1,0 +1,45 @@
+namespace Busline.Game;
+
+/// <summary>
+/// Paints a UI text (a number plate, the company name) onto the texture of a quad on the bus, again whenever
+/// the text changes, so the garage's choices show on the body in the 3D view.
+/// </summary>
+public sealed class TextDecal : Component
+{
+    public Text? Source;
+    public MeshRenderer? Target;
+    public Color Ink = Color.Black;
+    public Color Background = Color.Clear;
+    public int Width = 256, Height = 64;
+    private string? _shown;
+    private Texture2D? _texture;
+
+    protected override void OnLateFrame()
+    {
+        if (Source == null || Target == null) return;
+        if (_shown == Source.text && _texture != null) return;
+        _shown = Source.text;
+        _texture ??= new Texture2D(Width, Height, $"{name} decal");
+        _texture.Fill(Background);
+        PixelFont.DrawCentred(_texture, _shown, Ink, PixelFont.FitScale(_texture, _shown));
+        _texture.Apply();
+        Target.material!.mainTexture = _texture;
+        Target.enabled = _shown.Length > 0 || Background.a > 0;
+    }
+}
+
+/// <summary>Shows a UI image's sprite (the company logo) on a quad of the bus.</summary>
+public sealed class ImageDecal : Component
+{
+    public Image? Source;
+    public MeshRenderer? Target;
+    private Sprite? _shown;
+
+    protected override void OnLateFrame()
+    {
+        if (Source == null || Target == null || ReferenceEquals(_shown, Source.sprite)) return;
+        _shown = Source.sprite;
+        Target.material!.mainTexture = _shown?.texture;
+        Target.enabled = _shown != null;
+    }
+}

@@ -1,0 +1,63 @@
+namespace Busline.Game;
+
+/// <summary>
+/// The bay of one stop of one level: the checker's volume over the painted bay, four corner triggers that the
+/// bus must cover, a stop pose for every bus model (front of the bus at the front of the bay) and the stop camera.
+/// The bay and the camera start switched off; the trip controller and the checker switch them.
+/// </summary>
+public static class StopParts
+{
+    /// <summary>Corner triggers, in the stop's frame (+X toward the kerb, +Z ahead): inside every bus model's footprint when parked.</summary>
+    public static readonly Vector3[] Corners =
+    {
+        new(-0.9f, 0.7f, 3.8f), new(0.9f, 0.7f, 3.8f), new(0.9f, 0.7f, -3.8f), new(-0.9f, 0.7f, -3.8f),
+    };
+    public static readonly Vector3 CornerSize = new(0.5f, 1.0f, 0.5f);
+
+    public readonly record struct Parts(GameObject Bay, GameObject Camera, Transform[] StopPoses);
+
+    public static Parts Build(Transform parent, StopPlace stop, string name)
+    {
+        var bay = new GameObject("ParkingController", parent);
+        bay.transform.Position = stop.ToWorld(Vector3.Zero);
+        bay.transform.Rotation = stop.Rotation;
+        var volume = bay.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.center = new Vector3(0, 1.5f, 0);
+        volume.size = new Vector3(CityPlan.BayWidth + 1.2f, 3f, CityPlan.BayLength + 2f);
+
+        var corners = new GameObject[Corners.Length];
+        for (int i = 0; i < Corners.Length; i++)
+        {
+            var corner = new GameObject($"Corner {i}", bay.transform);
+            corner.transform.LocalPosition = Corners[i];
+            var c = corner.AddComponent<BoxCollider>();
+            c.isTrigger = true;
+            c.size = CornerSize;
+            corners[i] = corner;
+        }
+
+        var poses = new Transform[LevelObjectsBuilder.BusModels];
+        for (int m = 0; m < poses.Length; m++)
+        {
+            var spec = BusModelSpec.Catalogue[m];
+            var pose = new GameObject($"Stop Pose {spec.Name}", bay.transform);
+            pose.transform.LocalPosition = new Vector3(0, 0.02f, CityPlan.BayLength / 2 - 0.5f - spec.HalfLength);
+            poses[m] = pose.transform;
+        }
+
+        // The stop camera looks at the bus's door side from the pavement ahead of the bay.
+        var camObj = new GameObject("Stop Camera", parent);
+        camObj.transform.Position = stop.ToWorld(new Vector3(7.5f, 3.6f, 12f));
+        camObj.transform.LookAt(stop.ToWorld(new Vector3(1.2f, 1.4f, -1f)));
+        var cam = camObj.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        cam.farClipPlane = 900f;
+        cam.depth = 1;
+        camObj.SetActive(false);
+
+        bay.SetActive(false);
+        BayComponents.Attach(bay, corners, poses, camObj);
+        return new Parts(bay, camObj, poses);
+    }
+}

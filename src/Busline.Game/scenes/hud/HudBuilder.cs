@@ -1,0 +1,227 @@
+namespace Busline.Game;
+
+/// <summary>
+/// Lays out the driving screen as one picture: clock, mood and navigation across the top, coins and pause in
+/// the top-right corner with the minimap under them, steering on the left, pedals and gears on the right,
+/// the engine and door buttons in reach of the thumbs, and the objective, parking ring, pause, complete and fail
+/// screens over the middle. Nothing here knows the trip's components; <see cref="GameplayWiring"/> joins them.
+/// </summary>
+public static class HudBuilder
+{
+    public static HudParts Build()
+    {
+        var h = new HudParts();
+        var canvas = Ui.CreateCanvas("Gameplay HUD", sortingOrder: 10);
+        h.Canvas = canvas.gameObject;
+        var root = canvas.transform;
+        h.GameplayCanvas = HudKit.Group(root, "GameplayCanvas").gameObject;
+        var drive = h.GameplayCanvas.transform;
+
+        BuildTopLeft(h, drive);
+        BuildNavigation(h, drive);
+        BuildTopRight(h, drive);
+        BuildDrivingControls(h, drive);
+        BuildOverlays(h, root);
+        BuildScreens(h, root);
+        return h;
+    }
+
+    private static void BuildTopLeft(HudParts h, Transform drive)
+    {
+        var timer = HudKit.Panel(drive, "Timer", new Vector2(320, 112)).At(HudKit.TopLeft, new Vector2(28, -28));
+        HudKit.Icon(timer.transform, "Clock", "clock", 72).At(HudKit.Left, new Vector2(22, 0));
+        h.TimerText = HudKit.Label(timer.transform, "TimerText", "00:00", 58, HudKit.Light, TextAnchor.MiddleCenter, bold: true);
+        h.TimerText.rectTransform.Stretch(96, 0, 16, 0);
+        var hurry = UiKit.Rect(drive, "HurryText", new Vector2(320, 58), UiTheme.Danger, 29).At(HudKit.TopLeft, new Vector2(28, -150));
+        HudKit.Label(hurry.transform, "Text", "HURRY UP!", 34, Color.White, bold: true);
+        h.HurryText = hurry.gameObject;
+        h.HurryText.SetActive(false);
+
+        var mood = HudKit.Panel(drive, "Mood", new Vector2(112, 112), 56).At(HudKit.TopLeft, new Vector2(364, -28));
+        mood.shape = ImageShape.Ellipse;
+        var face = Ui.Create("Feelings", mood.transform);
+        face.sizeDelta = new Vector2(88);
+        h.Feelings = face.gameObject.AddComponent<Image>();
+        h.Feelings.sprite = Sprite.Create(IconArt.Face(IconArt.Mood.Happy));
+        h.Feelings.preserveAspect = true;
+        var xp = UiKit.Rect(drive, "XpAnim", new Vector2(120, 48), UiTheme.Success, 24).At(HudKit.TopLeft, new Vector2(360, -150));
+        HudKit.Label(xp.transform, "Text", "+ 10", 30, Color.White, bold: true);
+        h.XpAnim = xp.gameObject;
+        var happiness = UiKit.Rect(drive, "Happiness", new Vector2(200, 40), UiTheme.Success, 20).At(HudKit.TopLeft, new Vector2(490, -60));
+        HudKit.Label(happiness.transform, "Text", "Happy passengers", 22, Color.White);
+        h.Happiness = happiness.gameObject;
+    }
+
+    private static void BuildNavigation(HudParts h, Transform drive)
+    {
+        var nav = HudKit.Panel(drive, "Navigation", new Vector2(780, 112)).At(HudKit.Top, new Vector2(0, -28));
+        (string caption, string value)[] cells = { ("DAY", "Mon 9:05"), ("ARRIVAL", "ETA 9:12"), ("SPEED", "0 km/h"), ("TO GO", "0 Km") };
+        var texts = new Text[cells.Length];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var cell = Ui.Create(cells[i].caption, nav.transform);
+            cell.SetAnchors(new Vector2(i / 4f, 0), new Vector2((i + 1) / 4f, 1));
+            cell.sizeDelta = Vector2.Zero;
+            var cap = HudKit.Label(cell.transform, "Caption", cells[i].caption, 22, HudKit.Muted, TextAnchor.UpperCenter);
+            cap.rectTransform.Stretch(4, 0, 4, 12);
+            texts[i] = HudKit.Label(cell.transform, "Value", cells[i].value, 40, HudKit.Light, TextAnchor.LowerCenter, bold: true);
+            texts[i].rectTransform.Stretch(4, 14, 4, 0);
+            texts[i].bestFit = true; texts[i].minFontSize = 22;
+            if (i > 0) UiKit.Rect(cell.transform, "Divider", new Vector2(2, 70), HudKit.PanelEdge).At(HudKit.Left, Vector2.Zero);
+        }
+        (h.SystemDate, h.ETA_Text, h.SpeedText, h.DistanceText) = (texts[0], texts[1], texts[2], texts[3]);
+    }
+
+    private static void BuildTopRight(HudParts h, Transform drive)
+    {
+        h.PauseButton = HudKit.IconButton(drive, "PauseButton", "pause", 112).At(HudKit.TopRight, new Vector2(-28, -28));
+        var coins = HudKit.Panel(drive, "Coins", new Vector2(270, 96), 48).At(HudKit.TopRight, new Vector2(-156, -36));
+        HudKit.Icon(coins.transform, "Coin", "coin", 70).At(HudKit.Left, new Vector2(14, 0));
+        h.CoinsText = HudKit.Label(coins.transform, "CoinsText", "0", 44, UiTheme.Coin, TextAnchor.MiddleRight, bold: true);
+        h.CoinsText.rectTransform.Stretch(90, 0, 24, 0);
+
+        var map = HudKit.Panel(drive, "MinimapFrame", new Vector2(360, 360), 28).At(HudKit.TopRight, new Vector2(-28, -162));
+        h.MinimapSlot = Ui.Create("Minimap", map.transform);
+        h.MinimapSlot.Stretch(10, 10, 10, 10);
+        h.MapButton = HudKit.IconButton(drive, "MapButton", "map", 100).At(HudKit.TopRight, new Vector2(-28, -540));
+        h.CameraButton = HudKit.IconButton(drive, "CameraButton", "camera", 100).At(HudKit.TopRight, new Vector2(-148, -540));
+        h.ResetButton = HudKit.IconButton(drive, "ResetButton", "reset", 100).At(HudKit.TopRight, new Vector2(-268, -540));
+    }
+
+    private static void BuildDrivingControls(HudParts h, Transform drive)
+    {
+        // The vehicle package's controls fill these two slots (steering left, pedals right).
+        h.ControlsSlot = HudKit.Group(drive, "CarControls");
+        h.GearSlot = Ui.Create("GearSlot", h.ControlsSlot.transform);
+        h.GearSlot.At(HudKit.BottomRight, new Vector2(-440, 40), new Vector2(120, 330));
+
+        // Gear letters beside the selector.
+        var letters = HudKit.Panel(drive, "GearLetters", new Vector2(96, 96), 48).At(HudKit.BottomRight, new Vector2(-570, 300));
+        letters.shape = ImageShape.Ellipse;
+        h.GearD = HudKit.Label(letters.transform, "D", "D", 58, UiTheme.Success, bold: true).gameObject;
+        h.GearP = HudKit.Label(letters.transform, "P", "N", 58, UiTheme.Primary, bold: true).gameObject;
+        h.GearR = HudKit.Label(letters.transform, "R", "R", 58, UiTheme.Danger, bold: true).gameObject;
+        h.GearP.SetActive(false); h.GearR.SetActive(false);
+
+        // Engine start button above the steering, with its lamp.
+        var engine = UiKit.Rect(drive, "EngineStartButton", new Vector2(150, 150), Color.White).At(HudKit.BottomLeft, new Vector2(40, 330));
+        engine.shape = ImageShape.Ellipse;
+        engine.outlineWidth = 8; engine.outlineColor = new Color(0.1f, 0.12f, 0.18f, 0.85f);
+        engine.shadowColor = new Color(0, 0, 0, 0.3f);
+        h.EngineFace = engine;
+        h.EngineButton = engine.gameObject.AddComponent<Button>();
+        h.EngineButton.targetGraphic = engine;
+        h.EngineButton.colors = UiTheme.ButtonColors;
+        HudKit.Icon(engine.transform, "Symbol", "engine", 56, new Color(0.12f, 0.15f, 0.22f, 1f)).At(HudKit.Middle, new Vector2(0, 18));
+        h.EngineLabel = HudKit.Label(engine.transform, "Label", "START", 30, new Color(0.12f, 0.15f, 0.22f, 1f), bold: true);
+        h.EngineLabel.rectTransform.Stretch(0, 18, 0, 84);
+        h.EngineIndicator = UiKit.Rect(engine.transform, "Indicator", new Vector2(22, 22), Color.Cyan, 11).At(HudKit.TopRight, new Vector2(-14, -14));
+        h.EngineIndicator.shape = ImageShape.Ellipse;
+
+        // The door button replaces the driving controls while parked at a stop.
+        h.DoorButton = HudKit.IconButton(drive.Parent!, "DoorOpenButton", "door", 170, UiTheme.Success).At(HudKit.Bottom, new Vector2(0, 60));
+        HudKit.Label(h.DoorButton.transform, "Caption", "OPEN DOORS", 28, Color.White, bold: true).At(HudKit.Bottom, new Vector2(0, -44), new Vector2(300, 40));
+        h.DoorButton.gameObject.SetActive(false);
+        h.DoorCloseButton = HudKit.IconButton(h.DoorButton.transform, "DoorCloseButton", "door", 90, UiTheme.Danger).At(HudKit.Right, new Vector2(120, 0));
+
+        h.Dashboard = HudKit.Group(drive, "Dashboard").gameObject;
+        h.InnerDashboard = HudKit.Group(drive, "InnerDashboard").gameObject;
+        var mirror = HudKit.Panel(h.InnerDashboard.transform, "RearMirror", new Vector2(520, 150), 40).At(HudKit.Top, new Vector2(0, -160));
+        var view = Ui.Create("View", mirror.transform);
+        view.Stretch(10, 10, 10, 10);
+        h.MirrorView = view.gameObject.AddComponent<Image>();
+        h.MirrorView.cornerRadius = 30;
+        h.MirrorView.raycastTarget = false;
+        h.InnerDashboard.SetActive(false);
+    }
+
+    private static void BuildOverlays(HudParts h, Transform root)
+    {
+        // Parking progress: a ring in the middle with a caption.
+        var panel = HudKit.Panel(root, "ParkingPanel", new Vector2(300, 300), 150).At(HudKit.Middle, new Vector2(0, 40));
+        panel.shape = ImageShape.Ellipse;
+        h.ParkingRing = UiKit.RadialProgress(panel.transform, "ParkingRing", 0f, 250, 28, UiTheme.Success);
+        HudKit.Label(panel.transform, "Caption", "PARKING", 40, Color.White, bold: true).rectTransform.Stretch(0, 30, 0, 0);
+        HudKit.Label(panel.transform, "Hint", "hold still", 26, HudKit.Muted).rectTransform.Stretch(0, 0, 0, 80);
+        // ParkingController hides the ring's parent; the ring sits directly on the panel.
+        h.ParkingRing.transform.SetParent(panel.transform, false);
+        h.ParkingRing.At(HudKit.Middle, Vector2.Zero, new Vector2(250));
+        panel.gameObject.SetActive(false);
+
+        var hand = HudKit.Icon(root, "HandIcon", "hand", 130).At(HudKit.BottomRight, new Vector2(-560, 200));
+        h.HandIcon = hand.gameObject;
+
+        var black = UiKit.Rect(root, "BlackOut", Vector2.Zero, Color.Black);
+        black.rectTransform.Stretch();
+        black.raycastTarget = false;
+        black.gameObject.AddComponent<BlackOutFade>();
+        h.BlackOut = black.gameObject;
+        h.BlackOut.SetActive(false);
+    }
+
+    private static void BuildScreens(HudParts h, Transform root)
+    {
+        // Objective panel shown one second into the trip.
+        var mission = Screen(root, "MissionSelection", "YOUR TRIP", new Vector2(900, 600), UiTheme.Secondary, out var mBody);
+        h.MissionSelection = mission;
+        h.MissionTitle = HudKit.Label(mBody, "Title", "", 46, UiTheme.Text, bold: true).At(HudKit.Top, new Vector2(0, -20), new Vector2(820, 60));
+        h.MissionBody = HudKit.Label(mBody, "Body", "", 32, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -95), new Vector2(800, 150));
+        var chips = Ui.Create("Chips", mBody); chips.At(HudKit.Top, new Vector2(0, -260), new Vector2(800, 90));
+        var timeChip = UiKit.Rect(chips.transform, "Time", new Vector2(380, 84), UiTheme.SurfaceAlt, 42).At(HudKit.Left, Vector2.Zero);
+        HudKit.Icon(timeChip.transform, "Clock", "clock", 60, UiTheme.Secondary).At(HudKit.Left, new Vector2(14, 0));
+        h.MissionTime = HudKit.Label(timeChip.transform, "Value", "", 34, UiTheme.Text, bold: true);
+        h.MissionTime.rectTransform.Stretch(80, 0, 10, 0);
+        var rewardChip = UiKit.Rect(chips.transform, "Reward", new Vector2(380, 84), UiTheme.SurfaceAlt, 42).At(HudKit.Right, Vector2.Zero);
+        HudKit.Icon(rewardChip.transform, "Coin", "coin", 60).At(HudKit.Left, new Vector2(14, 0));
+        h.MissionReward = HudKit.Label(rewardChip.transform, "Value", "", 34, UiTheme.Text, bold: true);
+        h.MissionReward.rectTransform.Stretch(80, 0, 10, 0);
+        h.MissionOk = HudKit.TextButton(mBody, "OkButton", "LET'S GO", new Vector2(420, 100), ButtonStyle.Success).At(HudKit.Bottom, new Vector2(0, 30));
+        mission.SetActive(false);
+
+        var objective = Screen(root, "ObjectivePanel", "HOW TO PARK", new Vector2(860, 520), UiTheme.Header, out var oBody);
+        HudKit.Label(oBody, "Body", "Stop inside the yellow bay, shift to N and hold still until the ring is full.", 32, UiTheme.Text).At(HudKit.Top, new Vector2(0, -30), new Vector2(760, 200));
+        h.ObjectiveOk = HudKit.TextButton(oBody, "OkButton", "OK", new Vector2(320, 100)).At(HudKit.Bottom, new Vector2(0, 30));
+        h.ObjectivePanel = objective;
+        objective.SetActive(false);
+
+        var pause = Screen(root, "PauseScreen", "PAUSED", new Vector2(760, 560), UiTheme.Header, out var pBody);
+        h.ResumeButton = HudKit.TextButton(pBody, "ResumeButton", "RESUME", new Vector2(520, 100), ButtonStyle.Success).At(HudKit.Top, new Vector2(0, -40));
+        h.PauseRestart = HudKit.TextButton(pBody, "RestartButton", "RESTART", new Vector2(520, 100), ButtonStyle.Primary).At(HudKit.Top, new Vector2(0, -165));
+        h.PauseHome = HudKit.TextButton(pBody, "HomeButton", "MAIN MENU", new Vector2(520, 100), ButtonStyle.Secondary).At(HudKit.Top, new Vector2(0, -290));
+        h.PauseScreen = pause;
+        pause.SetActive(false);
+
+        var done = Screen(root, "LevelCompleteScreen", "TRIP COMPLETE", new Vector2(900, 620), UiTheme.Success, out var cBody);
+        HudKit.Label(cBody, "Thanks", "All passengers arrived. Well driven!", 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -30), new Vector2(800, 60));
+        var reward = UiKit.Rect(cBody, "Reward", new Vector2(460, 120), UiTheme.SurfaceAlt, 60).At(HudKit.Top, new Vector2(0, -110));
+        HudKit.Icon(reward.transform, "Coin", "coin", 90).At(HudKit.Left, new Vector2(20, 0));
+        h.RewardLabel = HudKit.Label(reward.transform, "CashReward", "0", 64, UiTheme.Text, bold: true);
+        h.RewardLabel.rectTransform.Stretch(110, 0, 20, 0);
+        h.NextButton = HudKit.TextButton(cBody, "NextButton", "NEXT TRIP", new Vector2(560, 100), ButtonStyle.Success).At(HudKit.Top, new Vector2(0, -270));
+        h.CompleteRestart = HudKit.TextButton(cBody, "RestartButton", "AGAIN", new Vector2(270, 90), ButtonStyle.Primary).At(HudKit.Bottom, new Vector2(-145, 30));
+        h.CompleteHome = HudKit.TextButton(cBody, "HomeButton", "MENU", new Vector2(270, 90), ButtonStyle.Secondary).At(HudKit.Bottom, new Vector2(145, 30));
+        h.CompleteScreen = done;
+        done.SetActive(false);
+
+        var fail = Screen(root, "LevelFailedScreen", "TRIP FAILED", new Vector2(820, 520), UiTheme.Danger, out var fBody);
+        HudKit.Label(fBody, "Why", "The passengers are not happy. Try again!", 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -40), new Vector2(740, 100));
+        h.FailRestart = HudKit.TextButton(fBody, "RestartButton", "TRY AGAIN", new Vector2(520, 100), ButtonStyle.Primary).At(HudKit.Top, new Vector2(0, -170));
+        h.FailHome = HudKit.TextButton(fBody, "HomeButton", "MAIN MENU", new Vector2(520, 100), ButtonStyle.Secondary).At(HudKit.Top, new Vector2(0, -290));
+        h.FailScreen = fail;
+        fail.SetActive(false);
+    }
+
+    /// <summary>A dimmed full-screen layer with a centred card: coloured header strip with a title, white body.</summary>
+    public static GameObject Screen(Transform root, string name, string title, Vector2 size, Color headerColor, out Transform body)
+    {
+        var layer = UiKit.Rect(root, name, Vector2.Zero, UiTheme.Overlay);
+        layer.rectTransform.Stretch();
+        var card = UiKit.Panel(layer.transform, "Card", size);
+        var header = UiKit.Rect(card.transform, "Header", new Vector2(size.X, 110), headerColor, UiTheme.PanelRadius).At(HudKit.Top, Vector2.Zero);
+        HudKit.Label(header.transform, "Title", title, UiTheme.TitleSize, Color.White, bold: true);
+        var b = Ui.Create("Body", card.transform);
+        b.Stretch(0, 0, 0, 110);
+        body = b.transform;
+        return layer.gameObject;
+    }
+}
