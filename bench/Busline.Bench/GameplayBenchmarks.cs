@@ -25,4 +25,30 @@ public static class GameplayBenchmarks
         });
         yield return new Metric("gameplay.build_ms", median, "ms");
     }
+
+    [Benchmark("gameplay.frame_headless_us")]
+    public static IEnumerable<Metric> FrameHeadless()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.World.Scenes.OpenNow("Gameplay");
+        host.RunFrames(3);
+        // Drive off: close any objective panel by starting the trip, then hold the gas with a little steering.
+        Time.Scale = 1f;
+        var inputs = Component.FindObjectOfType<Busline.Packages.Vehicles.DashboardInputs>()!;
+        inputs.SetProgramInput(new Busline.Packages.Vehicles.DriverInput(0.6f, 0f, 0f, false));
+        host.RunFrames(120);
+        var samples = new double[600];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            var t = Stopwatch.StartNew();
+            host.Step();
+            samples[i] = t.Elapsed.TotalMilliseconds * 1000.0;
+        }
+        Array.Sort(samples);
+        var car = Component.FindObjectOfType<Busline.Packages.Vehicles.CarController>()!;
+        yield return new Metric("gameplay.frame_headless_us", samples[samples.Length / 2], "us");
+        yield return new Metric("gameplay.frame_headless_p95_us", samples[(int)(samples.Length * 0.95)], "us");
+        yield return new Metric("gameplay.bus_speed_kmh", car.speed, "km/h");
+    }
 }

@@ -3,10 +3,16 @@ using static Raylib_cs.Raylib;
 
 namespace Busline.Engine.Raylib;
 
-/// <summary>The desktop window: a resizable raylib window that polls input, draws the world and paces frames.</summary>
+/// <summary>
+/// The desktop window: a resizable raylib window that polls input, draws the world (cameras by depth, then the
+/// interface), takes screenshots, paces frames and closes cleanly.
+/// </summary>
 public sealed class WindowBackend : IBackend
 {
     private bool _disposed;
+    private readonly SceneRenderer _scene;
+    private int _qualityVersion = -1;
+    private long _frames;
 
     /// <summary>Opening a window without a display kills the process natively, so ask first.</summary>
     public static bool DisplayAvailable() =>
@@ -17,51 +23,173 @@ public sealed class WindowBackend : IBackend
     {
         if (!DisplayAvailable()) throw new InvalidOperationException("No display available for a window.");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, settings.Title);
         if (settings.Fullscreen) ToggleFullscreen();
         SetExitKey(KeyboardKey.Null);
+        RaylibResources.WindowOpen = true;
+        UiPainter.ResolveTexture = t => (RaylibResources.GetTexture(t), RaylibResources.IsBottomUp(t));
+        _scene = new SceneRenderer();
+        if (!_scene.Valid) Log.Write("The lit shader did not compile; objects are drawn unlit");
+        Audio = new RaylibAudio();
     }
+
+    internal RaylibAudio Audio { get; }
 
     public bool ShouldClose => WindowShouldClose();
     public double RealTime => GetTime();
+
+    /// <summary>Draw calls and instances of the last 3D camera drawn (benchmarks and the debug overlay).</summary>
+    public int LastDrawCalls => _scene.DrawCalls;
+    public int LastInstances => _scene.Instances;
 
     public void PollInput(GameWorld world) => RaylibInput.Poll(world);
 
     public void Draw(GameWorld world)
     {
+        var rw = world.GetSystem<RenderWorld>();
+        ApplyQuality(rw.Quality);
+        Audio.Update(world);
+        int w = Math.Max(1, GetScreenWidth()), h = Math.Max(1, GetScreenHeight());
+
         BeginDrawing();
-        ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
-        UiPainter.Draw(world, GetScreenWidth(), GetScreenHeight());
+        DrawFrame(world, rw, w, h, screenFactor: 1, toScreen: true);
+        if (rw.Screenshots.Count > 0)
+        {
+            foreach (var (path, factor) in rw.Screenshots)
+            {
+                bool ok = RenderToFile(world, rw, path, factor, w, h);
+                Log.Write(ok ? $"Screenshot saved: {path}" : $"Screenshot failed: {path}");
+            }
+            rw.ClearScreenshots();
+        }
         EndDrawing();
+        _frames++;
+        rw.FramesDrawn = _frames;
+        if (_frames % 600 == 0) RaylibResources.Collect();
+    }
+
+    /// <summary>Camera targets first (mirror, minimap: the screen shows them this same frame), then screen cameras, then the interface.</summary>
+    private void DrawFrame(GameWorld world, RenderWorld rw, int w, int h, int screenFactor, bool toScreen)
+    {
+        var cams = rw.CamerasByDepth();
+        foreach (var cam in cams)
+        {
+            if (cam.targetTexture == null || !RaylibResources.TryGetTarget(cam.targetTexture, out var target)) continue;
+            // A picture in a picture: draw into the camera's target, then come back to the frame being drawn.
+            Rlgl.DrawRenderBatchActive();
+            BeginTextureMode(target);
+            _scene.Render(rw, cam, cam.targetTexture.width, cam.targetTexture.height);
+            EndTextureMode();
+            cam.targetTexture.LastRenderedFrame = _frames + 1;
+            if (!toScreen) BeginTextureMode(_shotTarget);
+        }
+        bool any = false;
+        foreach (var cam in cams)
+        {
+            if (cam.targetTexture != null) continue;
+            if (!any && cam.rect != Engine.Rect.Unit) ClearBackground(Raylib_cs.Color.Black);
+            any = true;
+            _scene.Render(rw, cam, w, h);
+        }
+        if (!any) ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
+        UiPainter.Draw(world, w, h);
+    }
+
+    private RenderTexture2D _shotTarget;
+
+    /// <summary>Draws the whole frame again off screen at factor × the window size and saves it as a PNG.</summary>
+    private bool RenderToFile(GameWorld world, RenderWorld rw, string path, int factor, int w, int h)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            int sw = w * factor, sh = h * factor;
+            Rlgl.DrawRenderBatchActive();
+            _shotTarget = LoadRenderTexture(sw, sh);
+            if (!IsRenderTextureValid(_shotTarget)) return false;
+            BeginTextureMode(_shotTarget);
+            DrawFrame(world, rw, sw, sh, factor, toScreen: false);
+            EndTextureMode();
+            var img = LoadImageFromTexture(_shotTarget.Texture);
+            ImageFlipVertical(ref img);
+            bool ok = ExportImage(img, full);
+            UnloadImage(img);
+            UnloadRenderTexture(_shotTarget);
+            _shotTarget = default;
+            return ok;
+        }
+        catch (Exception ex) { Log.Exception(ex, "screenshot"); return false; }
+    }
+
+    private void ApplyQuality(QualityState q)
+    {
+        if (q.Version == _qualityVersion) return;
+        _qualityVersion = q.Version;
+        GlNative.SetMultisample(q.antiAliasing > 0);
     }
 
     public void Pace(GameWorld world, double frameStartedAt)
     {
         int fps = world.TargetFrameRate;
+        if (world.VSyncCount > 0)
+        {
+            int hz = GetMonitorRefreshRate(GetCurrentMonitor());
+            fps = (hz > 0 ? hz : 60) / world.VSyncCount;
+        }
         if (fps <= 0) return;
         double target = frameStartedAt + 1.0 / fps;
         while (GetTime() < target - 0.002) Thread.Sleep(1);
         while (GetTime() < target) { }
     }
 
-    /// <summary>Saves the last drawn frame as a PNG at the given path (size factor 1 for now).</summary>
+    /// <summary>Saves the current picture as a PNG at the given path, drawn off screen at <paramref name="sizeFactor"/> × the window size.</summary>
     public bool SaveScreenshot(GameWorld world, string path, int sizeFactor)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var img = LoadImageFromScreen();
-        bool ok = ExportImage(img, full);
-        UnloadImage(img);
+        var rw = world.GetSystem<RenderWorld>();
+        int w = Math.Max(1, GetScreenWidth()), h = Math.Max(1, GetScreenHeight());
+        BeginDrawing();
+        bool ok = RenderToFile(world, rw, path, Math.Clamp(sizeFactor, 1, 8), w, h);
+        DrawFrame(world, rw, w, h, 1, toScreen: true);
+        EndDrawing();
         return ok;
+    }
+
+    /// <summary>A CPU copy of what a camera last drew into a render texture (null if it was never drawn).</summary>
+    public Engine.Texture2D? ReadPixels(Engine.RenderTexture rt)
+    {
+        if (!RaylibResources.TryGetTarget(rt, out var target)) return null;
+        var img = LoadImageFromTexture(target.Texture);
+        try
+        {
+            // Camera targets are stored bottom row first, which is the order the engine texture counts rows in.
+            var tex = new Engine.Texture2D(img.Width, img.Height, rt.name + " (copy)");
+            for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                var c = GetImageColor(img, x, y);
+                tex.SetPixel(x, y, Engine.Color.FromBytes(c.R, c.G, c.B, c.A));
+            }
+            tex.Apply();
+            return tex;
+        }
+        finally { UnloadImage(img); }
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        Audio.Dispose();
+        _scene.Dispose();
+        RaylibResources.ReleaseAll();
+        RaylibResources.WindowOpen = false;
         CloseWindow();
     }
 }

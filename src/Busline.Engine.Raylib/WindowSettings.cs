@@ -8,4 +8,8 @@ public sealed class WindowSettings
     public bool Fullscreen { get; init; }
     public string Title { get; init; } = "Busline";
     public bool Hidden { get; init; }
+    /// <summary>Wait for the display refresh (no effect on virtual displays; frames are paced anyway).</summary>
+    public bool VSync { get; init; }
+    /// <summary>Ask for a 4× multisampled screen. Costly on software renderers, so off unless asked for.</summary>
+    public bool Multisample { get; init; }
 }

@@ -84,7 +84,8 @@ public sealed class GameWorld : IDisposable
         Scenes.ApplyPending();
 
         RunFirstFrames();
-        foreach (var s in _systems) Guard(s.BeforeFrame, s);
+        // By index: a handler run by a system (a UI click) may add another system.
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i].BeforeFrame, _systems[i]);
 
         Clock.PhysicsAccumulator += Clock.Delta;
         int steps = 0;
@@ -94,15 +95,15 @@ public sealed class GameWorld : IDisposable
             Clock.PhysicsAccumulator -= Clock.PhysicsStep;
             steps++;
             Dispatch(_physics, static c => c.CallOnPhysicsStep(), "OnPhysicsStep");
-            foreach (var s in _systems) { try { s.Simulate(Clock.PhysicsStep); } catch (Exception ex) { Log.Exception(ex, s.GetType().Name); } }
+            for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; try { s.Simulate(Clock.PhysicsStep); } catch (Exception ex) { Log.Exception(ex, s.GetType().Name); } }
         }
         Clock.PhysicsAlpha = (float)(Clock.PhysicsAccumulator / Clock.PhysicsStep);
-        foreach (var s in _systems) { try { s.AfterPhysics(Clock.PhysicsAlpha); } catch (Exception ex) { Log.Exception(ex, s.GetType().Name); } }
+        for (int i = 0; i < _systems.Count; i++) { var s = _systems[i]; try { s.AfterPhysics(Clock.PhysicsAlpha); } catch (Exception ex) { Log.Exception(ex, s.GetType().Name); } }
 
         Dispatch(_frame, static c => c.CallOnFrame(), "OnFrame");
         Scheduler.Update();
         Dispatch(_late, static c => c.CallOnLateFrame(), "OnLateFrame");
-        foreach (var s in _systems) Guard(s.AfterLateFrame, s);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i].AfterLateFrame, _systems[i]);
     }
 
     /// <summary>Step 9, after the host has drawn: removes destroyed objects and commits the frame's preference writes.</summary>
@@ -111,7 +112,7 @@ public sealed class GameWorld : IDisposable
         for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
             if (_delayedDestroy[i].due <= Clock.Now) { Destroy(_delayedDestroy[i].obj, 0); _delayedDestroy.RemoveAt(i); }
         FlushDestroyed();
-        foreach (var s in _systems) Guard(s.EndOfFrame, s);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i].EndOfFrame, _systems[i]);
         try { Prefs.Commit(); } catch (Exception ex) { Log.Exception(ex, "preferences commit"); }
     }
 

@@ -40,14 +40,14 @@ public abstract class Collider : Component
     public bool IsInPhysicsWorld => Shapes.Count > 0;
 
     /// <summary>World-space box around the collider, as the physics world last placed it.</summary>
-    public (Vector3 min, Vector3 max) bounds
+    public Bounds bounds
     {
         get
         {
-            if (Shapes.Count == 0) return (transform.Position, transform.Position);
+            if (Shapes.Count == 0) return new Bounds(transform.Position, Vector3.Zero);
             var box = Shapes[0].WorldBoundingBox;
             for (int i = 1; i < Shapes.Count; i++) box = JitterConvert.Merge(box, Shapes[i].WorldBoundingBox);
-            return (JitterConvert.ToEngine(box.Min), JitterConvert.ToEngine(box.Max));
+            return Bounds.MinMax(JitterConvert.ToEngine(box.Min), JitterConvert.ToEngine(box.Max));
         }
     }
 

@@ -7,8 +7,9 @@ public sealed class Collision
 {
     /// <summary>The other side's collider.</summary>
     public Collider collider { get; init; } = null!;
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
+    /// <summary>The other side's body object when it has a body (a bus whose colliders sit on child objects), else the collider's object.</summary>
+    public GameObject gameObject => rigidbody?.gameObject ?? collider.gameObject;
+    public Transform transform => gameObject.transform;
     public Rigidbody? rigidbody => collider.attachedRigidbody;
     /// <summary>Touching points at the moment the contact began (empty when it ended).</summary>
     public ContactPoint[] contacts { get; init; } = Array.Empty<ContactPoint>();

@@ -153,7 +153,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         {
             if (!c.QueuedForAttach) continue;
             c.QueuedForAttach = false;
-            if (c.IsActiveAndEnabled) Attach(c);
+            if (!c.IsActiveAndEnabled) continue;
+            try { Attach(c); }
+            catch (Exception ex)
+            {
+                // A collider the library cannot take (a broken mesh) stays out; the rest of the world goes on.
+                Log.Exception(ex, $"{c.GetType().Name} on {c.gameObject.name}");
+                c.Shapes.Clear();
+            }
         }
     }
 

@@ -61,8 +61,7 @@ public sealed class Camera : Component
     private (int w, int h) Target()
     {
         if (targetTexture != null) return (targetTexture.width, targetTexture.height);
-        var rw = _world ?? RenderWorld.Current;
-        return (rw.ScreenWidth, rw.ScreenHeight);
+        return (Screen.width, Screen.height);
     }
 
     /// <summary>The viewport in pixels of the target (origin bottom-left).</summary>

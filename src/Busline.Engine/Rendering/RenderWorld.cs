@@ -18,9 +18,6 @@ public sealed class RenderWorld : IEngineSystem
     public RenderSettingsState Settings { get; } = new();
     public QualityState Quality { get; } = new();
 
-    /// <summary>Size of the window's drawing area in pixels; the backend keeps it current (headless: 1920 × 1080).</summary>
-    public int ScreenWidth { get; set; } = 1920;
-    public int ScreenHeight { get; set; } = 1080;
     /// <summary>Frames drawn so far by the backend.</summary>
     public long FramesDrawn { get; set; }
 

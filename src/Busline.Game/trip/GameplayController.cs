@@ -1,19 +1,123 @@
+using Busline.Packages.Minimap;
+using Busline.Packages.Vehicles;
+
 namespace Busline.Game;
 
 /// <summary>
-/// Stand-in for the trip controller while the real one is on its way: only the members boarding and alighting use.
-/// The real controller replaces this file whole.
+/// The trip controller: sets up the selected level and bus, opens the objective, starts the countdown, and is the hub
+/// the parking, boarding, alighting, countdown and failure pieces call. Also handles the in-trip buttons.
 /// </summary>
 public sealed class GameplayController : Component
 {
+    public const float ObjectiveTimeScale = 0.00001f;
+
+    public SoundController sounds = null!;
+    /// <summary>One bus template per model, in showroom order (index = "SelectedVehicle").</summary>
+    public Template[] Vehicles = Array.Empty<Template>();
+    /// <summary>Tyre templates in wheel-type order.</summary>
+    public Template[] Tyres = Array.Empty<Template>();
+    /// <summary>Company logos in logo order.</summary>
+    public Sprite[] Company_Logo = Array.Empty<Sprite>();
     public int selectedVehicle;
     public LevelInfo[] Levels = Array.Empty<LevelInfo>();
     public int SelectedLevel;
+    public int SelectedDestination;
     public GameObject? currentVehicle;
+    public GameObject EngineStartButton = null!;
+    /// <summary>The parking progress ring; its parent is the progress panel.</summary>
+    public Image Parking = null!;
+    public GameObject GameplayCanvas = null!;
     public GameObject DoorOpenButton = null!;
+    /// <summary>The main camera rig with the chase camera and, below it, the smooth follower.</summary>
+    public GameObject MainCam = null!;
+    public GameObject ObjectiveController = null!;
+    public RandomCharactersController characters = null!;
+    public GameplayScreensHandler gpScreensHandler = null!;
+    public CoinsController? coins;
+    public GameObject missionSelection = null!;
+    public GameObject BlackOut = null!;
+    public int SelectedRoute;
+    public InfoDisplay info = null!;
+    public Timer timer = null!;
     public Vector3 VehicleOriginalPos;
     public Quaternion VehicleOriginalRot = Quaternion.Identity;
+    public Text CashReward = null!;
+    /// <summary>The minimap; the map button flips its topmost parent, so it should sit under its own root.</summary>
+    public MiniMap MiniMap = null!;
+    public GameObject Dashboard = null!;
+    public GameObject InnerDashboard = null!;
+    public DashboardInputs inputs = null!;
+    public GameObject HandIcon = null!;
 
+    private CamSmoothFollow? _smoothFollow;
+
+    protected override void OnCreated()
+    {
+        HandIcon.SetActive(false);
+        gpScreensHandler = FindObjectOfType<GameplayScreensHandler>()!;
+        coins = FindObjectOfType<CoinsController>();
+        info = FindObjectOfType<InfoDisplay>()!;
+        selectedVehicle = Preferences.GetInt("SelectedVehicle");
+        SelectedLevel = Preferences.GetInt("SelectedLevel");
+        initLevels();
+        initVehicles();
+    }
+
+    public void initLevels()
+    {
+        characters = Levels[SelectedLevel].Characters.GetComponent<RandomCharactersController>()!;
+        for (int i = 0; i < Levels.Length; i++) Levels[i].LevelItem.SetActive(i == SelectedLevel);
+        Levels[SelectedLevel].DropLocation_Map.gameObject.SetActive(false);
+    }
+
+    public void initVehicles()
+    {
+        var bus = Instantiate(Vehicles[selectedVehicle]);
+        currentVehicle = bus;
+        var start = Levels[SelectedLevel].PlayerPosition;
+        bus.transform.Position = start.Position;
+        bus.transform.Rotation = start.Rotation;
+        var chase = MainCam.GetComponent<ChaseCamera>();
+        chase?.SetTarget(bus);
+        _smoothFollow = MainCam.GetComponentInChildren<CamSmoothFollow>(includeInactive: true);
+        if (_smoothFollow != null)
+        {
+            _smoothFollow.enabled = true;
+            _smoothFollow.SetTarget(bus);
+        }
+        Invoke(nameof(Disable_SmoothFollow), 1f);
+        MiniMap.SetTarget(bus);
+    }
+
+    public void Disable_SmoothFollow()
+    {
+        if (_smoothFollow != null) _smoothFollow.enabled = false;
+    }
+
+    protected override void OnFirstFrame() => Invoke(nameof(DisplayObjective), 1f);
+
+    public void DisplayObjective()
+    {
+        Time.Scale = ObjectiveTimeScale;
+        missionSelection.SetActive(true);
+    }
+
+    public void DestinationSelected_OkClick()
+    {
+        BlackOut.SetActive(true);
+        missionSelection.SetActive(false);
+        EnableOrDisableParkingComponents();
+        Time.Scale = 1f;
+        timer.StartTimer(Levels[SelectedLevel].time);
+    }
+
+    public void Ok_Objective()
+    {
+        Time.Scale = 1f;
+        ObjectiveController.SetActive(false);
+    }
+
+    /// <summary>Only the bay of the current phase reacts: pick-up while passengers wait, destination after boarding.</summary>
     public void EnableOrDisableParkingComponents()
     {
         var level = Levels[SelectedLevel];
@@ -21,7 +125,14 @@ public sealed class GameplayController : Component
         level.passengersDropController.ParkingController_Drop.SetActive(!level.isPassengerPicked);
     }
 
-    public void EnableOrDisableControls(bool value) => DoorOpenButton.SetActive(!value);
+    public void EnableOrDisableControls(bool value)
+    {
+        GameplayCanvas.SetActive(value);
+        MainCam.SetActive(value);
+        DoorOpenButton.SetActive(!value);
+    }
+
+    public void Passengers_Boarded() => EnableOrDisableControls(true);
 
     public void GoBackToOriginalTransform()
     {
@@ -36,9 +147,64 @@ public sealed class GameplayController : Component
         else level.passengersDropController.DoorOpen();
     }
 
+    public void DoorClose() => PassengersSitPositions.Of(currentVehicle!).DoorClose();
+
+    /// <summary>The bus speed in km/h from its car controller.</summary>
+    public float BusSpeed => BusCar?.speed ?? 0f;
+
+    public CarController? BusCar => currentVehicle == null ? null
+        : currentVehicle.GetComponent<CarController>() ?? currentVehicle.GetComponentInChildren<CarController>(includeInactive: true);
+
+    protected override void OnFrame()
+    {
+        if (currentVehicle == null) return;
+        EngineStartButton.SetActive(BusSpeed <= 5f);
+    }
+
+    public void ChangeCamera()
+    {
+        var chase = MainCam.GetComponent<ChaseCamera>();
+        int view = chase?.viewIndex ?? 0;
+        bool cockpit = view >= 1;
+        var inner = currentVehicle!.GetComponentInChildren<InnerCamera>(includeInactive: true)!;
+        inner.RearMirror.SetActive(cockpit);
+        inner.ObjToDeactivate.SetActive(!cockpit);
+        InnerDashboard.SetActive(cockpit);
+        Dashboard.SetActive(!cockpit);
+    }
+
+    public void MapButtonPressed()
+    {
+        var root = MiniMap.transform.Root.gameObject;
+        root.SetActive(!root.activeSelf);
+    }
+
+    public void ResetButtonPressed()
+    {
+        if (!(BusSpeed < 5f)) return;
+        var t = currentVehicle!.transform;
+        t.Rotation = Quaternion.Identity;
+        t.Position = t.Position + new Vector3(0f, 3f, 0f);
+    }
+
     public void LevelComplete()
     {
         int reward = Levels[Preferences.GetInt("SelectedLevel")].CashReward;
+        CashReward.text = reward.ToString();
         Preferences.SetInt("TotalCoins", Preferences.GetInt("TotalCoins") + reward);
+        gpScreensHandler.LevelDidCompletedNonStatic();
     }
+
+    public void LevelFailed() => gpScreensHandler.LevelDidFailedNonStatic();
+
+    /// <summary>Sent by name by the countdown when the time has run out.</summary>
+    public void TimesUp() => gpScreensHandler.LevelDidFailedNonStatic();
+
+    private void Click() => sounds.ButtonAudioSource?.Play();
+
+    public void NextButtonPressed() { Click(); gpScreensHandler.NextLevelButtonPressed(); }
+    public void PauseButtonPressed() { Click(); gpScreensHandler.PauseButtonPressed(); }
+    public void ResumeButtonPressed() { Click(); gpScreensHandler.ResumeButtonPressed(); }
+    public void RestartButtonPressed() { Click(); gpScreensHandler.RestartButtonPressed(); }
+    public void HomeButtonPressed() { Click(); gpScreensHandler.HomeButtonPressed(); }
 }

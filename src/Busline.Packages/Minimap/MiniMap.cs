@@ -25,6 +25,9 @@ public sealed class MiniMap : Component
     /// <summary>Draw the city itself (seen from above) under the streets; off gives a drawn map only.</summary>
     public bool showCity = true;
     public int textureSize = 512;
+    /// <summary>The city picture is drawn again every this many frames (the vector layer every frame): the map
+    /// costs a second view of the city, and half the rate is not to be seen at map scale.</summary>
+    public int refreshEveryFrames = 2;
     /// <summary>How high above the target the camera flies (above every roof).</summary>
     public float cameraAltitude = 90f;
     public Color groundColor = new(0.33f, 0.40f, 0.33f);
@@ -114,7 +117,8 @@ public sealed class MiniMap : Component
     private void Follow()
     {
         if (mapCamera == null) return;
-        mapCamera.enabled = showCity && IsActiveAndEnabled;
+        bool due = refreshEveryFrames <= 1 || texture == null || texture.LastRenderedFrame == 0 || Time.FrameCount % refreshEveryFrames == 0;
+        mapCamera.enabled = showCity && IsActiveAndEnabled && due;
         mapCamera.cullingMask = ~hiddenLayers;
         mapCamera.orthographicSize = _height;
         if (view != null)

@@ -80,4 +80,16 @@ public sealed class CastTests
         host.RunGameSeconds(0.05);
         Assert.False(Busline.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 20));
     }
+
+    [Fact]
+    public void A_mesh_with_a_degenerate_triangle_keeps_its_good_ones()
+    {
+        using var host = new HeadlessHost();
+        var road = new GameObject("Road");
+        road.AddComponent<MeshCollider>().SetMesh(
+            new[] { new Vector3(-5, 0, -5), new Vector3(-5, 0, 5), new Vector3(5, 0, 5), new Vector3(5, 0, -5) },
+            new[] { 0, 1, 2, 0, 0, 3 });
+        host.RunGameSeconds(0.05);
+        Assert.True(Busline.Engine.Physics.Raycast(new Vector3(-1, 5, 2), -Vector3.UnitY, 10));
+    }
 }

@@ -73,4 +73,24 @@ public sealed class CollisionTests
         host.RunGameSeconds(1);
         Assert.True(box.transform.Position.Y < -0.5f);
     }
+
+    [Fact]
+    public void A_collider_on_a_child_reports_its_collision_to_the_body_object_named_by_the_body()
+    {
+        using var host = new HeadlessHost();
+        var wall = PhysicsScene.Ground();
+        var wallJournal = wall.AddComponent<ContactJournal>();
+        var bus = new GameObject("Bus") { tag = "Player" };
+        bus.transform.Position = new Vector3(0, 2, 0);
+        bus.AddComponent<Rigidbody>().mass = 100f;
+        var bumper = new GameObject("Bumper", bus.transform);
+        bumper.AddComponent<BoxCollider>();
+        var busJournal = bus.AddComponent<ContactJournal>();
+        var bumperJournal = bumper.AddComponent<ContactJournal>();
+        host.RunGameSeconds(1.5);
+        Assert.Equal(new[] { "began:Ground:Untagged" }, busJournal.Lines);
+        Assert.Equal(new[] { "began:Ground:Untagged" }, bumperJournal.Lines);
+        Assert.Equal(new[] { "began:Bus:Player" }, wallJournal.Lines);
+        Assert.Equal("Bumper", wallJournal.Collisions[0].collider.name);
+    }
 }

@@ -6,8 +6,8 @@ public class CameraTests
 {
     private static Camera MakeCamera(HeadlessHost host)
     {
-        var rw = host.World.GetSystem<RenderWorld>();
-        rw.ScreenWidth = 1000; rw.ScreenHeight = 500;
+        var screen = host.World.GetSystem<InputSystem>().State;
+        screen.ScreenWidth = 1000; screen.ScreenHeight = 500;
         var go = new GameObject("cam") { tag = "MainCamera" };
         return go.AddComponent<Camera>();
     }

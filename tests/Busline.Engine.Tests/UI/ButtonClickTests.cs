@@ -181,3 +181,27 @@ public class QuickClickTests
         Assert.Equal(new[] { "Next" }, log.Calls);
     }
 }
+
+/// <summary>An engine service that first comes to life inside a click handler.</summary>
+public sealed class LateSystem : IEngineSystem { public int Frames; public void BeforeFrame() => Frames++; }
+
+public sealed class SystemMaker : Component
+{
+    public void Make() => GameWorld.Current.GetSystem<LateSystem>();
+}
+
+public class HandlerAddsSystemTests
+{
+    [Fact]
+    public void A_click_handler_may_bring_up_a_new_engine_system()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var b = UiFixture.Button(canvas.transform, "B", System.Numerics.Vector2.Zero);
+        b.onClick.AddCall(new GameObject("Maker").AddComponent<SystemMaker>(), "Make");
+        host.Step();
+        host.Input.Click(b);
+        host.RunFrames(3);
+        Assert.InRange(host.World.FindSystem<LateSystem>()!.Frames, 3, 5);
+    }
+}

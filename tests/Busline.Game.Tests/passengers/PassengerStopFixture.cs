@@ -37,32 +37,6 @@ internal sealed class PassengerStopFixture : IDisposable
         Controller = gp.AddComponent<GameplayController>();
         DoorButton = new GameObject("DoorButton");
 
-        // The bus stands at its stop pose beside the shelter; the player had parked it a little off.
-        Bus = new GameObject("Bus") { tag = "Player" };
-        Bus.transform.Position = new Vector3(5f, 0f, 0f);
-        Seats = Bus.AddComponent<PassengersSitPositions>();
-        var seatMarks = new Transform[Math.Max(10, n)];
-        for (int i = 0; i < seatMarks.Length; i++)
-        {
-            var mark = new GameObject($"Seat{i}", Bus.transform);
-            mark.transform.LocalPosition = new Vector3(0.6f, FloorHeight, 3f - i * 0.8f);
-            mark.transform.LocalRotation = Euler.ToQuaternion(0f, 180f, 0f);
-            seatMarks[i] = mark.transform;
-        }
-        Seats.Positions = seatMarks;
-        // The aisle and the seat rows are one walkable floor that moves with the bus; the door step joins it to the kerb.
-        var floor = new GameObject("Floor", Bus.transform).AddComponent<WalkableSurface>();
-        floor.AddRectangle(-1f, -6f, 1f, 4f, FloorHeight);
-        var kerb = new GameObject("KerbBesideDoor", Bus.transform);
-        kerb.transform.LocalPosition = new Vector3(-3.2f, 0f, 2f);
-        var step = new GameObject("DoorStep", Bus.transform);
-        step.transform.LocalPosition = new Vector3(-0.9f, FloorHeight, 2f);
-        Bus.AddComponent<NavigationLink>().Connect(kerb.transform, step.transform);
-        var door = new GameObject("FrontDoor", Bus.transform);
-        door.AddComponent<Animator>();
-        Seats.doors = new[] { door };
-        Seats.SitCharacter = new GameObject("SeatedFigures", Bus.transform);
-
         var level = new GameObject("Level0");
         var pavement = new GameObject("Pavement", level.transform).AddComponent<WalkableSurface>();
         pavement.AddRectangle(-3f, -6f, 2.2f, 20f);
@@ -119,10 +93,41 @@ internal sealed class PassengerStopFixture : IDisposable
             passengersDropController = Drop, CashReward = 100, PickLocation_Map = pickMarker, DropLocation_Map = dropMarker,
         };
         Controller.Levels = new[] { Level };
-        Controller.currentVehicle = Bus;
         Controller.DoorOpenButton = DoorButton;
         Controller.VehicleOriginalPos = ParkedPosition;
         Controller.VehicleOriginalRot = ParkedRotation;
+        // The bus stands at its stop pose beside the shelter; the player had parked it a little off.
+        var stopPose = new GameObject("StopPose");
+        stopPose.transform.Position = new Vector3(5f, 0f, 0f);
+        TripControllerParts.Fill(Controller, new Template("Bus", () => BuildBus(n)), stopPose.transform);
+    }
+
+    private GameObject BuildBus(int n)
+    {
+        Bus = new GameObject("Bus") { tag = "Player" };
+        Seats = Bus.AddComponent<PassengersSitPositions>();
+        var seatMarks = new Transform[Math.Max(10, n)];
+        for (int i = 0; i < seatMarks.Length; i++)
+        {
+            var mark = new GameObject($"Seat{i}", Bus.transform);
+            mark.transform.LocalPosition = new Vector3(0.6f, FloorHeight, 3f - i * 0.8f);
+            mark.transform.LocalRotation = Euler.ToQuaternion(0f, 180f, 0f);
+            seatMarks[i] = mark.transform;
+        }
+        Seats.Positions = seatMarks;
+        // The aisle and the seat rows are one walkable floor that moves with the bus; the door step joins it to the kerb.
+        var floor = new GameObject("Floor", Bus.transform).AddComponent<WalkableSurface>();
+        floor.AddRectangle(-1f, -6f, 1f, 4f, FloorHeight);
+        var kerb = new GameObject("KerbBesideDoor", Bus.transform);
+        kerb.transform.LocalPosition = new Vector3(-3.2f, 0f, 2f);
+        var step = new GameObject("DoorStep", Bus.transform);
+        step.transform.LocalPosition = new Vector3(-0.9f, FloorHeight, 2f);
+        Bus.AddComponent<NavigationLink>().Connect(kerb.transform, step.transform);
+        var door = new GameObject("FrontDoor", Bus.transform);
+        door.AddComponent<Animator>();
+        Seats.doors = new[] { door };
+        Seats.SitCharacter = new GameObject("SeatedFigures", Bus.transform);
+        return Bus;
     }
 
     public GameObject[] Passengers => Roster.Passengers;

@@ -38,12 +38,14 @@ public class PassengerScenePartsTests
         host.World.Scenes.Register("Street", () =>
         {
             t.Controller = new GameObject("GameplayController").AddComponent<GameplayController>();
-            t.Bus = new GameObject("Bus") { tag = "Player" };
-            t.Bus.transform.Position = Pickup.ToWorld(Vector3.Zero);
-            t.Bus.transform.Rotation = Pickup.Rotation;
-            var door = new GameObject("Door", t.Bus.transform);
-            door.AddComponent<Animator>();
-            t.Seats = PassengerSceneParts.FurnishBus(t.Bus, Cabins[model], new[] { door });
+            var busTemplate = new Template("Bus", () =>
+            {
+                t.Bus = new GameObject("Bus") { tag = "Player" };
+                var door = new GameObject("Door", t.Bus.transform);
+                door.AddComponent<Animator>();
+                t.Seats = PassengerSceneParts.FurnishBus(t.Bus, Cabins[model], new[] { door });
+                return t.Bus;
+            });
 
             var level = new GameObject("Level");
             PassengerSceneParts.AddStopPavement(level.transform, "PickupPavement", Pickup);
@@ -63,10 +65,13 @@ public class PassengerScenePartsTests
                 DropLocation_Map = new GameObject("DropMarker", level.transform).AddComponent<MapMarker>(),
             };
             t.Controller.Levels = new[] { t.Level };
-            t.Controller.currentVehicle = t.Bus;
             t.Controller.DoorOpenButton = new GameObject("DoorButton");
-            t.Controller.VehicleOriginalPos = t.Bus.transform.Position + new Vector3(0.3f, 0f, 0.2f);
-            t.Controller.VehicleOriginalRot = t.Bus.transform.Rotation;
+            var stopPose = new GameObject("StopPose").transform;
+            stopPose.Position = Pickup.ToWorld(Vector3.Zero);
+            stopPose.Rotation = Pickup.Rotation;
+            t.Controller.VehicleOriginalPos = stopPose.Position + new Vector3(0.3f, 0f, 0.2f);
+            t.Controller.VehicleOriginalRot = stopPose.Rotation;
+            TripControllerParts.Fill(t.Controller, busTemplate, stopPose);
         });
         host.OpenScene("Street");
         host.Step();

@@ -80,9 +80,6 @@ public static class HudBuilder
         h.CoinsText = HudKit.Label(coins.transform, "CoinsText", "0", 44, UiTheme.Coin, TextAnchor.MiddleRight, bold: true);
         h.CoinsText.rectTransform.Stretch(90, 0, 24, 0);
 
-        var map = HudKit.Panel(drive, "MinimapFrame", new Vector2(360, 360), 28).At(HudKit.TopRight, new Vector2(-28, -162));
-        h.MinimapSlot = Ui.Create("Minimap", map.transform);
-        h.MinimapSlot.Stretch(10, 10, 10, 10);
         h.MapButton = HudKit.IconButton(drive, "MapButton", "map", 100).At(HudKit.TopRight, new Vector2(-28, -540));
         h.CameraButton = HudKit.IconButton(drive, "CameraButton", "camera", 100).At(HudKit.TopRight, new Vector2(-148, -540));
         h.ResetButton = HudKit.IconButton(drive, "ResetButton", "reset", 100).At(HudKit.TopRight, new Vector2(-268, -540));

@@ -13,7 +13,6 @@ public sealed class HudParts
     public GameObject Happiness = null!;
     public Text SystemDate = null!, ETA_Text = null!, SpeedText = null!, DistanceText = null!;
     public Text CoinsText = null!;
-    public RectTransform MinimapSlot = null!;
     public Button MapButton = null!, CameraButton = null!, ResetButton = null!, PauseButton = null!;
     public Button EngineButton = null!;
     public Image EngineFace = null!;

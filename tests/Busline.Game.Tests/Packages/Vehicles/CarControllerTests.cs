@@ -168,4 +168,27 @@ public sealed class CarControllerTests
         t.Run(0.1);
         Assert.NotEqual(spin, t.Car.wheels[0].spinAngle);
     }
+
+    [Fact]
+    public void It_climbs_a_kerb_without_jumping_or_tipping()
+    {
+        using var t = new BusTrack();
+        var kerb = new GameObject("Kerb");
+        kerb.transform.Position = new Vector3(0, 0.075f, 40);
+        kerb.AddComponent<BoxCollider>().size = new Vector3(20, 0.15f, 60);
+        t.Drive(1f);
+        t.Host.RunUntil(() => t.Car.speed >= 20f, 20);
+        t.Drive(0.3f);
+        float highest = 0, worstTilt = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            t.Host.Step();
+            highest = MathF.Max(highest, t.Bus.transform.Position.Y);
+            worstTilt = MathF.Max(worstTilt, t.Tilt);
+        }
+        Assert.True(t.Bus.transform.Position.Z > 15f, "it got onto the kerb");
+        Assert.InRange(t.Bus.transform.Position.Y, 0.1f, 0.2f);
+        Assert.True(highest < 0.4f, $"rose to {highest:0.00} m");
+        Assert.True(worstTilt < 6f, $"tilted {worstTilt:0.0}°");
+    }
 }

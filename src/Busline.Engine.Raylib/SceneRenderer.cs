@@ -1,0 +1,298 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// Draws the world through one camera: clears its viewport, draws the sky, then the visible renderers
+/// (culled by layer, draw distance and view cone) with identical mesh + material pairs in one instanced call,
+/// then blob shadows, then transparent surfaces far to near.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private sealed class Batch
+    {
+        public Engine.Mesh Mesh = null!;
+        public Engine.Material Material = null!;
+        public Matrix4x4[] Models = new Matrix4x4[16];
+        public float[] Depths = new float[16];
+        public int Count;
+        public int LastUsedFrame;
+        public float Nearest, Largest;
+        /// <summary>Order among batches: near first, but ground-sized pieces last, where most of their pixels are already hidden.</summary>
+        public float DrawKey => Largest > 60f ? 1e6f + Nearest : Nearest;
+        public void Add(in Matrix4x4 m, float depth, float radius)
+        {
+            if (Count == 0 || radius > Largest) Largest = radius;
+            if (Count == Models.Length) { Array.Resize(ref Models, Count * 2); Array.Resize(ref Depths, Count * 2); }
+            if (Count == 0 || depth < Nearest) Nearest = depth;
+            Depths[Count] = depth;
+            Models[Count++] = m;
+        }
+        /// <summary>Near to far, so hidden pixels fail the depth test before they are shaded.</summary>
+        public void SortFrontToBack() { if (Count > 1) Array.Sort(Depths, Models, 0, Count); }
+    }
+
+    private readonly LitShader _single = new(instanced: false);
+    private readonly LitShader _instanced = new(instanced: true);
+    private RlMaterial _singleMat, _instancedMat;
+    private readonly SkyRenderer _sky = new();
+    private readonly FrameLighting _light = new();
+    private readonly Dictionary<(Engine.Mesh, Engine.Material), Batch> _batches = new();
+    private readonly List<Batch> _used = new();
+    private readonly List<(float dist, MeshRenderer r)> _transparent = new();
+    private readonly Engine.Texture2D _blob = BlobTexture(64);
+    private readonly Engine.Material _shadowMaterial;
+    private int _frame;
+
+    /// <summary>Draw calls and instances of the last camera, for benchmarks and the debug overlay.</summary>
+    public int DrawCalls { get; private set; }
+    public int Instances { get; private set; }
+
+    public SceneRenderer()
+    {
+        _singleMat = LoadMaterialDefault(); _singleMat.Shader = _single.Shader;
+        _instancedMat = LoadMaterialDefault(); _instancedMat.Shader = _instanced.Shader;
+        _shadowMaterial = new Engine.Material("Blob shadow", MaterialShader.Unlit) { color = new Engine.Color(0, 0, 0, 1), mainTexture = _blob, renderMode = RenderMode.Transparent };
+    }
+
+    public bool Valid => _single.Valid && _instanced.Valid;
+
+    /// <summary>Draws <paramref name="cam"/> into the bound target of <paramref name="targetW"/> × <paramref name="targetH"/> pixels.</summary>
+    public void Render(RenderWorld rw, Camera cam, int targetW, int targetH)
+    {
+        _frame++;
+        DrawCalls = 0; Instances = 0;
+        var rs = rw.Settings;
+        var q = rw.Quality;
+
+        // Viewport in target pixels, origin bottom-left as in GL.
+        var r = cam.rect;
+        int vx = (int)MathF.Round(Math.Clamp(r.xMin, 0, 1) * targetW), vy = (int)MathF.Round(Math.Clamp(r.yMin, 0, 1) * targetH);
+        int vw = (int)MathF.Round(Math.Clamp(r.xMax, 0, 1) * targetW) - vx, vh = (int)MathF.Round(Math.Clamp(r.yMax, 0, 1) * targetH) - vy;
+        if (vw <= 0 || vh <= 0) return;
+        float aspect = (float)vw / vh;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        var sky = cam.clearFlags == CameraClearFlags.Skybox && rs.skybox != null && cam.drawShadows ? rs.skybox : null;
+        Clear(cam, sky, vx, vy, vw, vh);
+
+        // Camera in GL space.
+        var t = cam.transform;
+        var pos = t.Position; var fwd = t.Forward; var up = t.Up;
+        var glPos = GlSpace.Point(pos);
+        var c3 = new Camera3D(glPos, GlSpace.Point(pos + fwd), GlSpace.Point(up), cam.fieldOfView,
+            cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        float near = MathF.Max(0.01f, cam.nearClipPlane), far = MathF.Max(near + 0.1f, cam.farClipPlane);
+        Rlgl.SetClipPlanes(near, far);
+        BeginMode3D(c3);
+        var proj = cam.orthographic
+            ? Raymath.MatrixOrtho(-cam.orthographicSize * aspect, cam.orthographicSize * aspect, -cam.orthographicSize, cam.orthographicSize, near, far)
+            : Raymath.MatrixPerspective(cam.fieldOfView * MathF.PI / 180f, aspect, near, far);
+        if (cam.Mirrored) { proj.M11 = -proj.M11; proj.M12 = -proj.M12; proj.M13 = -proj.M13; proj.M14 = -proj.M14; }
+        Rlgl.SetMatrixProjection(proj);
+        // Our front faces come out clockwise on screen; a mirrored projection turns them anticlockwise.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(cam.Mirrored ? 1 : 0);
+
+        PrepareLighting(rw, rs, q, pos, glPos, cam.Mirrored);
+        _single.SetFrame(_light);
+        _instanced.SetFrame(_light);
+
+        CollectVisible(rw, cam, pos, aspect, near, MathF.Min(far, q.drawDistance));
+        _used.Sort(static (a, b) => a.DrawKey.CompareTo(b.DrawKey));
+
+        foreach (var b in _used)
+        {
+            if (b.Count == 0) continue;
+            b.SortFrontToBack();
+            if (!RaylibResources.TryGetMesh(b.Mesh, out var gpu)) continue;
+            if (b.Count == 1) { Bind(_single, ref _singleMat, b.Material); DrawOne(gpu, _singleMat, b.Models[0], b.Material); }
+            else
+            {
+                Bind(_instanced, ref _instancedMat, b.Material);
+                if (b.Material.doubleSided) Rlgl.DisableBackfaceCulling();
+                DrawMeshInstanced(gpu, _instancedMat, b.Models, b.Count);
+                if (b.Material.doubleSided) Rlgl.EnableBackfaceCulling();
+                DrawCalls++; Instances += b.Count;
+            }
+        }
+
+        if (sky != null) _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs);
+        if (q.shadows && q.shadowDistance > 0 && cam.drawShadows) DrawShadows(rw, pos, q.shadowDistance);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, tr) in _transparent)
+            {
+                if (!RaylibResources.TryGetMesh(tr.mesh!, out var gpu)) continue;
+                Bind(_single, ref _singleMat, tr.sharedMaterial!);
+                DrawOne(gpu, _singleMat, GlSpace.Model(tr.localToWorldMatrix), tr.sharedMaterial!);
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.Viewport(0, 0, targetW, targetH);
+        PruneBatches();
+    }
+
+    private static void Clear(Camera cam, Engine.Material? sky, int x, int y, int w, int h)
+    {
+        if (cam.clearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (cam.clearFlags == CameraClearFlags.Depth) GlNative.ClearDepth();
+        else ClearBackground(GlSpace.Bytes(sky != null ? SkyRenderer.HorizonOf(sky) : cam.backgroundColor));
+        Rlgl.DisableScissorTest();
+    }
+
+    private void PrepareLighting(RenderWorld rw, RenderSettingsState rs, QualityState q, Vector3 camPos, Vector3 glPos, bool mirrored)
+    {
+        var l = _light;
+        l.ViewPos = glPos;
+        var sun = Light.FindSun(rw);
+        if (sun != null)
+        {
+            l.SunDir = GlSpace.Point(Vector3.Normalize(sun.direction));
+            l.SunColor = GlSpace.Rgb(sun.color, sun.intensity);
+        }
+        else { l.SunDir = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)); l.SunColor = Vector3.Zero; }
+        float amb = rs.ambientIntensity;
+        l.AmbientSky = GlSpace.Rgb(rs.ambientLight, amb * 1.12f);
+        l.AmbientGround = GlSpace.Rgb(rs.ambientLight, amb * 0.72f);
+        var points = Light.NearestPointLights(rw, camPos);
+        l.PointCount = Math.Min(points.Count, Math.Clamp(q.pointLights, 0, Light.MaxPointLights));
+        for (int i = 0; i < l.PointCount; i++)
+        {
+            l.PointPos[i] = GlSpace.Point(points[i].transform.Position);
+            l.PointColor[i] = GlSpace.Rgb(points[i].color, points[i].intensity);
+            l.PointRange[i] = points[i].range;
+        }
+        l.FogMode = !rs.fog ? 0 : rs.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        l.FogDensity = rs.fogDensity;
+        l.FogRange = new Vector2(rs.fogStartDistance, rs.fogEndDistance);
+        l.FogColor = GlSpace.Rgb(rs.fogColor);
+        l.FrontSign = mirrored ? 1f : -1f;
+    }
+
+    /// <summary>Sorts this camera's visible renderers into batches (opaque) and the transparent list.</summary>
+    private void CollectVisible(RenderWorld rw, Camera cam, Vector3 camPos, float aspect, float near, float maxDistance)
+    {
+        foreach (var b in _used) b.Count = 0;
+        _used.Clear();
+        _transparent.Clear();
+
+        var inv = Quaternion.Inverse(cam.transform.Rotation);
+        float tanY = MathF.Tan(cam.fieldOfView * MathF.PI / 360f), tanX = tanY * aspect;
+        // Side planes of the view cone in camera space (unit normals pointing out).
+        float ix = 1f / MathF.Sqrt(1 + tanX * tanX), iy = 1f / MathF.Sqrt(1 + tanY * tanY);
+        float hw = cam.orthographicSize * aspect, hh = cam.orthographicSize;
+
+        var list = rw.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.mesh; var mat = r.sharedMaterial;
+            if (mesh == null || mat == null || mat.shader == MaterialShader.Skybox) continue;
+            if (!cam.DrawsLayer(r.gameObject.layer)) continue;
+            var bounds = r.bounds;
+            float radius = bounds.extents.Length();
+            var d = Vector3.Transform(bounds.center - camPos, inv);
+            if (d.Z + radius < near || d.Z - radius > maxDistance) continue;
+            if (cam.orthographic)
+            {
+                if (MathF.Abs(d.X) - radius > hw || MathF.Abs(d.Y) - radius > hh) continue;
+            }
+            else
+            {
+                if ((MathF.Abs(d.X) - d.Z * tanX) * ix > radius) continue;
+                if ((MathF.Abs(d.Y) - d.Z * tanY) * iy > radius) continue;
+                if (d.LengthSquared() > (maxDistance + radius) * (maxDistance + radius)) continue;
+            }
+            if (mat.IsTransparent || mat.color.a < 0.999f) { _transparent.Add((d.LengthSquared(), r)); continue; }
+            if (!_batches.TryGetValue((mesh, mat), out var batch))
+            {
+                batch = new Batch { Mesh = mesh, Material = mat };
+                _batches[(mesh, mat)] = batch;
+            }
+            if (batch.Count == 0) { _used.Add(batch); batch.LastUsedFrame = _frame; }
+            batch.Add(GlSpace.Model(r.localToWorldMatrix), MathF.Max(0f, d.Z - radius), radius);
+        }
+    }
+
+    /// <summary>Points raylib's material at our colour and texture and sets the shader's material values.</summary>
+    private static void Bind(LitShader shader, ref RlMaterial rl, Engine.Material m)
+    {
+        var tex = m.mainTexture;
+        rl.Maps[0].Texture = RaylibResources.GetTexture(tex);
+        rl.Maps[0].Color = GlSpace.Bytes(m.color);
+        var s = m.mainTextureScale; var o = m.mainTextureOffset;
+        shader.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), tex != null, tex != null && !RaylibResources.IsBottomUp(tex),
+            GlSpace.Rgb(m.emissionColor), m.shader == MaterialShader.Unlit);
+    }
+
+    private void DrawOne(RlMesh gpu, RlMaterial rl, Matrix4x4 model, Engine.Material m)
+    {
+        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        DrawMesh(gpu, rl, model);
+        if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++; Instances++;
+    }
+
+    private void DrawShadows(RenderWorld rw, Vector3 camPos, float distance)
+    {
+        if (rw.Shadows.Count == 0 || !RaylibResources.TryGetMesh(Engine.Mesh.UnitPlane, out var plane)) return;
+        Rlgl.DisableDepthMask();
+        foreach (var s in rw.Shadows)
+        {
+            var (center, size, yaw) = s.Footprint();
+            float dist = Vector3.Distance(center, camPos);
+            if (dist > distance) continue;
+            // Fade out over the last tenth of the distance instead of popping.
+            float fade = Math.Clamp((distance - dist) / MathF.Max(1f, distance * 0.1f), 0f, 1f);
+            _shadowMaterial.color = new Engine.Color(0, 0, 0, Math.Clamp(s.opacity, 0f, 1f) * fade);
+            Bind(_single, ref _singleMat, _shadowMaterial);
+            var m = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(center);
+            DrawOne(plane, _singleMat, GlSpace.Model(m), _shadowMaterial);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Forgets batches not drawn for a while (a scene change leaves many behind).</summary>
+    private void PruneBatches()
+    {
+        if (_frame % 300 != 0) return;
+        var stale = _batches.Where(kv => _frame - kv.Value.LastUsedFrame > 600).Select(kv => kv.Key).ToList();
+        foreach (var k in stale) _batches.Remove(k);
+    }
+
+    /// <summary>A round patch, opaque in the middle and fading to nothing at the rim.</summary>
+    private static Engine.Texture2D BlobTexture(int size)
+    {
+        var t = new Engine.Texture2D(size, size, "Blob") { wrapMode = TextureWrapMode.Clamp };
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float a = Math.Clamp(1f - r, 0f, 1f);
+            a = a * a * (3 - 2 * a);
+            t.SetPixel(x, y, new Engine.Color(1, 1, 1, a));
+        }
+        t.Apply();
+        return t;
+    }
+
+    public void Dispose()
+    {
+        _single.Dispose(); _instanced.Dispose(); _sky.Dispose();
+    }
+}

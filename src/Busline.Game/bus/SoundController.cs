@@ -1,0 +1,26 @@
+namespace Busline.Game;
+
+/// <summary>The shared button click of a scene: a source made on the first frame when a clip is set.</summary>
+public sealed class SoundController : Component
+{
+    public AudioSource? ButtonAudioSource;
+    public AudioClip? ButtonAudioClip;
+
+    protected override void OnFirstFrame()
+    {
+        if (ButtonAudioClip != null) ButtonAudioSource = CreateAudioSource(ButtonAudioClip, gameObject);
+    }
+
+    public AudioSource CreateAudioSource(AudioClip clip, GameObject owner)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.playOnAwake = false;
+        source.loop = false;
+        source.rolloffMode = AudioRolloffMode.Linear;
+        source.Stop();
+        return source;
+    }
+
+    public void ButtonClick() => ButtonAudioSource?.Play();
+}

@@ -1,0 +1,14 @@
+namespace Busline.Game;
+
+/// <summary>Back key of a simple scene: shows the banner and returns to <see cref="BackSceneName"/> directly.</summary>
+public sealed class BackHandler : Component
+{
+    public string BackSceneName = "MainMenu";
+
+    protected override void OnFirstFrame() => AdInitializer.ShowBannerView();
+
+    protected override void OnFrame()
+    {
+        if (Input.BackKeyDown) SceneManager.LoadScene(BackSceneName);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Busline.Game;
+
+/// <summary>Back key of the level selection: returns to the main menu directly.</summary>
+public sealed class SelectionScreenBackHandler : Component
+{
+    public string MainMenuSceneName = "MainMenu";
+
+    protected override void OnFirstFrame()
+    {
+        AdInitializer.ShowBannerView();
+        AdInitializer.ShowSelectionScreenEntredAd();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.BackKeyDown) SceneManager.LoadScene(MainMenuSceneName);
+    }
+}

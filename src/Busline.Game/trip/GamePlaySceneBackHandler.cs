@@ -1,0 +1,32 @@
+namespace Busline.Game;
+
+/// <summary>Back key of the gameplay scene: opens the exit dialogue, or closes it when it is open.</summary>
+public sealed class GamePlaySceneBackHandler : Component
+{
+    public Template ExitDialogue = null!;
+    public GameObject? ExitDialogueInstance;
+
+    protected override void OnFirstFrame()
+    {
+        AdInitializer.HideBannerView();
+        AdInitializer.ShowGamePlayStartAdd();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        Log.Write("Escape Button Pressed");
+        if (ExitDialogueInstance != null && !ExitDialogueInstance.IsDestroyed)
+        {
+            Time.Scale = 1f;
+            Destroy(ExitDialogueInstance);
+            ExitDialogueInstance = null;
+            Log.Write("Destroy Exit Dialogue");
+        }
+        else
+        {
+            Log.Write("Instantiating Exit Dialogue");
+            ExitDialogueInstance = Instantiate(ExitDialogue);
+        }
+    }
+}

@@ -1,0 +1,112 @@
+namespace Busline.Game;
+
+/// <summary>
+/// The pause, level-complete and level-failed screens of a trip, the unlock of the next level, and the step to the
+/// next scene. Screens slow the world to 0.01 instead of stopping it; every way out restores 1.
+/// </summary>
+public sealed class GameplayScreensHandler : Component
+{
+    public const float ScreenTimeScale = 0.01f;
+
+    public GameObject? PauseScreen;
+    public GameObject? GCScreen;
+    public GameObject? GFScreen;
+    public GameObject? RandomCardScreen;
+    /// <summary>The handler of the current gameplay scene (set on its first frame).</summary>
+    public static GameplayScreensHandler Instance = null!;
+    public bool GiveCardOnLevelComplete;
+
+    protected override void OnFirstFrame()
+    {
+        Instance = this;
+        PauseScreen ??= GameObject.Find("PauseScreen");
+        GCScreen ??= GameObject.Find("GameCompleteScreen");
+        GFScreen ??= GameObject.Find("GameFailScreen");
+        GCScreen?.SetActive(false);
+        PauseScreen?.SetActive(false);
+        GFScreen?.SetActive(false);
+    }
+
+    public void PauseButtonPressed()
+    {
+        Time.Scale = ScreenTimeScale;
+        if (PauseScreen!.activeSelf) return;
+        PauseScreen.SetActive(true);
+        AdInitializer.ShowGamePausedAdd();
+    }
+
+    public void ResumeButtonPressed()
+    {
+        Time.Scale = 1f;
+        if (PauseScreen!.activeSelf) PauseScreen.SetActive(false);
+    }
+
+    public void LevelDidCompletedNonStatic() => LevelDidCompleted();
+
+    public static void LevelDidCompleted()
+    {
+        Time.Scale = ScreenTimeScale;
+        if (Instance.GiveCardOnLevelComplete)
+        {
+            Instance.RandomCardScreen!.SetActive(true);
+            return;
+        }
+        ShowLevelCompleteScreen();
+    }
+
+    /// <summary>The gift card screen is done: on to the complete screen.</summary>
+    public void GiftDidGivenNonStatic()
+    {
+        Log.Write("Gift Did Given Non Static");
+        RandomCardScreen!.SetActive(false);
+        ShowLevelCompleteScreen();
+    }
+
+    public static void ShowLevelCompleteScreen()
+    {
+        if (Instance.GCScreen!.activeSelf) return;
+        UnlockAfterCompleting();
+        Instance.GCScreen.SetActive(true);
+        AdInitializer.ShowGameCompleteScreenAdd();
+    }
+
+    /// <summary>Completing the highest unlocked level unlocks one more, never past the last.</summary>
+    public static void UnlockAfterCompleting()
+    {
+        int unlocked = Preferences.GetInt("UnlockedLevelsCount");
+        int selected = Preferences.GetInt("SelectedLevel");
+        int total = Preferences.GetInt("TotalLevels");
+        if (selected + 1 == unlocked && selected + 1 < total) Preferences.SetInt("UnlockedLevelsCount", unlocked + 1);
+    }
+
+    public void LevelDidFailedNonStatic() => LevelDidFailed();
+
+    public static void LevelDidFailed()
+    {
+        if (Instance.GFScreen!.activeSelf) return;
+        Instance.GFScreen.SetActive(true);
+        Time.Scale = ScreenTimeScale;
+        AdInitializer.ShowGameFaillScreenAdd();
+    }
+
+    public void RestartButtonPressed()
+    {
+        Time.Scale = 1f;
+        ORBAApplication.LoadLevel("Gameplay");
+    }
+
+    public void HomeButtonPressed()
+    {
+        Time.Scale = 1f;
+        ORBAApplication.LoadLevel("MainMenu");
+        AdInitializer.ShowBackToMainMenuScreenAdd();
+    }
+
+    public void NextLevelButtonPressed()
+    {
+        int selected = Preferences.GetInt("SelectedLevel");
+        int total = Preferences.GetInt("TotalLevels");
+        if (selected < total - 1) Preferences.SetInt("SelectedLevel", selected + 1);
+        RestartButtonPressed();
+    }
+}
