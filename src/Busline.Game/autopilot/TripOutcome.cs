@@ -7,6 +7,8 @@ public sealed record TripOutcome(int Level, bool Complete, string? Reason, int R
 {
     /// <summary>Game time after which a trip that has not ended counts as stuck.</summary>
     public const double StuckAfterGameSeconds = 30 * 60;
+    /// <summary>Frames after which a trip counts as stuck even if game time crawls (a screen left the game slowed).</summary>
+    public const long StuckAfterFrames = 3 * 60 * 60 * 30;
 
     public int ExitCode => Complete ? 0 : 1;
 
