@@ -32,11 +32,16 @@ public sealed class AppRunner
             Console.Error.WriteLine($"Busline: unknown scene '{first}'. Scenes: {string.Join(", ", world.Scenes.Names.Order())}");
             return 2;
         }
+        var report = _o.ReportScenes ? new SceneDrawReport(world) : null;
         world.Scenes.Load(first);
 
         if (_o.Headless)
         {
-            var loop = new GameLoop(world, new NullBackend()) { FixedFrameTime = 1f / 60f, MaxFrames = _o.Frames };
+            var loop = new GameLoop(world, new NullBackend())
+            {
+                FixedFrameTime = 1f / 60f, MaxFrames = _o.Frames,
+                AfterFrame = _ => { report?.AfterFrame(); return true; },
+            };
             loop.Run();
             return 0;
         }
@@ -51,6 +56,7 @@ public sealed class AppRunner
             MaxFrames = _o.Frames,
             AfterFrame = w =>
             {
+                report?.AfterFrame();
                 if (_o.ScreenshotPath == null || shotTaken || w.Clock.UnscaledNow < _o.ScreenshotAt) return true;
                 shotTaken = backend.SaveScreenshot(w, _o.ScreenshotPath, 1);
                 Console.WriteLine(shotTaken ? $"screenshot {_o.ScreenshotPath}" : $"screenshot failed {_o.ScreenshotPath}");

@@ -14,6 +14,8 @@ public sealed class AudioSource : Component
     public float spatialBlend;
     public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;
     public float minDistance = 1f, maxDistance = 500f;
+    /// <summary>The mixer group whose volume applies (none: full volume).</summary>
+    public AudioMixerGroup? outputAudioMixerGroup;
 
     public bool isPlaying { get; private set; }
     /// <summary>Seconds into the clip.</summary>

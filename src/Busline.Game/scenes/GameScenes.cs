@@ -8,7 +8,10 @@ public static class GameScenes
 
     public static void RegisterAll(SceneCatalogue scenes)
     {
+        StoredChoices.ApplyOnFirstScene(scenes);
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
+        scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
+        scenes.Register(LevelSelectionSceneBuilder.SceneName, LevelSelectionSceneBuilder.Build);
         scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         scenes.Register("Gameplay", GameplaySceneBuilder.Build);
         scenes.Register("GamePlay", GameplaySceneBuilder.Build);

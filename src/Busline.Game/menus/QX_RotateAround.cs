@@ -1,0 +1,115 @@
+namespace Busline.Game;
+
+/// <summary>
+/// The showroom's orbit camera: circles the bus on display, turning slowly by itself and by a drag that
+/// starts in the right part of the screen. A press and release that moved less than 5 px on either axis
+/// (a tap on a button) stops the drag at once; a real drag ends a moment after release.
+/// </summary>
+public class QX_RotateAround : Component
+{
+    public Transform? target;
+    public float distance = 10f;
+    public float xSpeed = 250f, ySpeed = 120f;
+    public float yMinLimit = -20f, yMaxLimit = 80f;
+    /// <summary>Idle turning speed.</summary>
+    public float rotationSpeed;
+    public float x, y;
+    public Vector3 position;
+    public Quaternion rotation = Quaternion.Identity;
+    /// <summary>Shared by every orbit camera: the player is turning the camera.</summary>
+    public static bool isDrag;
+    /// <summary>Shared by every orbit camera: a press is in progress.</summary>
+    public static bool isMousePressed;
+    public float counter;
+    public Vector2 mouseDownPosition, mouseUpPosition;
+    public float xMouseMoved, yMouseMoved;
+    public Rect isInMotionStartingArea;
+
+    public const float TapTravelPixels = 5f;
+
+    protected override void OnFirstFrame()
+    {
+        isDrag = false;
+        var e = transform.EulerAngles;
+        x = e.Y;
+        y = e.X;
+        PlaceCamera();
+    }
+
+    protected override void OnFrame()
+    {
+        int w = Screen.width, h = Screen.height;
+        isInMotionStartingArea = new Rect(w / 2, 120, w / 2 - 100, h - 100);
+
+        if (Input.GetMouseButtonDown(0)) PointerPressed(Input.mousePosition);
+        else if (Input.GetMouseButton(0) && Input.mouseDelta != Vector2.Zero) PointerDragged(Input.mousePosition);
+        if (Input.GetMouseButtonUp(0)) PointerReleased(Input.mousePosition);
+    }
+
+    public void PointerPressed(Vector2 at)
+    {
+        mouseDownPosition = at;
+        isMousePressed = true;
+    }
+
+    public void PointerDragged(Vector2 at)
+    {
+        if (!isInMotionStartingArea.Contains(at)) return;
+        CancelInvoke(nameof(ReleaseTimer));
+        counter = 0f;
+        isDrag = true;
+    }
+
+    public void PointerReleased(Vector2 at)
+    {
+        isMousePressed = false;
+        mouseUpPosition = at;
+        xMouseMoved = MathF.Abs(mouseUpPosition.X - mouseDownPosition.X);
+        yMouseMoved = MathF.Abs(mouseUpPosition.Y - mouseDownPosition.Y);
+        if (xMouseMoved >= TapTravelPixels && yMouseMoved >= TapTravelPixels) InvokeRepeating(nameof(ReleaseTimer), 0.02f, 0.02f);
+        else isDrag = false;
+    }
+
+    /// <summary>Lets a drag coast for a moment after release, then ends it (and stops itself).</summary>
+    public void ReleaseTimer()
+    {
+        counter += Time.Delta;
+        if (counter > 0.01f)
+        {
+            isDrag = false;
+            CancelInvoke(nameof(ReleaseTimer));
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (target == null) return;
+        if (isDrag)
+        {
+            x += Input.GetAxis("Mouse X") * xSpeed * 0.02f;
+            y -= Input.GetAxis("Mouse Y") * ySpeed * 0.02f;
+        }
+        else
+        {
+            x += rotationSpeed * Time.Delta * xSpeed * 0.02f;
+        }
+        y = ClampAngle(y, yMinLimit, yMaxLimit);
+        PlaceCamera();
+    }
+
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        if (angle < -360f) angle += 360f;
+        if (angle > 360f) angle -= 360f;
+        return Math.Clamp(angle, min, max);
+    }
+
+    private void PlaceCamera()
+    {
+        if (target == null) return;
+        rotation = Euler.ToQuaternion(y, x, 0f);
+        position = Vector3.Transform(new Vector3(0f, 0f, -distance), rotation) + target.Position;
+        transform.Rotation = rotation;
+        transform.Position = position;
+    }
+}

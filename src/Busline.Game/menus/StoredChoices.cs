@@ -1,0 +1,21 @@
+namespace Busline.Game;
+
+/// <summary>
+/// The player's settings that live in engine and package state rather than in the preferences (listener
+/// volume, steering switches) are put back when the first scene of a run opens, so a choice holds after a
+/// restart even when the run starts straight in a trip.
+/// </summary>
+public static class StoredChoices
+{
+    public static void ApplyOnFirstScene(SceneCatalogue scenes)
+    {
+        bool done = false;
+        scenes.Opened += _ =>
+        {
+            if (done) return;
+            done = true;
+            AudioListener.volume = SoundAndSteering.SoundIsOff ? 0f : 1f;
+            SoundAndSteering.ApplyStoredSteeringMode();
+        };
+    }
+}

@@ -1,0 +1,178 @@
+using System.Globalization;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The showroom: browses the bus catalogue one bus at a time on the turntable, shows the specification
+/// bars and lock state, buys a locked bus with coins, selects an unlocked one and opens the garage menus.
+/// The position of a bus in <see cref="Vehicles"/> is its vehicle index, stored as "SelectedVehicle".
+/// </summary>
+public class VehiclesController : Component
+{
+    public GameObject[] Vehicles = Array.Empty<GameObject>();
+    public GameObject LockIcon = null!;
+    public Text VehiclePrice = null!;
+    public GameObject CarMenu = null!;
+    public GameObject PurchaseButton = null!, SelectButton = null!;
+    public GameObject NotEnoughCoinsDialog = null!;
+    public GameObject BlackOut = null!;
+    public int SelectedVehicle;
+    public Slider SpeedPower = null!, BrakesPower = null!, HandlingPower = null!;
+    public QX_RotateAround? Cam;
+    public int TotalCoins;
+    public GameObject VehiclePersonalizeMenu = null!;
+    /// <summary>The garage menus by index: 0 skins, 1 wheels, 2 paint, 3 seats (interior view), 4 number plate.</summary>
+    public GameObject[] Menus = Array.Empty<GameObject>();
+    public GameObject NextBtn = null!, PrevBtn = null!;
+    public SoundController? sounds;
+    public GameObject MainCam = null!;
+
+    public const int SeatsMenu = 3;
+
+    protected override void OnCreated()
+    {
+        Cam = FindObjectOfType<QX_RotateAround>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        SelectedVehicle = Preferences.GetInt("SelectedVehicle");
+        ShowVehicles();
+        TotalCoins = Preferences.GetInt("TotalCoins");
+    }
+
+    public void NextVehicle()
+    {
+        PrevBtn.SetActive(true);
+        Click();
+        if (SelectedVehicle < Vehicles.Length - 1) SelectedVehicle++;
+        else NextBtn.SetActive(false);
+        ShowVehicles();
+    }
+
+    public void PreviousVehicle()
+    {
+        NextBtn.SetActive(true);
+        Click();
+        if (SelectedVehicle < 1) PrevBtn.SetActive(false);
+        else SelectedVehicle--;
+        ShowVehicles();
+    }
+
+    public void ShowVehicles()
+    {
+        for (int i = 0; i < Vehicles.Length; i++)
+        {
+            if (i == SelectedVehicle)
+            {
+                VehiclesLockController(i);
+                Vehicles[i].SetActive(true);
+                VehicleSpecifications(i);
+                if (Cam != null) Cam.target = Vehicles[i].transform;
+            }
+            else
+            {
+                Vehicles[i].SetActive(false);
+            }
+        }
+    }
+
+    public void VehiclesLockController(int i)
+    {
+        var lockOf = Vehicles[i].GetComponent<VehicleLockController>()!;
+        if (lockOf.islocked)
+        {
+            LockIcon.SetActive(true);
+            PurchaseButton.SetActive(true);
+            SelectButton.SetActive(false);
+            VehiclePrice.text = "Buy $" + lockOf.price.ToString(CultureInfo.InvariantCulture);
+            VehiclePersonalizeMenu.SetActive(false);
+        }
+        else
+        {
+            LockIcon.SetActive(false);
+            PurchaseButton.SetActive(false);
+            SelectButton.SetActive(true);
+            VehiclePrice.text = "Select";
+            Preferences.SetInt("SelectedVehicle", SelectedVehicle);
+            VehiclePersonalizeMenu.SetActive(true);
+        }
+    }
+
+    public void VehicleSpecifications(int i)
+    {
+        var spec = Vehicles[i].GetComponent<VehicleSpecifications>()!;
+        SpeedPower.value = spec.speedPower;
+        BrakesPower.value = spec.BrakesPower;
+        HandlingPower.value = spec.HandlingPower;
+    }
+
+    public void SelectOrBuy()
+    {
+        Click();
+        if (Vehicles[SelectedVehicle].GetComponent<VehicleLockController>()!.islocked)
+        {
+            PurchaseVehicle();
+            return;
+        }
+        Log.Write("SELECT OR BUY");
+        BlackOut.SetActive(true);
+        Preferences.SetInt("SelectedVehicle", SelectedVehicle);
+        sounds?.GetComponent<MainMenuSceneHandler>()?.LevelSelection.SetActive(true);
+    }
+
+    public void PurchaseVehicle()
+    {
+        var lockOf = Vehicles[SelectedVehicle].GetComponent<VehicleLockController>()!;
+        TotalCoins = Preferences.GetInt("TotalCoins");
+        BlackOut.SetActive(true);
+        if (TotalCoins < lockOf.price)
+        {
+            NotEnoughCoinsDialog.SetActive(true);
+            return;
+        }
+        lockOf.Purchase();
+        VehiclesLockController(SelectedVehicle);
+    }
+
+    public void Ok_NotEnoughCoins()
+    {
+        Click();
+        NotEnoughCoinsDialog.SetActive(false);
+    }
+
+    public void BackToVehicleSelection()
+    {
+        Click();
+        BlackOut.SetActive(true);
+    }
+
+    public void OpenMenu(int i)
+    {
+        CarMenu.SetActive(false);
+        Menus[i].SetActive(true);
+        var inner = DisplayedInnerCamera();
+        if (i == SeatsMenu)
+        {
+            inner?.SetActive(true);
+            MainCam.SetActive(false);
+        }
+        else
+        {
+            inner?.SetActive(false);
+            MainCam.SetActive(true);
+        }
+    }
+
+    public void CloseMenu(int i)
+    {
+        CarMenu.SetActive(true);
+        Menus[i].SetActive(false);
+        DisplayedInnerCamera()?.SetActive(false);
+        MainCam.SetActive(true);
+    }
+
+    private GameObject? DisplayedInnerCamera() => Vehicles[SelectedVehicle].GetComponent<VehicleSpecifications>()?.InnerCamera;
+
+    private void Click() => sounds?.ButtonClick();
+}

@@ -1,0 +1,22 @@
+namespace Busline.Game;
+
+/// <summary>"LevelSelection": the level list on its own, in the button style the gameplay settings choose, over the plaza.</summary>
+public static class LevelSelectionSceneBuilder
+{
+    public const string SceneName = "LevelSelection";
+
+    public static void Build()
+    {
+        var catalogue = VehicleCatalogue.Load();
+        var stage = ShowroomStage.Build(catalogue, MainMenuSceneBuilder.BusModel);
+        int selected = Math.Clamp(Preferences.GetInt("SelectedVehicle"), 0, stage.Vehicles.Length - 1);
+        for (int i = 0; i < stage.Vehicles.Length; i++) stage.Vehicles[i].SetActive(i == selected);
+        stage.Orbit.target = stage.Vehicles[selected].transform;
+
+        var root = new GameObject("LevelSelectionScene");
+        root.AddComponent<SelectionScreenBackHandler>();
+        var canvas = Ui.CreateCanvas("SelectionCanvas", 10).transform;
+        MenuHud.CoinCounter(canvas);
+        LevelListPanel.BuildStyles(canvas);
+    }
+}

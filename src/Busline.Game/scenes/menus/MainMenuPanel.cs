@@ -1,0 +1,34 @@
+namespace Busline.Game;
+
+/// <summary>The main menu: the game's name and the play, garage, settings and exit buttons down the left side.</summary>
+public static class MainMenuPanel
+{
+    public static GameObject Build(Transform canvas, MainMenuSceneHandler menu, MainMenuBackHandler back)
+    {
+        var panel = MenuKit.Fill("MainMenu", canvas).gameObject;
+        var t = panel.transform;
+
+        var side = MenuKit.Panel("Side", t, MenuKit.Left, new Vector2(70, -10), new Vector2(600, 860), MenuKit.Card.WithAlpha(0.94f), UiTheme.PanelRadius);
+        side.shadowColor = UiTheme.Shadow;
+        side.shadowOffset = new Vector2(0, -10);
+        side.raycastTarget = false;
+        var s = side.transform;
+        var name = MenuKit.Label("GameName", s, "BUSLINE", 112f, MenuKit.Accent, MenuKit.Top, new Vector2(0, -40), new Vector2(560, 130), bold: true);
+        name.outlineWidth = 5f;
+        name.outlineColor = MenuKit.Heading;
+        MenuKit.Label("Tagline", s, "City bus company", 38f, MenuKit.Muted, MenuKit.Top, new Vector2(0, -170), new Vector2(560, 50));
+        MenuKit.Icon("Badge", s, MenuIcons.BusBadge, MenuKit.Top, new Vector2(0, -230), new Vector2(150, 96));
+
+        var size = new Vector2(480, 118);
+        MenuKit.Button("PlayButton", s, "PLAY", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, -360), size, menu, nameof(MainMenuSceneHandler.StartGamePlay), fontSize: 60f);
+        MenuKit.Button("GarageButton", s, "GARAGE", ButtonStyle.Secondary, MenuKit.Top, new Vector2(0, -500), size, menu, nameof(MainMenuSceneHandler.GarageButtonPressed));
+        MenuKit.Button("SettingsButton", s, "SETTINGS", ButtonStyle.Light, MenuKit.Top, new Vector2(0, -640), size, menu, nameof(MainMenuSceneHandler.SettingsBtnPressed));
+        var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));
+        exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;
+        MenuKit.Icon("ExitIcon", t.Find("ExitButton")!, MenuIcons.Power, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
+        var hint = MenuKit.Label("Hint", t, "Drag to look around", 30f, MenuKit.OnScene, MenuKit.Bottom, new Vector2(180, 48), new Vector2(600, 44));
+        hint.outlineWidth = 2f;
+        hint.outlineColor = new Color(0, 0, 0, 0.5f);
+        return panel;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Busline.Game;
+
+/// <summary>
+/// "MainMenu": the showroom plaza behind the menu panels — main menu, showroom, level list, settings,
+/// the rate-us, not-enough-coins and exit dialogues, and the fade overlay.
+/// </summary>
+public static class MainMenuSceneBuilder
+{
+    public const string SceneName = "MainMenu";
+
+    /// <summary>Makes the model of bus i of the catalogue; the scene list supplies the game's bus models.</summary>
+    public static Func<int, GameObject> BusModel = ShowroomBusModel.Build;
+
+    public static void Build()
+    {
+        var catalogue = VehicleCatalogue.Load();
+        var stage = ShowroomStage.Build(catalogue, BusModel);
+
+        var root = new GameObject("MainMenuScene");
+        var sounds = root.AddComponent<SoundController>();
+        MenuSounds.Attach(sounds);
+        var menu = root.AddComponent<MainMenuSceneHandler>();
+        var showroom = root.AddComponent<VehiclesController>();
+        var buttons = root.AddComponent<MainMenuButtons>();
+        root.AddComponent<MainMenuHandler>();
+        var back = root.AddComponent<MainMenuBackHandler>();
+        menu.sounds = sounds;
+        showroom.sounds = sounds;
+
+        var canvas = Ui.CreateCanvas("MenuCanvas", 10).transform;
+        MenuHud.CoinCounter(canvas);
+
+        menu.MainMenu = MainMenuPanel.Build(canvas, menu, back);
+        menu.VehicleSelection = ShowroomPanel.Build(canvas, menu, showroom, stage, catalogue);
+        menu.LevelSelection = LevelListPanel.BuildInMenu(canvas, menu);
+        menu.SettingsDialog = SettingsDialogBuilder.Build(canvas, menu);
+        buttons.RateusDialogue = MenuDialogs.RateUs(canvas, buttons);
+        showroom.NotEnoughCoinsDialog = MenuDialogs.NotEnoughCoins(canvas, showroom);
+        back.ExitDialogue = MenuDialogs.ExitDialogueTemplate;
+        menu.BlackOut = MenuDialogs.BlackOut(canvas);
+        showroom.BlackOut = menu.BlackOut;
+
+        menu.VehicleSelection.SetActive(false);
+        menu.LevelSelection.SetActive(false);
+        menu.SettingsDialog.SetActive(false);
+    }
+}

@@ -1,0 +1,109 @@
+namespace Busline.Game;
+
+/// <summary>
+/// The showroom panel: back button and title, a card with the bus's name and specification bars, the browse
+/// arrows around the buy/select button, and the garage menu buttons of an unlocked bus.
+/// </summary>
+public static class ShowroomPanel
+{
+    public static readonly string[] MenuTitles = { "SKINS", "WHEELS", "PAINT", "INTERIOR", "NUMBER PLATE" };
+
+    public static GameObject Build(Transform canvas, MainMenuSceneHandler menu, VehiclesController v, ShowroomStage.Result stage, VehicleCatalogue catalogue)
+    {
+        var panel = MenuKit.Fill("VehicleSelection", canvas).gameObject;
+        var t = panel.transform;
+        v.Vehicles = stage.Vehicles;
+        v.MainCam = stage.MainCam;
+
+        MenuKit.Button("BackButton", t, "BACK", ButtonStyle.Light, MenuKit.TopLeft, new Vector2(40, -36), new Vector2(230, 96), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
+        var carMenu = MenuKit.Fill("CarMenu", t).gameObject;
+        v.CarMenu = carMenu;
+        var c = carMenu.transform;
+        MenuHud.Title(c, "SHOWROOM", new Vector2(0, -40));
+
+        // The card: name, lock and the three bars.
+        var card = MenuKit.Panel("SpecCard", c, MenuKit.Left, new Vector2(60, 40), new Vector2(560, 420), MenuKit.Card, UiTheme.PanelRadius);
+        card.shadowColor = UiTheme.Shadow;
+        card.shadowOffset = new Vector2(0, -8);
+        card.raycastTarget = false;
+        var name = MenuKit.Label("VehicleName", card.transform, "", 58f, MenuKit.Ink, MenuKit.Top, new Vector2(-30, -30), new Vector2(440, 76),
+            bold: true, align: TextAnchor.MiddleLeft);
+        var nameLabel = card.gameObject.AddComponent<ShowroomVehicleName>();
+        nameLabel.Showroom = v;
+        nameLabel.Label = name;
+        v.LockIcon = MenuKit.Icon("LockIcon", card.transform, MenuIcons.Lock, MenuKit.TopRight, new Vector2(-30, -30), new Vector2(76, 76)).gameObject;
+        v.SpeedPower = Bar(card.transform, "SPEED", -150);
+        v.BrakesPower = Bar(card.transform, "BRAKES", -240);
+        v.HandlingPower = Bar(card.transform, "HANDLING", -330);
+
+        // Browse arrows around the action button.
+        v.PrevBtn = Arrow(c, "PrevButton", MenuIcons.ArrowLeft, new Vector2(-400, 60), v, nameof(VehiclesController.PreviousVehicle));
+        v.NextBtn = Arrow(c, "NextButton", MenuIcons.ArrowRight, new Vector2(400, 60), v, nameof(VehiclesController.NextVehicle));
+        var action = MenuKit.Button("SelectOrBuyButton", c, "", ButtonStyle.Light, MenuKit.Bottom, new Vector2(0, 60), new Vector2(560, 130), v, nameof(VehiclesController.SelectOrBuy));
+        action.GetComponent<Image>()!.color = Color.Clear;
+        v.PurchaseButton = Face(action.transform, "PurchaseButton", UiTheme.Primary);
+        v.SelectButton = Face(action.transform, "SelectButton", UiTheme.Success);
+        v.VehiclePrice = MenuKit.Label("VehiclePrice", action.transform, "Select", 58f, UiTheme.PrimaryText, MenuKit.Center, Vector2.Zero, new Vector2(520, 110), bold: true);
+
+        // Garage menus: the buttons of an unlocked bus, and the menus they open.
+        var personalize = MenuKit.Box("VehiclePersonalizeMenu", c, MenuKit.BottomRight, new Vector2(-40, 60), new Vector2(300, 130));
+        v.VehiclePersonalizeMenu = personalize.gameObject;
+        MenuKit.Button("InteriorButton", personalize.transform, "INTERIOR", ButtonStyle.Secondary, MenuKit.Center, Vector2.Zero, new Vector2(300, 110), v,
+            nameof(VehiclesController.OpenMenu), VehiclesController.SeatsMenu, fontSize: 40f);
+        v.Menus = new GameObject[MenuTitles.Length];
+        for (int i = 0; i < MenuTitles.Length; i++) v.Menus[i] = GarageMenu(t, i, v);
+        return panel;
+    }
+
+    private static Slider Bar(Transform card, string caption, float y)
+    {
+        MenuKit.Label(caption + "Label", card, caption, 32f, MenuKit.Muted, MenuKit.TopLeft, new Vector2(30, y), new Vector2(200, 40), bold: true, align: TextAnchor.MiddleLeft);
+        var track = MenuKit.Panel(caption + "Bar", card, MenuKit.TopLeft, new Vector2(30, y - 44), new Vector2(500, 26), UiTheme.Track, 13f);
+        var fill = MenuKit.Fill("Fill", track.transform);
+        var fillImg = fill.gameObject.AddComponent<Image>();
+        fillImg.color = MenuKit.Accent;
+        fillImg.cornerRadius = 13f;
+        fillImg.raycastTarget = false;
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.minValue = 0f;
+        slider.maxValue = 100f;
+        slider.interactable = false;
+        slider.navigable = false;
+        slider.colors = slider.colors with { disabledColor = Color.White };
+        return slider;
+    }
+
+    private static GameObject Arrow(Transform parent, string name, Sprite sprite, Vector2 position, Component target, string method)
+    {
+        var b = MenuKit.Button(name, parent, "", ButtonStyle.Secondary, MenuKit.Bottom, position, new Vector2(130, 130), target, method);
+        b.GetComponent<Image>()!.shape = ImageShape.Ellipse;
+        MenuKit.Icon("Icon", b.transform, sprite, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
+        return b.gameObject;
+    }
+
+    /// <summary>A coloured face of the action button (buy or select), under its caption.</summary>
+    private static GameObject Face(Transform button, string name, Color color)
+    {
+        var face = MenuKit.Fill(name, button).gameObject.AddComponent<Image>();
+        face.color = color;
+        face.cornerRadius = MenuKit.Radius;
+        face.raycastTarget = false;
+        face.shadowColor = new Color(0, 0, 0, 0.2f);
+        face.shadowOffset = new Vector2(0, -6);
+        return face.gameObject;
+    }
+
+    /// <summary>A garage menu: its title and a done button. The interior one shows the bus from inside.</summary>
+    private static GameObject GarageMenu(Transform parent, int index, VehiclesController v)
+    {
+        var menu = MenuKit.Fill("Menu" + index + " " + MenuTitles[index], parent).gameObject;
+        MenuHud.Title(menu.transform, MenuTitles[index], new Vector2(0, -40));
+        if (index == VehiclesController.SeatsMenu)
+            MenuKit.Label("Hint", menu.transform, "A look inside the bus", 34f, MenuKit.OnScene, MenuKit.Top, new Vector2(0, -130), new Vector2(800, 50)).outlineWidth = 2f;
+        MenuKit.Button("DoneButton", menu.transform, "DONE", ButtonStyle.Success, MenuKit.Bottom, new Vector2(0, 60), new Vector2(400, 120), v,
+            nameof(VehiclesController.CloseMenu), index);
+        menu.SetActive(false);
+        return menu;
+    }
+}

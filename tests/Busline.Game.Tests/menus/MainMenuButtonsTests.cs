@@ -1,0 +1,54 @@
+using System.Numerics;
+using Busline.Engine;
+using static Busline.Game.Tests.MenuTestKit;
+
+namespace Busline.Game.Tests;
+
+public class MainMenuButtonsTests
+{
+    [Fact]
+    public void The_rate_us_dialogue_shows_on_the_2nd_4th_7th_and_10th_menu_start()
+    {
+        ORBAApplication.MainMenuDisplayCount = 0;
+        var shownOn = new List<int>();
+        for (int start = 1; start <= 10; start++)
+        {
+            using var host = new HeadlessHost();
+            var b = Build(() =>
+            {
+                var root = Obj("Menu");
+                var c = root.AddComponent<MainMenuButtons>();
+                c.RateusDialogue = Obj("RateUsDialogue", parent: root);
+                return c;
+            });
+            host.Step();
+            if (b.RateusDialogue!.activeSelf) shownOn.Add(start);
+        }
+        Assert.Equal(new[] { 2, 4, 7, 10 }, shownOn);
+        Assert.Equal(10, ORBAApplication.MainMenuDisplayCount);
+    }
+
+    [Fact]
+    public void Without_a_dialogue_the_menu_starts_and_the_count_still_advances()
+    {
+        ORBAApplication.MainMenuDisplayCount = 1;
+        using var host = new HeadlessHost();
+        Build(() => Obj("Menu").AddComponent<MainMenuButtons>());
+        host.Step();
+        Assert.Equal(2, ORBAApplication.MainMenuDisplayCount);
+    }
+
+    [Fact]
+    public void An_unset_dialogue_is_found_by_its_name()
+    {
+        ORBAApplication.MainMenuDisplayCount = 1;
+        using var host = new HeadlessHost();
+        var dialogue = Obj("RateUsDialogue");
+        var b = Build(() => Obj("Menu").AddComponent<MainMenuButtons>());
+        host.Step();
+        Assert.Same(dialogue, b.RateusDialogue);
+        Assert.True(dialogue.activeSelf);
+        b.CloseRateUs();
+        Assert.False(dialogue.activeSelf);
+    }
+}

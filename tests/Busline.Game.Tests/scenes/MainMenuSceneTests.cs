@@ -1,0 +1,156 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game.Tests;
+
+/// <summary>The real main menu scene, clicked through with scripted input.</summary>
+public class MainMenuSceneTests
+{
+    private static HeadlessHost Open(string scene = "MainMenu")
+    {
+        var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        Log.Memory.Clear();
+        ORBAApplication.MainMenuDisplayCount = 0;   // a first menu start: no rate-us offer in the way
+        host.OpenScene(scene);
+        host.Step();
+        return host;
+    }
+
+    private static Button ButtonNamed(string name) =>
+        Component.FindObjectsOfType<Button>().First(b => b.name == name);
+
+    [Fact]
+    public void The_scene_builds_without_errors_and_shows_the_main_menu_only()
+    {
+        using var host = Open();
+        Assert.DoesNotContain(Log.Memory.Lines, l => l.Contains("Exception"));
+        var menu = Component.FindObjectOfType<MainMenuSceneHandler>()!;
+        Assert.True(menu.MainMenu.activeInHierarchy);
+        Assert.False(menu.VehicleSelection.activeInHierarchy);
+        Assert.False(menu.LevelSelection.activeInHierarchy);
+        Assert.False(menu.SettingsDialog.activeInHierarchy);
+        Assert.Equal(3, Component.FindObjectOfType<VehiclesController>(true)!.Vehicles.Length);
+    }
+
+    [Fact]
+    public void A_new_player_goes_play_showroom_select_level_start()
+    {
+        using var host = Open();
+        var menu = Component.FindObjectOfType<MainMenuSceneHandler>()!;
+
+        host.Input.Click(ButtonNamed("PlayButton"));
+        Assert.True(menu.VehicleSelection.activeInHierarchy);
+        Assert.False(menu.MainMenu.activeInHierarchy);
+        host.RunRealSeconds(1);                       // the fade overlay clears
+
+        host.Input.Click(ButtonNamed("SelectOrBuyButton"));
+        Assert.True(menu.LevelSelection.activeInHierarchy);
+        Assert.Equal(0, Preferences.GetInt("SelectedVehicle"));
+        host.RunRealSeconds(1);
+
+        var levels = menu.LevelSelection.GetComponent<LevelSelection>()!;
+        Assert.True(levels.LevelButtons[0].GetComponent<Button>()!.interactable);
+        Assert.False(levels.LevelButtons[1].GetComponent<Button>()!.interactable);
+        host.Input.Click(levels.LevelButtons[1].GetComponent<Button>()!);   // locked: nothing happens
+        Assert.Equal(0, levels.sLevelNo);
+        host.Input.Click(levels.LevelButtons[0].GetComponent<Button>()!);
+        Assert.True(levels.LevelButtons[0].transform.Find("Selected")!.gameObject.activeSelf);
+
+        host.Input.Click(ButtonNamed("StartButton"));
+        Assert.Equal("Gameplay", Preferences.GetString("ORBASceneToLoadName"));
+        Assert.Equal(0, Preferences.GetInt("SelectedLevel"));
+    }
+
+    [Fact]
+    public void The_settings_dialogue_switches_sound_and_steering_by_clicks()
+    {
+        using var host = Open();
+        var menu = Component.FindObjectOfType<MainMenuSceneHandler>()!;
+        host.Input.Click(ButtonNamed("SettingsButton"));
+        host.RunRealSeconds(1);
+        Assert.True(menu.SettingsDialog.activeInHierarchy);
+        Assert.True(menu.controls[0].transform.GetChild(0).gameObject.activeSelf);
+
+        host.Input.Click(menu.controls[2].GetComponent<Button>()!);
+        Assert.Equal(2, Preferences.GetInt("Controls"));
+        Assert.False(menu.controls[0].transform.GetChild(0).gameObject.activeSelf);
+        Assert.True(menu.controls[2].transform.GetChild(0).gameObject.activeSelf);
+
+        host.Input.Click(ButtonNamed("SoundButton"));
+        Assert.Equal(1, Preferences.GetInt("SoundOFF"));
+        Assert.Same(menu.SoundOff, menu.Sound!.sprite);
+
+        host.Input.Click(ButtonNamed("CloseButton"));
+        Assert.False(menu.SettingsDialog.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_showroom_browses_to_a_locked_bus_and_refuses_it_without_coins()
+    {
+        using var host = Open();
+        var v = Component.FindObjectOfType<VehiclesController>(true)!;
+        host.Input.Click(ButtonNamed("GarageButton"));
+        host.RunRealSeconds(1);
+        host.Input.Click(ButtonNamed("NextButton"));
+        Assert.Equal(1, v.SelectedVehicle);
+        Assert.StartsWith("Buy $", v.VehiclePrice.text);
+        Assert.True(v.LockIcon.activeSelf);
+        host.Input.Click(ButtonNamed("SelectOrBuyButton"));
+        host.RunRealSeconds(1);
+        Assert.True(v.NotEnoughCoinsDialog.activeInHierarchy);
+        host.Input.Click(ButtonNamed("OkButton"));
+        Assert.False(v.NotEnoughCoinsDialog.activeInHierarchy);
+        Assert.Equal(0, Preferences.GetInt("SelectedVehicle"));
+    }
+
+    [Fact]
+    public void The_level_selection_scene_shows_one_style_and_locks_by_the_stored_count()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        Preferences.SetInt("TotalLevels", 15);
+        Preferences.SetInt("UnlockedLevelsCount", 3);
+        host.OpenScene("LevelSelection");
+        host.Step();
+        var s = Component.FindObjectOfType<SelectionSceneButtons>()!;
+        Assert.False(s.NotUsed);
+        Assert.Equal(15, s.LevelButtons.Length);
+        Assert.Equal(3, s.LevelButtons.Count(b => b.GetComponent<Button>()!.interactable));
+        Assert.Equal(1, s.LevelButtonStyleParents.Count(p => p!.activeSelf));
+    }
+
+    [Fact]
+    public void Back_opens_the_exit_dialogue_and_back_again_closes_it()
+    {
+        using var host = Open();
+        host.Input.Press(Key.Escape);
+        var dialogue = Component.FindObjectOfType<ExitButtonMainMenuHandler>();
+        Assert.NotNull(dialogue);
+        host.Step();
+        Assert.Equal(0.01f, Time.Scale, 4);
+
+        host.Input.Press(Key.Escape);
+        host.Step();
+        Assert.Null(Component.FindObjectOfType<ExitButtonMainMenuHandler>());
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void The_exit_buttons_stay_or_quit()
+    {
+        using var host = Open();
+        host.Input.Click(ButtonNamed("ExitButton"));
+        host.Step();
+        host.Input.Click(ButtonNamed("NoButton"));
+        host.Step();
+        Assert.Null(Component.FindObjectOfType<ExitButtonMainMenuHandler>());
+        Assert.Equal(1f, Time.Scale);
+        Assert.False(Application.IsQuitting);
+
+        host.Input.Click(ButtonNamed("ExitButton"));
+        host.Step();
+        host.Input.Click(ButtonNamed("YesButton"));
+        Assert.True(Application.IsQuitting);
+    }
+}
