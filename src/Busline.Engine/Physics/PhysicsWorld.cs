@@ -222,8 +222,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         var ct = c.transform;
         if (rb?.Body != null)
         {
-            var inv = Quaternion.Inverse(rb.CurrRotation);
-            var offset = Vector3.Transform(ct.Position - rb.CurrPosition, inv) - rb.centerOfMass;
+            // Relative to the body's own object (both drawn at the same, possibly blended, pose).
+            var bt = rb.transform;
+            var inv = Quaternion.Inverse(bt.Rotation);
+            var offset = Vector3.Transform(ct.Position - bt.Position, inv) - rb.centerOfMass;
             c.BuildShapes(c.Shapes, offset, Quaternion.Normalize(inv * ct.Rotation), ct.LossyScale);
             if (c.Shapes.Count == 0) return;
             rb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);

@@ -2,12 +2,33 @@ namespace Busline.Game;
 
 /// <summary>
 /// The one place the game asks for adverts at its fixed moments. For now every moment only writes its request
-/// to the log; the networks, delay gate, fallback chain, banners and rewarded video come with the advert package.
+/// to the log, and the first start applies the frame settings; the networks, delay gate, fallback chain, banners
+/// and rewarded video come with the advert package.
 /// </summary>
 public sealed class AdInitializer : Component
 {
     /// <summary>Networks started (never, until the advert package is in).</summary>
     public static bool initialized;
+    /// <summary>The instance that started first.</summary>
+    public static AdInitializer? intance;
+    private static bool _settingsApplied;
+
+    protected override void OnFirstFrame()
+    {
+        intance = this;
+        if (initialized || _settingsApplied) return;
+        _settingsApplied = true;
+        InitializeSettings();
+    }
+
+    /// <summary>Applies the frame's pacing settings and records the level count.</summary>
+    public static void InitializeSettings()
+    {
+        var settings = ORBAGameplaySettings.Instance;
+        Application.VSyncCount = (int)settings.getvSyncType();
+        Application.TargetFrameRate = settings.getTargetFrameRate();
+        Preferences.SetInt("TotalLevels", settings.getTotalNoOfLevels());
+    }
 
     private static void Request(string eventName) => Log.Write("Trying To Show Ad" + eventName);
 

@@ -76,6 +76,7 @@ public sealed class GameplaySky : Component
             RenderSettings.fogColor = look.Horizon;
         }
         if (skyMaterial != null)
-            SkyMaterial.Apply(skyMaterial, look, 0.25f + 0.7f * _shownFog, _shownClouds, 1f - gloom);
+            SkyMaterial.Apply(skyMaterial, look, 0.25f + 0.7f * _shownFog, _shownClouds, _shownFog,
+                sunGlow: 1f - gloom, sunSize: 1f - gloom);
     }
 }

@@ -43,7 +43,9 @@ public sealed class MenuSky : Component
         light.color = look.Sun;
         RenderSettings.ambientLight = look.Ambient * (1f - 0.35f * overcast);
         RenderSettings.fogColor = look.Horizon;
+        bool day = SkyPalette.SunElevation(_timeOfDay) > 0f;
         if (skyMaterial != null)
-            SkyMaterial.Apply(skyMaterial, look, 0.2f + 0.75f * overcast, 1f - 0.45f * overcast, SkyPalette.SunElevation(_timeOfDay) > 0 ? 1f - overcast : 0.3f);
+            SkyMaterial.Apply(skyMaterial, look, 0.2f + 0.75f * overcast, 1f - 0.45f * overcast, 0.35f * overcast,
+                sunGlow: day ? 1f - overcast : 0.3f, sunSize: (day ? 1f : 0.6f) * (1f - overcast));
     }
 }

@@ -305,11 +305,12 @@ public sealed class CarController : Component
         foreach (var w in wheels)
         {
             if (w.model == null) continue;
+            if (!w.modelRestTaken) { w.modelRest = Quaternion.Normalize(Quaternion.Inverse(transform.Rotation) * w.model.Rotation); w.modelRestTaken = true; }
             var centre = w.mountPosition - new Vector3(0f, w.suspensionLength, 0f);
             w.model.Position = transform.TransformPoint(centre);
             var local = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.steerAngle * MathF.PI / 180f)
                       * Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.spinAngle * MathF.PI / 180f);
-            w.model.Rotation = transform.Rotation * local;
+            w.model.Rotation = transform.Rotation * local * w.modelRest;
         }
     }
 }

@@ -38,6 +38,10 @@ public sealed class VehicleWheel
     public Vector3 contactPoint { get; internal set; }
     public Collider? groundCollider { get; internal set; }
 
+    /// <summary>The model's own turn inside the car, kept under the steering and the spin (taken on the first frame).</summary>
+    internal Quaternion modelRest = Quaternion.Identity;
+    internal bool modelRestTaken;
+
     /// <summary>Top of the suspension travel in the car's local space (half the travel above the ride-height centre).</summary>
     public Vector3 mountPosition => localPosition + new Vector3(0f, suspensionDistance * 0.5f, 0f);
 }

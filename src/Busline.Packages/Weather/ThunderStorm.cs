@@ -4,7 +4,7 @@ namespace Busline.Packages.Weather;
 
 /// <summary>
 /// Lightning and thunder: at random pauses a light flashes twice over the whole scene and the thunder
-/// follows a moment later. Runs while its object is active; the flash light is dark in between.
+/// follows a moment later, near or far. Runs while its object is active; the flash light is dark in between.
 /// </summary>
 public sealed class ThunderStorm : Component
 {
@@ -18,7 +18,10 @@ public sealed class ThunderStorm : Component
     public float flashLength = 0.07f;
     /// <summary>Seconds from the flash to the thunder.</summary>
     public float minThunderDelay = 0.5f, maxThunderDelay = 2.2f;
-    /// <summary>Called when it thunders (the sound of the storm plays from here).</summary>
+    /// <summary>Where the thunder sounds; a source with a made-up thunder clip is added when left empty.</summary>
+    public AudioSource? thunder;
+    public float thunderVolume = 0.8f;
+    /// <summary>Called when it thunders.</summary>
     public event Action? Thundered;
 
     public int Flashes { get; private set; }
@@ -35,6 +38,12 @@ public sealed class ThunderStorm : Component
             flashLight.color = new Color(0.80f, 0.86f, 1f);
         }
         flashLight.intensity = 0f;
+        if (thunder == null)
+        {
+            thunder = gameObject.AddComponent<AudioSource>();
+            thunder.playOnAwake = false;
+            thunder.clip = ThunderSound.Create(seed: 5);
+        }
     }
 
     protected override void OnEnabled() => _routine = StartRoutine(Storm());
@@ -61,6 +70,11 @@ public sealed class ThunderStorm : Component
             Flashes++;
             yield return new WaitSeconds(Random.Range(minThunderDelay, maxThunderDelay));
             Thunders++;
+            if (thunder != null)
+            {
+                thunder.volume = thunderVolume * Random.Range(0.55f, 1f); // near and far claps
+                thunder.Play();
+            }
             Thundered?.Invoke();
         }
     }

@@ -124,4 +124,23 @@ public sealed class TriggerTests
         Assert.Equal(1, sensorJournal.Count("entered"));
         Assert.Equal(2, busJournal.Count("entered")); // its own box and the child's sphere
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_walker_moved_by_its_transform_passes_through_a_trigger(bool walkerIsTrigger)
+    {
+        using var host = new HeadlessHost();
+        var door = PhysicsScene.Trigger("Door", new Vector3(0, 1, 0), new Vector3(2, 2, 1)).AddComponent<ContactJournal>();
+        var walker = new GameObject("Walker");
+        walker.transform.Position = new Vector3(0, 0, -3);
+        var capsule = walker.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f; capsule.height = 1.8f; capsule.center = new Vector3(0, 0.9f, 0);
+        capsule.isTrigger = walkerIsTrigger;
+        walker.AddComponent<Rigidbody>().isKinematic = true;
+        for (int i = 0; i < 120; i++) { walker.transform.Position += new Vector3(0, 0, 0.05f); host.Step(); }
+        Assert.Equal(1, door.Count("entered"));
+        Assert.Equal(1, door.Count("exited"));
+        Assert.InRange(walker.transform.Position.Z, 2.99f, 3.01f);
+    }
 }

@@ -38,11 +38,11 @@ public class SkyTests
         var sky = MenuSkyAt(14.5f, 0.15f);
         host.Step();
         var dayAmbient = RenderSettings.ambientLight;
-        var daySky = sky.skyMaterial!.GetColor(SkyMaterial.TopColor);
+        var daySky = sky.skyMaterial!.GetColor(Skybox.TopColor);
         sky.timeOfDay = 20f;
         host.Step();
         Assert.True(Brightness(RenderSettings.ambientLight) < Brightness(dayAmbient));
-        Assert.True(Brightness(sky.skyMaterial.GetColor(SkyMaterial.TopColor)) < Brightness(daySky));
+        Assert.True(Brightness(sky.skyMaterial.GetColor(Skybox.TopColor)) < Brightness(daySky));
         Assert.Equal(0.15f, sky.sun.intensity);
         Assert.Same(sky.skyMaterial, RenderSettings.skybox);
     }
@@ -53,10 +53,10 @@ public class SkyTests
         using var host = new HeadlessHost();
         var sky = MenuSkyAt(14.5f, 1.2f);
         host.Step();
-        float clear = sky.skyMaterial!.GetFloat(SkyMaterial.CloudCover);
+        float clear = sky.skyMaterial!.GetFloat(Skybox.CloudCover);
         sky.sun.intensity = 0.15f;
         host.Step();
-        Assert.True(sky.skyMaterial.GetFloat(SkyMaterial.CloudCover) > clear + 0.4f);
+        Assert.True(sky.skyMaterial.GetFloat(Skybox.CloudCover) > clear + 0.4f);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class SkyTests
         host.RunGameSeconds(sky.transitionSeconds);
         Assert.Equal(clearFog + 0.5f * sky.fogDensityPerFogginess, RenderSettings.fogDensity, 4);
         Assert.True(sun.intensity < clearSun * 0.7f);
-        Assert.Equal(0.5f, sky.skyMaterial!.GetFloat(SkyMaterial.CloudBrightness), 3);
+        Assert.Equal(0.5f, sky.skyMaterial!.GetFloat(Skybox.CloudBrightness), 3);
 
         sky.fogginess = 0f; sky.cloudBrightness = 1f;
         host.RunGameSeconds(sky.transitionSeconds + 0.5);

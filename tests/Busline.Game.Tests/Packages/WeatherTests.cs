@@ -22,6 +22,8 @@ public class WeatherTests
         }
         Assert.InRange(storm.Flashes, 5, 15);
         Assert.InRange(thunders, storm.Flashes - 1, storm.Flashes);
+        Assert.Equal(thunders, storm.thunder!.PlayCount);
+        Assert.InRange(storm.thunder.clip!.length, 3f, 6f);
         Assert.Equal(storm.flashIntensity, brightest);
         Assert.InRange(litFrames, storm.Flashes * 5, storm.Flashes * 25); // flashes are short
 

@@ -51,4 +51,31 @@ public class FrameSettingsTests
         Assert.Equal("Gameplay", Preferences.GetString("ORBASceneToLoadName"));
         Assert.Equal("ORBAInGameLoadingAnimated", SceneManager.ActiveSceneName);
     }
+
+    [Fact]
+    public void The_advert_facade_start_applies_frame_pacing_and_records_the_level_count()
+    {
+        using var host = new HeadlessHost();
+        ORBAGameplaySettings.SetInstance(new ORBAGameplaySettings { TotalLevels = 15, TargetFrameRate = 30, vSync = vSyncCountType.HalfOfRefreshRate });
+        try
+        {
+            new GameObject("Ads").AddComponent<AdInitializer>();
+            host.Step();
+            Assert.Equal(15, Preferences.GetInt("TotalLevels"));
+            Assert.Equal(30, Application.TargetFrameRate);
+            Assert.Equal(2, Application.VSyncCount);
+        }
+        finally { ORBAGameplaySettings.SetInstance(null); }
+    }
+
+    [Theory]
+    [InlineData("ShowGamePausedAdd", "Trying To Show AdGamePause")]
+    [InlineData("ShowGameCompleteScreenAdd", "Trying To Show AdGameComplete")]
+    [InlineData("ShowGameplayExitDialogueAdd", "Trying To Show AdGameplayExitDialogue")]
+    public void Advert_moments_log_their_request(string operation, string line)
+    {
+        using var host = new HeadlessHost();
+        typeof(AdInitializer).GetMethod(operation)!.Invoke(null, null);
+        Assert.Equal(line, Log.Memory.Lines[^1]);
+    }
 }

@@ -191,4 +191,30 @@ public sealed class CarControllerTests
         Assert.True(highest < 0.4f, $"rose to {highest:0.00} m");
         Assert.True(worstTilt < 6f, $"tilted {worstTilt:0.0}°");
     }
+
+    private sealed class CrashLog : Component
+    {
+        public readonly List<string> Began = new();
+        protected override void OnCollisionBegan(Collision c) => Began.Add(c.gameObject.tag);
+    }
+
+    [Fact]
+    public void A_crash_into_a_wall_is_one_contact_and_stops_it_without_launching_it()
+    {
+        using var t = new BusTrack();
+        var wall = new GameObject("Wall") { tag = "Obstacle" };
+        wall.transform.Position = new Vector3(0, 2, 60);
+        wall.AddComponent<BoxCollider>().size = new Vector3(30, 4, 1);
+        var log = t.Bus.AddComponent<CrashLog>();
+        t.Drive(1f);
+        t.Host.RunUntil(() => t.Bus.transform.Position.Z > 40f, 30);
+        Assert.True(t.Car.speed > 30f);
+        t.Drive(0f, brake: 0f);
+        float highest = 0, worstTilt = 0;
+        for (int i = 0; i < 300; i++) { t.Host.Step(); highest = MathF.Max(highest, t.Bus.transform.Position.Y); worstTilt = MathF.Max(worstTilt, t.Tilt); }
+        Assert.Equal(new[] { "Obstacle" }, log.Began);
+        Assert.True(t.Bus.transform.Position.Z < 54f, "the wall held");
+        Assert.True(t.Car.speed < 10f);
+        Assert.True(highest < 1f && worstTilt < 20f, $"rose {highest:0.00} m, tilted {worstTilt:0}°");
+    }
 }
