@@ -25,6 +25,8 @@ public sealed class EventSystem : IEngineSystem
     private bool _orderDirty = true;
 
     public Selectable? selected { get; private set; }
+    /// <summary>The drop-down whose list is open (Escape closes it).</summary>
+    public Dropdown? OpenDropdown { get; internal set; }
     /// <summary>The element the mouse is over (null when none).</summary>
     public GameObject? hovered => _hoverChain.Count > 0 ? _hoverChain[0] : null;
 
@@ -80,6 +82,7 @@ public sealed class EventSystem : IEngineSystem
         _canvases.RemoveAll(c => c.IsDestroyed);
         _selectables.RemoveAll(s => s.IsDestroyed);
         if (selected is { IsDestroyed: true }) selected = null;
+        if (OpenDropdown is { IsDestroyed: true }) OpenDropdown = null;
         _orderDirty = true;
     }
 
@@ -357,6 +360,12 @@ public sealed class EventSystem : IEngineSystem
         if (selected is { IsDestroyed: true } || (selected != null && !selected.IsActiveAndEnabled)) SetSelected(null);
         if (selected is InputField { isFocused: true } field) { field.ProcessKeys(s); return; }
 
+        if (OpenDropdown is { } open && (s.GetKeyDown(Key.Escape) || s.GetGamepadButtonDown(GamepadButton.East)))
+        {
+            if (!open.IsDestroyed) open.Hide();
+            OpenDropdown = null;
+            return;
+        }
         bool shift = s.GetKey(Key.LeftShift) || s.GetKey(Key.RightShift);
         if (s.GetKeyDown(Key.Tab)) { SelectNext(shift ? -1 : 1); return; }
 

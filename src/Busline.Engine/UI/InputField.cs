@@ -7,7 +7,7 @@ namespace Busline.Engine;
 /// Ctrl+A/C/X/V, a character limit, and end-edit calls on Enter or when focus is lost.
 /// <see cref="textComponent"/> shows the text (its text is the entry's displayed text); <see cref="placeholder"/> shows while empty.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectionOnPress, IUiDrawAfterChildren
+public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectionOnPress
 {
     private string _text = "";
     public Text? textComponent;
@@ -169,8 +169,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
         return best;
     }
 
-    public void DrawAfterChildren(UiDrawContext ctx)
+    public override void DrawAfterChildren(UiDrawContext ctx)
     {
+        base.DrawAfterChildren(ctx);
         if (!isFocused || textComponent == null || !textComponent.IsActiveAndEnabled) return;
         var rt = textComponent.rectTransform;
         var m = rt.LocalToScreen;

@@ -16,8 +16,11 @@ public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
 /// A control the player can use: interactable or not, a colour block over its target graphic that fades between
 /// states (on real time, so it works under a slowed game), hover and press by pointer, selection by keyboard or gamepad.
 /// </summary>
-public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IUiDrawAfterChildren
 {
+    /// <summary>The ring drawn around the control the keyboard or gamepad is on.</summary>
+    public static Color FocusRingColor = new(0.18f, 0.49f, 0.96f, 0.95f);
+
     public bool interactable = true;
     public Graphic? targetGraphic;
     public ColorBlock colors = ColorBlock.defaultColorBlock;
@@ -97,6 +100,25 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     public virtual bool OnMove(Vector2 direction) => false;
     public virtual void OnSelect() { }
     public virtual void OnDeselect() { }
+
+    /// <summary>A rounded ring just outside the control while it is selected, so keyboard and gamepad players see where they are.</summary>
+    public virtual void DrawAfterChildren(UiDrawContext ctx)
+    {
+        if (!IsSelected || !IsInteractable()) return;
+        var rt = rectTransform;
+        var m = rt.LocalToScreen;
+        var r = rt.rect;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float pad = 7f * ctx.Scale, thick = 4f * ctx.Scale;
+        var local = new Rect(r.x * sx - pad, r.y * sy - pad, r.width * sx + 2 * pad, r.height * sy + 2 * pad);
+        float radius = targetGraphic is Image { cornerRadius: > 0 } img ? img.cornerRadius * ctx.Scale + pad
+            : targetGraphic is Image { shape: not ImageShape.Rectangle } ? MathF.Min(local.width, local.height) / 2 : pad * 2;
+        ctx.List.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Rect, Pivot = new Vector2(m.M31, m.M32), Local = local, Rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI,
+            Color = FocusRingColor with { a = FocusRingColor.a * ctx.Alpha }, Radius = radius, Outline = true, Thickness = thick,
+        });
+    }
 
     /// <summary>Makes this the control that keyboard and gamepad act on.</summary>
     public void Select() => EventSystem.current.SetSelected(this);

@@ -13,6 +13,9 @@ public sealed class GalleryController : Component
     public Text? TrafficLabel;
     public Text? CoinsLabel;
     public int Coins = 12500;
+    /// <summary>The frame the 3D corner shows in, and its camera: the camera's viewport follows the frame.</summary>
+    public RectTransform? View3D;
+    public Camera? Camera3D;
 
     private static readonly string[] ButtonNames = { "", "Play", "Garage", "Start", "Quit", "Locked", "Settings", "Close", "Next" };
 
@@ -32,6 +35,13 @@ public sealed class GalleryController : Component
     public void QualityChanged(int index) => Say($"Quality level {index}");
     public void NameEntered(string name) => Say(name.Length > 0 ? $"Company: {name}" : "No company name");
     public void LevelSelected(int level) => Say($"Level {level} selected");
+
+    protected override void OnLateFrame()
+    {
+        if (View3D == null || Camera3D == null || Screen.width <= 0 || Screen.height <= 0) return;
+        var r = View3D.ScreenRect;
+        Camera3D.rect = new Rect(r.x / Screen.width, r.y / Screen.height, r.width / Screen.width, r.height / Screen.height);
+    }
 
     protected override void OnFrame()
     {

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Busline.Game;
 
 /// <summary>
@@ -12,30 +10,53 @@ public static class GallerySceneBuilder
 
     public static void Build()
     {
-        bool has3D = Build3DCorner();
         var canvas = Ui.CreateCanvas("Gallery Canvas", 0);
         var root = canvas.transform;
         var controller = new GameObject("Gallery").AddComponent<GalleryController>();
 
-        var background = UiKit.Rect(root, "Background", Vector2.Zero, has3D ? UiTheme.SurfaceAlt.WithAlpha(0.0f) : Color.FromHex("#DCE6F2"));
-        background.rectTransform.Stretch();
-        background.raycastTarget = false;
+        BuildBackdrop(root);
+        // The 3D corner shows in a frame on the right; its camera follows the frame's place on screen.
+        var frame = Ui.Create("3D View", root);
+        frame.SetAnchors(new Vector2(1, 0), new Vector2(1, 1));
+        frame.pivot = new Vector2(1, 0.5f);
+        frame.sizeDelta = new Vector2(ViewWidth, -ViewTop - ViewBottom);
+        frame.anchoredPosition = new Vector2(-ViewMargin, (ViewBottom - ViewTop) / 2f);
+        var views = Gallery3DCorner.Build(new Rect(0.6f, 0.23f, 0.39f, 0.64f));
+        controller.View3D = frame;
+        controller.Camera3D = views.Camera;
+
+        var border = UiKit.Rect(frame, "Frame", Vector2.Zero, Color.Clear, 24);
+        border.rectTransform.Stretch(-6, -6, -6, -6);
+        border.outlineWidth = 6; border.outlineColor = Color.White;
+        border.raycastTarget = false;
 
         BuildTopBar(root, controller);
         BuildButtons(root, controller);
         BuildControls(root, controller);
-        BuildProgress(root, controller);
+        BuildViewOverlays(frame, controller, views);
         BuildLevelRow(root, controller);
     }
 
-    /// <summary>The lit 3D corner (fog, sky, camera views) when the renderer provides one.</summary>
-    private static bool Build3DCorner()
+    private const float ViewWidth = 740, ViewMargin = 24, ViewTop = 140, ViewBottom = 250;
+
+    /// <summary>The page colour around the 3D view: four strips that leave the view's frame open.</summary>
+    private static void BuildBackdrop(Transform root)
     {
-        var corner = typeof(GallerySceneBuilder).Assembly.GetType("Busline.Game.Gallery3DCorner");
-        var build = corner?.GetMethod("Build", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-        if (build == null) return false;
-        build.Invoke(null, null);
-        return true;
+        var color = Color.FromHex("#DCE6F2");
+        Image Strip(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 pos)
+        {
+            var img = UiKit.Rect(root, name, Vector2.Zero, color);
+            img.rectTransform.SetAnchors(anchorMin, anchorMax);
+            img.rectTransform.pivot = pivot;
+            img.rectTransform.sizeDelta = size;
+            img.rectTransform.anchoredPosition = pos;
+            img.raycastTarget = false;
+            return img;
+        }
+        Strip("Backdrop Left", Vector2.Zero, Vector2.One, new Vector2(0, 0.5f), new Vector2(-ViewWidth - ViewMargin, 0), Vector2.Zero);
+        Strip("Backdrop Right", new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f), new Vector2(ViewMargin, 0), Vector2.Zero);
+        Strip("Backdrop Bottom", new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(ViewWidth, ViewBottom), new Vector2(-ViewMargin, 0));
+        Strip("Backdrop Top", Vector2.One, Vector2.One, Vector2.One, new Vector2(ViewWidth, ViewTop), new Vector2(-ViewMargin, 0));
     }
 
     private static void BuildTopBar(Transform root, GalleryController c)
@@ -87,30 +108,30 @@ public static class GallerySceneBuilder
 
     private static RectTransform Column(Transform root, string name, string heading, float x)
     {
-        var panel = UiKit.Panel(root, name, new Vector2(580, 700));
+        var panel = UiKit.Panel(root, name, new Vector2(550, 700));
         panel.rectTransform.anchoredPosition = new Vector2(x, 50);
-        var h = UiKit.Label(panel.transform, heading, UiTheme.HeadingSize, UiTheme.Text, TextAnchor.MiddleLeft, bold: true, size: new Vector2(500, 60));
+        var h = UiKit.Label(panel.transform, heading, UiTheme.HeadingSize, UiTheme.Text, TextAnchor.MiddleLeft, bold: true, size: new Vector2(480, 60));
         h.rectTransform.anchoredPosition = new Vector2(0, 300);
-        var rule = UiKit.Rect(panel.transform, "Rule", new Vector2(500, 4), UiTheme.Primary, 2);
-        rule.rectTransform.anchoredPosition = new Vector2(-180, 262);
+        var rule = UiKit.Rect(panel.transform, "Rule", new Vector2(480, 4), UiTheme.Primary, 2);
+        rule.rectTransform.anchoredPosition = new Vector2(-170, 262);
         rule.rectTransform.sizeDelta = new Vector2(140, 6);
         return panel.rectTransform;
     }
 
     private static void BuildButtons(Transform root, GalleryController c)
     {
-        var col = Column(root, "Buttons Panel", "Buttons", -640);
+        var col = Column(root, "Buttons Panel", "Buttons", -666);
         var styles = new (string label, ButtonStyle style, int id)[]
         {
             ("PLAY", ButtonStyle.Primary, 1), ("GARAGE", ButtonStyle.Secondary, 2), ("START ENGINE", ButtonStyle.Success, 3), ("QUIT", ButtonStyle.Danger, 4),
         };
         for (int i = 0; i < styles.Length; i++)
         {
-            var b = UiKit.Button(col, styles[i].label, styles[i].label, new Vector2(500, 92), styles[i].style);
+            var b = UiKit.Button(col, styles[i].label, styles[i].label, new Vector2(480, 92), styles[i].style);
             b.rectTransform.anchoredPosition = new Vector2(0, 186 - i * 112);
             b.onClick.AddCall(c, nameof(GalleryController.ButtonPressed), styles[i].id);
         }
-        var locked = UiKit.Button(col, "Locked", "LOCKED", new Vector2(270, 92), ButtonStyle.Light);
+        var locked = UiKit.Button(col, "Locked", "LOCKED", new Vector2(250, 92), ButtonStyle.Light);
         locked.rectTransform.anchoredPosition = new Vector2(-115, -272);
         locked.interactable = false;
         locked.onClick.AddCall(c, nameof(GalleryController.ButtonPressed), 5);
@@ -119,86 +140,121 @@ public static class GallerySceneBuilder
         for (int i = 0; i < symbols.Length; i++)
         {
             var rb = UiKit.RoundButton(col, symbols[i].Item1, symbols[i].Item2, 92, symbols[i].Item4);
-            rb.rectTransform.anchoredPosition = new Vector2(90 + i * 112, -272);
+            rb.rectTransform.anchoredPosition = new Vector2(80 + i * 110, -272);
             rb.onClick.AddCall(c, nameof(GalleryController.ButtonPressed), symbols[i].Item3);
         }
     }
 
     private static void BuildControls(Transform root, GalleryController c)
     {
-        var col = Column(root, "Controls Panel", "Controls", 0);
-        var sound = UiKit.Switch(col, "Sound", "Sound", true, 500);
+        var col = Column(root, "Controls Panel", "Controls", -95);
+        var sound = UiKit.Switch(col, "Sound", "Sound", true, 480);
         sound.rectTransform.anchoredPosition = new Vector2(0, 200);
         sound.onValueChanged.AddCall(c, nameof(GalleryController.SoundToggled));
-        var vib = UiKit.Switch(col, "Vibration", "Vibration", false, 500);
+        var vib = UiKit.Switch(col, "Vibration", "Vibration", false, 480);
         vib.rectTransform.anchoredPosition = new Vector2(0, 120);
         vib.onValueChanged.AddCall(c, nameof(GalleryController.VibrationToggled));
 
         var groupRt = Ui.Create("Detail", col);
-        groupRt.sizeDelta = new Vector2(500, 72);
+        groupRt.sizeDelta = new Vector2(480, 72);
         groupRt.anchoredPosition = new Vector2(0, 40);
         var group = groupRt.gameObject.AddComponent<ToggleGroup>();
         string[] levels = { "Low", "Mid", "High" };
         for (int i = 0; i < levels.Length; i++)
         {
-            var r = UiKit.Radio(groupRt, levels[i], levels[i], group, i == 1, 166);
-            r.rectTransform.anchoredPosition = new Vector2(-167 + i * 167, 0);
+            var r = UiKit.Radio(groupRt, levels[i], levels[i], group, i == 1, 160);
+            r.rectTransform.anchoredPosition = new Vector2(-160 + i * 160, 0);
             r.onValueChanged.AddCall(c, nameof(GalleryController.DetailChosen));
         }
 
-        var volume = UiKit.Slider(col, "Music Volume", -80, 20, 0, false, 340);
-        volume.rectTransform.anchoredPosition = new Vector2(-80, -45);
+        var volume = UiKit.Slider(col, "Music Volume", -80, 20, 0, false, 330);
+        volume.rectTransform.anchoredPosition = new Vector2(-75, -45);
         c.VolumeLabel = UiKit.Label(col, "0 dB", UiTheme.SmallSize, UiTheme.TextMuted, TextAnchor.MiddleRight, size: new Vector2(140, 50));
-        c.VolumeLabel.rectTransform.anchoredPosition = new Vector2(180, -45);
+        c.VolumeLabel.rectTransform.anchoredPosition = new Vector2(170, -45);
         volume.onValueChanged.AddCall(c, nameof(GalleryController.VolumeChanged));
 
-        var traffic = UiKit.Slider(col, "Traffic", 0, 10, 4, true, 340);
-        traffic.rectTransform.anchoredPosition = new Vector2(-80, -115);
+        var traffic = UiKit.Slider(col, "Traffic", 0, 10, 4, true, 330);
+        traffic.rectTransform.anchoredPosition = new Vector2(-75, -115);
         c.TrafficLabel = UiKit.Label(col, "4 cars", UiTheme.SmallSize, UiTheme.TextMuted, TextAnchor.MiddleRight, size: new Vector2(140, 50));
-        c.TrafficLabel.rectTransform.anchoredPosition = new Vector2(180, -115);
+        c.TrafficLabel.rectTransform.anchoredPosition = new Vector2(170, -115);
         traffic.onValueChanged.AddCall(c, nameof(GalleryController.TrafficChanged));
 
-        var name = UiKit.InputField(col, "Company Name", "Company name", new Vector2(500, 88), 16);
+        var name = UiKit.InputField(col, "Company Name", "Company name", new Vector2(480, 88), 16);
         name.rectTransform.anchoredPosition = new Vector2(0, -205);
         name.onEndEdit.AddCall(c, nameof(GalleryController.NameEntered));
 
-        var quality = UiKit.Dropdown(col, "Quality", new[] { "Low", "Medium", "High" }, 1, new Vector2(500, 88));
+        var quality = UiKit.Dropdown(col, "Quality", new[] { "Low", "Medium", "High" }, 1, new Vector2(480, 88));
         quality.rectTransform.anchoredPosition = new Vector2(0, -300);
         quality.onValueChanged.AddCall(c, nameof(GalleryController.QualityChanged));
     }
 
-    private static void BuildProgress(Transform root, GalleryController c)
+    /// <summary>Glassy cards over the 3D view: progress widgets, the rear-mirror and top-view camera pictures, a picture made in code.</summary>
+    private static void BuildViewOverlays(RectTransform view, GalleryController c, Gallery3DCorner.Views views)
     {
-        var col = Column(root, "Progress Panel", "Progress", 640);
+        var card = Glass(view, "Progress Card", new Vector2(330, 330), new Vector2(0, 1), new Vector2(20, -20));
+        var title = UiKit.Label(card.transform, "Progress", 30, Color.White, TextAnchor.MiddleLeft, bold: true, size: new Vector2(290, 40));
+        title.rectTransform.anchoredPosition = new Vector2(0, 130);
+        c.BarLabel = UiKit.Label(card.transform, "Passengers happy", 22, new Color(1, 1, 1, 0.8f), TextAnchor.MiddleLeft, size: new Vector2(290, 30));
+        c.BarLabel.rectTransform.anchoredPosition = new Vector2(0, 88);
+        c.Bar = UiKit.ProgressBar(card.transform, "Mood Bar", 0.65f, UiTheme.Success, 290, 24);
+        var barBack = c.Bar.rectTransform.parentRect!;
+        barBack.anchoredPosition = new Vector2(0, 56);
+        barBack.GetComponent<Image>()!.color = new Color(1, 1, 1, 0.2f);
 
-        c.BarLabel = UiKit.Label(col, "Passengers happy", UiTheme.SmallSize, UiTheme.TextMuted, TextAnchor.MiddleLeft, size: new Vector2(500, 40));
-        c.BarLabel.rectTransform.anchoredPosition = new Vector2(0, 225);
-        c.Bar = UiKit.ProgressBar(col, "Mood Bar", 0.65f, UiTheme.Success, 500, 34);
-        c.Bar.rectTransform.parentRect!.anchoredPosition = new Vector2(0, 180);
+        c.ParkingRing = UiKit.RadialProgress(card.transform, "Parking Ring", 0.4f, 130, 18, UiTheme.Primary);
+        var ringBack = c.ParkingRing.rectTransform.parentRect!;
+        ringBack.anchoredPosition = new Vector2(-75, -45);
+        ringBack.GetComponent<Image>()!.color = new Color(1, 1, 1, 0.2f);
+        c.ParkingLabel = UiKit.Label(c.ParkingRing.transform, "40%", 30, Color.White, bold: true);
+        var ringCaption = UiKit.Label(card.transform, "Parking", 20, new Color(1, 1, 1, 0.8f), size: new Vector2(150, 30));
+        ringCaption.rectTransform.anchoredPosition = new Vector2(-75, -135);
 
-        c.ParkingRing = UiKit.RadialProgress(col, "Parking Ring", 0.4f, 210, 28, UiTheme.Secondary);
-        c.ParkingRing.rectTransform.parentRect!.anchoredPosition = new Vector2(-125, 20);
-        c.ParkingLabel = UiKit.Label(c.ParkingRing.transform, "40%", 44, UiTheme.Text, bold: true);
-        var ringCaption = UiKit.Label(col, "Parking", UiTheme.SmallSize, UiTheme.TextMuted, size: new Vector2(220, 40));
-        ringCaption.rectTransform.anchoredPosition = new Vector2(-125, -108);
-
-        var clock = UiKit.Rect(col, "Timer", new Vector2(190, 190), UiTheme.Track);
+        var clock = UiKit.Rect(card.transform, "Timer", new Vector2(124, 124), new Color(1, 1, 1, 0.2f));
         clock.shape = ImageShape.Ellipse;
-        clock.rectTransform.anchoredPosition = new Vector2(125, 20);
+        clock.rectTransform.anchoredPosition = new Vector2(75, -45);
         c.Timer = UiKit.Rect(clock.transform, "Fill", Vector2.Zero, UiTheme.Danger);
-        c.Timer.rectTransform.Stretch(10, 10, 10, 10);
+        c.Timer.rectTransform.Stretch(8, 8, 8, 8);
         c.Timer.shape = ImageShape.Ellipse; c.Timer.type = ImageType.Filled; c.Timer.fillMethod = FillMethod.Radial360;
         c.Timer.fillOrigin = FillOrigin.RadialTop; c.Timer.fillClockwise = false;
-        var timerCaption = UiKit.Label(col, "Countdown", UiTheme.SmallSize, UiTheme.TextMuted, size: new Vector2(220, 40));
-        timerCaption.rectTransform.anchoredPosition = new Vector2(125, -108);
+        var timerCaption = UiKit.Label(card.transform, "Countdown", 20, new Color(1, 1, 1, 0.8f), size: new Vector2(150, 30));
+        timerCaption.rectTransform.anchoredPosition = new Vector2(75, -135);
+
+        // Camera pictures: the bus's rear mirror (a wide strip) and a view from above.
+        var mirror = Glass(view, "Mirror Card", new Vector2(340, 150), new Vector2(1, 1), new Vector2(-20, -20));
+        ShowTexture(mirror, views.MirrorView, "Rear mirror");
+        var top = Glass(view, "Top View Card", new Vector2(230, 230), new Vector2(1, 0), new Vector2(-20, 20));
+        ShowTexture(top, views.TopView, "From above");
 
         // A picture made in code, shown at its own proportions.
-        var picture = UiKit.Rect(col, "Picture Frame", new Vector2(500, 150), UiTheme.SurfaceAlt, 20);
-        picture.rectTransform.anchoredPosition = new Vector2(0, -240);
-        var img = UiKit.Rect(picture.transform, "Picture", new Vector2(0, 0), Color.White);
-        img.rectTransform.Stretch(12, 12, 12, 12);
+        var picture = Glass(view, "Picture Card", new Vector2(270, 110), new Vector2(0, 0), new Vector2(20, 20));
+        var img = UiKit.Rect(picture.transform, "Picture", Vector2.Zero, Color.White);
+        img.rectTransform.Stretch(10, 10, 10, 10);
         img.sprite = Sprite.Create(MakeSkylineTexture());
         img.preserveAspect = true;
+    }
+
+    /// <summary>A dark translucent rounded card pinned to a corner of its parent.</summary>
+    private static Image Glass(RectTransform parent, string name, Vector2 size, Vector2 corner, Vector2 offset)
+    {
+        var card = UiKit.Rect(parent, name, size, new Color(0.08f, 0.11f, 0.18f, 0.72f), 20);
+        card.outlineWidth = 2; card.outlineColor = new Color(1, 1, 1, 0.14f);
+        var rt = card.rectTransform;
+        rt.SetAnchors(corner, corner);
+        rt.pivot = corner;
+        rt.anchoredPosition = offset;
+        return card;
+    }
+
+    private static void ShowTexture(Image card, Texture texture, string caption)
+    {
+        var pic = UiKit.Rect(card.transform, "Picture", Vector2.Zero, Color.White, 0);
+        pic.rectTransform.Stretch(8, 36, 8, 8);
+        pic.texture = texture;
+        pic.preserveAspect = true;
+        pic.raycastTarget = false;
+        var label = UiKit.Label(card.transform, caption, 20, new Color(1, 1, 1, 0.85f), size: new Vector2(300, 28));
+        label.rectTransform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        label.rectTransform.anchoredPosition = new Vector2(0, 18);
     }
 
     /// <summary>A small city skyline at dusk: a gradient sky and rows of lit windows.</summary>

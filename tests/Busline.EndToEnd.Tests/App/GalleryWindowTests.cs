@@ -19,7 +19,7 @@ public class GalleryWindowTests
         AssertNear((0xFF, 0xB3, 0x00), img.At(70, 210), "PLAY button");
         AssertNear((0x2F, 0x7D, 0xF6), img.At(70, 285), "GARAGE button");
         AssertNear((0xFF, 0xFF, 0xFF), img.At(700, 110), "controls panel");
-        AssertNear((0x2E, 0xB8, 0x72), img.At(745, 193), "sound switch");
+        AssertNear((0x2E, 0xB8, 0x72), img.At(672, 193), "sound switch");
     }
 
     private static void AssertNear((int r, int g, int b) want, (byte r, byte g, byte b) got, string what)
