@@ -107,6 +107,10 @@ public class WindowRenderTests
             Assert.Equal((640, 400), (img.Width, img.Height));
             var c = GetImageColor(img, 600, 380);
             Assert.Equal((51, 204, 102), (c.R, c.G, c.B));
+            // The engine's own reader agrees with raylib's about the saved file.
+            var t = new Texture2D(1, 1);
+            Assert.True(t.LoadImage(File.ReadAllBytes(path)));
+            Assert.Equal(Color.FromBytes(51, 204, 102), t.GetPixel(600, 400 - 1 - 380));
         }
         finally { UnloadImage(img); }
     }
