@@ -247,14 +247,18 @@ public sealed class NavigationAgent : Component
         if (len < 1e-4f) return speed;
         ahead /= len;
         float limit = speed;
-        foreach (var other in _system.Agents)
+        var agents = _system.Agents;
+        for (int i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == this || other._area == null) continue;
-            var d = other.transform.Position - pos;
-            if (MathF.Abs(d.Y) > 1f) continue;
+            // Where the other stood after its last step: cheap, and a frame old at most.
+            var d = other._lastWorld - pos;
+            float reach = (radius + other.radius) * 1.6f;
+            if (d.X * d.X + d.Z * d.Z > reach * reach || MathF.Abs(d.Y) > 1f) continue;
             d.Y = 0;
-            float gap = d.Length(), reach = (radius + other.radius) * 1.6f;
-            if (gap > reach || gap < 1e-4f || Vector3.Dot(d / gap, ahead) < 0.5f) continue;
+            float gap = d.Length();
+            if (gap < 1e-4f || Vector3.Dot(d / gap, ahead) < 0.5f) continue;
             float theirs = Vector3.Dot(other._velocity, ahead);
             // Behind someone walking on: follow at their pace, a little slower when too close.
             // Someone standing or coming the other way: edge past slowly rather than wait.
