@@ -26,7 +26,20 @@ public sealed class AppRunner
         var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
         GameScenes.RegisterAll(world.Scenes);
-        string first = _o.Scene ?? GameScenes.StartupScene;
+        SavedProgressNotice.ShowWhenMenuOpens(world.Scenes);
+        // --level N plays trip N straight away; the autopilot also starts in the gameplay scene.
+        if (_o.Level is { } level)
+        {
+            int levels = LevelsFile.LoadFromContent().Levels.Count;
+            if (level >= levels)
+            {
+                Console.Error.WriteLine($"Busline: --level needs a level number from 0 to {levels - 1}");
+                return 2;
+            }
+            world.Prefs.SetInt("SelectedLevel", level);
+        }
+        string first = _o.Scene ?? (_o.Level != null || _o.Autopilot ? "Gameplay" : GameScenes.StartupScene);
+        var autopilot = _o.Autopilot ? AutopilotSession.Attach(world) : null;
         if (!world.Scenes.Has(first))
         {
             Console.Error.WriteLine($"Busline: unknown scene '{first}'. Scenes: {string.Join(", ", world.Scenes.Names.Order())}");

@@ -93,7 +93,9 @@ internal sealed unsafe class LitShader : IDisposable
             else
             {
                 vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                light += sunColor * max(dot(n, -sunDir), 0.0);
+                float facing = dot(n, -sunDir);
+                // Sunlit sides get the sun; sides turned away still catch a little of it bounced off the ground and walls.
+                light += sunColor * (facing > 0.0 ? facing : -facing * 0.12);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i] - fragPosition;

@@ -166,8 +166,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else { l.SunDir = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)); l.SunColor = Vector3.Zero; }
         float amb = rs.ambientIntensity;
-        l.AmbientSky = GlSpace.Rgb(rs.ambientLight, amb * 1.12f);
-        l.AmbientGround = GlSpace.Rgb(rs.ambientLight, amb * 0.72f);
+        l.AmbientSky = GlSpace.Rgb(rs.ambientLight, amb * 1.15f);
+        l.AmbientGround = GlSpace.Rgb(rs.ambientLight, amb * 0.8f);
         var points = Light.NearestPointLights(rw, camPos);
         l.PointCount = Math.Min(points.Count, Math.Clamp(q.pointLights, 0, Light.MaxPointLights));
         for (int i = 0; i < l.PointCount; i++)

@@ -11,6 +11,7 @@ public sealed class WindowBackend : IBackend
 {
     private bool _disposed;
     private readonly SceneRenderer _scene;
+    private readonly EdgeSmoothing _smoothing;
     private int _qualityVersion = -1;
     private long _frames;
 
@@ -35,6 +36,7 @@ public sealed class WindowBackend : IBackend
         UiPainter.ResolveTexture = t => (RaylibResources.GetTexture(t), RaylibResources.IsBottomUp(t));
         _scene = new SceneRenderer();
         if (!_scene.Valid) Log.Write("The lit shader did not compile; objects are drawn unlit");
+        _smoothing = new EdgeSmoothing();
         Audio = new RaylibAudio();
     }
 
@@ -89,6 +91,8 @@ public sealed class WindowBackend : IBackend
             if (!toScreen) BeginTextureMode(_shotTarget);
         }
         bool any = false;
+        // Edge smoothing works on the finished 3D picture of the screen; enlarged screenshots are smooth already.
+        bool smooth = toScreen && rw.Quality.antiAliasing > 0 && cams.Exists(c => c.targetTexture == null) && _smoothing.Begin(w, h);
         foreach (var cam in cams)
         {
             if (cam.targetTexture != null) continue;
@@ -96,6 +100,7 @@ public sealed class WindowBackend : IBackend
             any = true;
             _scene.Render(rw, cam, w, h);
         }
+        if (smooth) _smoothing.End();
         if (!any) ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
         UiPainter.Draw(world, w, h);
     }
@@ -132,6 +137,7 @@ public sealed class WindowBackend : IBackend
     {
         if (q.Version == _qualityVersion) return;
         _qualityVersion = q.Version;
+        // Only matters when the window was opened multisampled; edge smoothing covers the rest.
         GlNative.SetMultisample(q.antiAliasing > 0);
     }
 
@@ -187,6 +193,7 @@ public sealed class WindowBackend : IBackend
         if (_disposed) return;
         _disposed = true;
         Audio.Dispose();
+        _smoothing.Dispose();
         _scene.Dispose();
         RaylibResources.ReleaseAll();
         RaylibResources.WindowOpen = false;

@@ -53,24 +53,3 @@ public static class Input
     /// <summary>Printable characters typed this frame.</summary>
     public static string inputString => S.TypedText;
 }
-
-/// <summary>The window's size and mode as the game sees it.</summary>
-public static class Screen
-{
-    private static InputState S => GameWorld.Current.GetSystem<InputSystem>().State;
-
-    public static int width => S.ScreenWidth;
-    public static int height => S.ScreenHeight;
-    /// <summary>Size of the whole display (what full screen uses).</summary>
-    public static int displayWidth => S.DisplayWidth > 0 ? S.DisplayWidth : S.ScreenWidth;
-    public static int displayHeight => S.DisplayHeight > 0 ? S.DisplayHeight : S.ScreenHeight;
-
-    public static bool fullScreen
-    {
-        get => S.FullScreen;
-        set => SetResolution(value ? displayWidth : width, value ? displayHeight : height, value);
-    }
-
-    /// <summary>Asks the window to take this size and mode (carried out before the next frame).</summary>
-    public static void SetResolution(int w, int h, bool full) => S.RequestedResolution = (w, h, full);
-}

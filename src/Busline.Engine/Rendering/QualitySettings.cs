@@ -9,16 +9,19 @@ public sealed class QualityState
     public static readonly QualityLevel[] Levels =
     {
         new("Low", 0, 280f, false, 0f, 4),
-        new("Medium", 2, 500f, true, 60f, 8),
-        new("High", 4, 900f, true, 120f, 8),
+        new("Medium", 0, 500f, true, 80f, 8),
+        new("High", 2, 900f, true, 120f, 8),
     };
 
-    public int Level { get; private set; } = 2;
-    public int antiAliasing = Levels[2].AntiAliasing;
-    public float drawDistance = Levels[2].DrawDistance;
-    public bool shadows = Levels[2].Shadows;
-    public float shadowDistance = Levels[2].ShadowDistance;
-    public int pointLights = Levels[2].PointLights;
+    /// <summary>A game starts at "Medium" until its settings choose.</summary>
+    public const int DefaultLevel = 1;
+
+    public int Level { get; private set; } = DefaultLevel;
+    public int antiAliasing = Levels[DefaultLevel].AntiAliasing;
+    public float drawDistance = Levels[DefaultLevel].DrawDistance;
+    public bool shadows = Levels[DefaultLevel].Shadows;
+    public float shadowDistance = Levels[DefaultLevel].ShadowDistance;
+    public int pointLights = Levels[DefaultLevel].PointLights;
     /// <summary>Bumped by every level change, so the backend re-applies expensive settings.</summary>
     public int Version { get; private set; }
 
@@ -45,7 +48,7 @@ public static class QualitySettings
     /// <summary>Switches level (clamped to the known ones). Everything, also the expensive anti-aliasing change, takes effect from the next frame drawn.</summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true) => S.SetLevel(index);
 
-    /// <summary>Multisampling 0, 2 or 4 (the window smooths edges when above 0).</summary>
+    /// <summary>0 off; above 0 the window smooths the edges of the 3D picture.</summary>
     public static int antiAliasing { get => S.antiAliasing; set => S.antiAliasing = value; }
     /// <summary>Objects farther than this from the camera are not drawn.</summary>
     public static float drawDistance { get => S.drawDistance; set => S.drawDistance = MathF.Max(1f, value); }

@@ -12,7 +12,13 @@ public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int sortingOrder;
+    private int _sortingOrder;
+    /// <summary>Higher orders draw on top and take the pointer first.</summary>
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set { if (_sortingOrder == value) return; _sortingOrder = value; if (GameWorld.HasCurrent) gameObject?.World.FindSystem<EventSystem>()?.CanvasOrderChanged(); }
+    }
     public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 referenceResolution = new(1920, 1080);
     /// <summary>0 = scale by width, 1 = by height, 0.5 = geometric mean of both.</summary>

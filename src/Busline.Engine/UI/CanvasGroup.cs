@@ -20,7 +20,7 @@ public sealed class CanvasGroup : UIBehaviour
         bool inter = true, blocks = true;
         for (var t = go.transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.gameObject.Components)
+            foreach (var c in t.gameObject.ComponentList)
                 if (c is CanvasGroup g && g.enabled)
                 {
                     inter &= g.interactable; blocks &= g.blocksRaycasts;

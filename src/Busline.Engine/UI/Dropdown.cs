@@ -120,6 +120,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             t.bold = i == _value;
             if (i == _value) current = di;
         }
+        EventSystem.current.OpenDropdown = this;
         // Keyboard users start on the chosen entry.
         if (IsSelected && current != null) EventSystem.current.SetSelected(current);
     }
@@ -129,6 +130,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (!IsExpanded) { _listCanvas = null; return; }
         var c = _listCanvas!;
         _listCanvas = null;
+        var es = EventSystem.current;
+        if (es.OpenDropdown == this) es.OpenDropdown = null;
         c.gameObject.SetActive(false);
         GameObject.Destroy(c.gameObject);
     }
@@ -139,13 +142,4 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         value = index;
         EventSystem.current.SetSelected(null);
     }
-}
-
-/// <summary>One entry of an opened drop-down list.</summary>
-public sealed class DropdownItem : Selectable, IPointerClickHandler
-{
-    internal Dropdown Owner = null!;
-    internal int Index;
-    public void OnPointerClick(PointerEventData e) => Owner.Pick(Index);
-    public override void OnSubmit() => Owner.Pick(Index);
 }

@@ -25,6 +25,8 @@ public sealed class EventSystem : IEngineSystem
     private bool _orderDirty = true;
 
     public Selectable? selected { get; private set; }
+    /// <summary>The drop-down whose list is open (Escape closes it).</summary>
+    public Dropdown? OpenDropdown { get; internal set; }
     /// <summary>The element the mouse is over (null when none).</summary>
     public GameObject? hovered => _hoverChain.Count > 0 ? _hoverChain[0] : null;
 
@@ -80,6 +82,7 @@ public sealed class EventSystem : IEngineSystem
         _canvases.RemoveAll(c => c.IsDestroyed);
         _selectables.RemoveAll(s => s.IsDestroyed);
         if (selected is { IsDestroyed: true }) selected = null;
+        if (OpenDropdown is { IsDestroyed: true }) OpenDropdown = null;
         _orderDirty = true;
     }
 
@@ -88,6 +91,7 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>Brings every rectangle, layout group and canvas in step with the screen.</summary>
     public void UpdateLayout()
     {
+        using var pass = RectTransform.Pass();
         foreach (var c in CanvasesInDrawOrder)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -99,12 +103,15 @@ public sealed class EventSystem : IEngineSystem
     private static void LayoutVisit(GameObject go)
     {
         if (!go.activeInHierarchy) return;
-        foreach (var comp in go.Components)
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var comp = comps[i];
             if (comp is RectTransform rt) rt.Sync();
             else if (comp is IUiLayout l && comp.enabled) { try { l.ApplyLayout(); } catch (Exception ex) { Log.Exception(ex, "UI layout"); } }
         }
-        foreach (var child in go.transform.Children) LayoutVisit(child.gameObject);
+        var children = go.transform.ChildList;
+        for (int i = 0; i < children.Count; i++) LayoutVisit(children[i].gameObject);
     }
 
     // ---- drawing ----
@@ -132,42 +139,44 @@ public sealed class EventSystem : IEngineSystem
     private void DrawVisit(GameObject go)
     {
         if (!go.activeInHierarchy) return;
+        var comps = go.ComponentList;
         float alphaBefore = _ctx.Alpha;
         var clipBefore = _ctx.Clip;
         bool pushed = false;
-        foreach (var comp in go.Components)
+        IUiClipper? clipper = null;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var comp = comps[i];
+            if (comp is Canvas { enabled: false }) return;
             if (!comp.enabled) continue;
             if (comp is CanvasGroup g) _ctx.Alpha = g.ignoreParentGroups ? g.alpha : _ctx.Alpha * g.alpha;
-            else if (comp is Canvas cv && !cv.IsRoot) { }
+            else if (comp is IUiClipper c) clipper ??= c;
         }
-        if (go.GetComponent<Canvas>() is { enabled: false }) return;
         if (_ctx.Alpha <= 0.001f) { _ctx.Alpha = alphaBefore; return; }
-        foreach (var comp in go.Components)
-            if (comp is IUiDrawable d && comp.enabled)
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IUiDrawable d && comps[i].enabled)
             {
-                try { d.Draw(_ctx); } catch (Exception ex) { Log.Exception(ex, $"drawing {comp}"); }
+                try { d.Draw(_ctx); } catch (Exception ex) { Log.Exception(ex, $"drawing {comps[i]}"); }
             }
-        foreach (var comp in go.Components)
-            if (comp is IUiClipper clipper && comp.enabled)
-            {
-                var r = clipper.ClipRect;
-                var clip = _ctx.Clip is { } outer ? Intersect(outer, r) : r;
-                _ctx.Clip = clip;
-                _ctx.List.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Local = clip });
-                pushed = true;
-                break;
-            }
-        foreach (var child in go.transform.Children) DrawVisit(child.gameObject);
+        if (clipper != null)
+        {
+            var r = clipper.ClipRect;
+            var clip = _ctx.Clip is { } outer ? Intersect(outer, r) : r;
+            _ctx.Clip = clip;
+            _ctx.List.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Local = clip });
+            pushed = true;
+        }
+        var children = go.transform.ChildList;
+        for (int i = 0; i < children.Count; i++) DrawVisit(children[i].gameObject);
         if (pushed)
         {
             _ctx.Clip = clipBefore;
             _ctx.List.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip, Local = clipBefore ?? default });
         }
-        foreach (var comp in go.Components)
-            if (comp is IUiDrawAfterChildren d && comp.enabled)
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IUiDrawAfterChildren d && comps[i].enabled)
             {
-                try { d.DrawAfterChildren(_ctx); } catch (Exception ex) { Log.Exception(ex, $"drawing {comp}"); }
+                try { d.DrawAfterChildren(_ctx); } catch (Exception ex) { Log.Exception(ex, $"drawing {comps[i]}"); }
             }
         _ctx.Alpha = alphaBefore;
     }
@@ -203,20 +212,22 @@ public sealed class EventSystem : IEngineSystem
     private static Graphic? RaycastVisit(GameObject go, Vector2 p)
     {
         if (!go.activeInHierarchy) return null;
-        foreach (var comp in go.Components)
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var comp = comps[i];
             if (comp is CanvasGroup { enabled: true, blocksRaycasts: false }) return null;
             if (comp is Canvas { enabled: false }) return null;
             if (comp is IUiClipper clipper && comp.enabled && !clipper.ClipRect.Contains(p)) return null;
         }
-        var children = go.transform.Children;
+        var children = go.transform.ChildList;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var hit = RaycastVisit(children[i].gameObject, p);
             if (hit != null) return hit;
         }
-        foreach (var comp in go.Components)
-            if (comp is Graphic g && g.enabled && g.raycastTarget && g.Raycast(p)) return g;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.enabled && g.raycastTarget && g.Raycast(p)) return g;
         return null;
     }
 
@@ -226,7 +237,7 @@ public sealed class EventSystem : IEngineSystem
     public static GameObject? GetEventHandler<T>(GameObject? start) where T : class
     {
         for (var t = start?.transform; t != null; t = t.Parent)
-            foreach (var c in t.gameObject.Components)
+            foreach (var c in t.gameObject.ComponentList)
                 if (c is T && c.IsActiveAndEnabled) return t.gameObject;
         return null;
     }
@@ -357,6 +368,12 @@ public sealed class EventSystem : IEngineSystem
         if (selected is { IsDestroyed: true } || (selected != null && !selected.IsActiveAndEnabled)) SetSelected(null);
         if (selected is InputField { isFocused: true } field) { field.ProcessKeys(s); return; }
 
+        if (OpenDropdown is { } open && (s.GetKeyDown(Key.Escape) || s.GetGamepadButtonDown(GamepadButton.East)))
+        {
+            if (!open.IsDestroyed) open.Hide();
+            OpenDropdown = null;
+            return;
+        }
         bool shift = s.GetKey(Key.LeftShift) || s.GetKey(Key.RightShift);
         if (s.GetKeyDown(Key.Tab)) { SelectNext(shift ? -1 : 1); return; }
 
@@ -401,8 +418,10 @@ public sealed class EventSystem : IEngineSystem
     private static void CollectSelectables(GameObject go, List<Selectable> into)
     {
         if (!go.activeInHierarchy) return;
-        foreach (var comp in go.Components) if (comp is Selectable s && s.enabled) into.Add(s);
-        foreach (var child in go.transform.Children) CollectSelectables(child.gameObject, into);
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Selectable s && s.enabled) into.Add(s);
+        var children = go.transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectSelectables(children[i].gameObject, into);
     }
 
     private bool IsReachable(Selectable s)

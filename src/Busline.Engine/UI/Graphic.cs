@@ -28,7 +28,7 @@ public abstract class Graphic : UIBehaviour, IUiDrawable
     {
         if (hitTest != null) { if (!hitTest(screenPoint)) return false; }
         else if (!rectTransform.ContainsScreenPoint(screenPoint)) return false;
-        foreach (var c in gameObject.Components)
+        foreach (var c in gameObject.ComponentList)
             if (c is IRaycastFilter f && c.enabled && !f.IsRaycastLocationValid(screenPoint)) return false;
         return true;
     }

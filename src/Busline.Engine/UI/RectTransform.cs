@@ -16,11 +16,13 @@ public sealed class RectTransform : Component
     private Vector3 _writtenLocal;
     private bool _written;
 
-    public Vector2 anchorMin { get { Adopt(); return _anchorMin; } set { Adopt(); _anchorMin = value; Sync(); } }
-    public Vector2 anchorMax { get { Adopt(); return _anchorMax; } set { Adopt(); _anchorMax = value; Sync(); } }
-    public Vector2 pivot { get { Adopt(); return _pivot; } set { Adopt(); _pivot = value; Sync(); } }
-    public Vector2 anchoredPosition { get { Adopt(); return _anchored; } set { Adopt(); _anchored = value; Sync(); } }
-    public Vector2 sizeDelta { get { Adopt(); return _sizeDelta; } set { Adopt(); _sizeDelta = value; Sync(); } }
+    public Vector2 anchorMin { get { Adopt(); return _anchorMin; } set { Adopt(); _anchorMin = value; Changed(); } }
+    public Vector2 anchorMax { get { Adopt(); return _anchorMax; } set { Adopt(); _anchorMax = value; Changed(); } }
+    public Vector2 pivot { get { Adopt(); return _pivot; } set { Adopt(); _pivot = value; Changed(); } }
+    public Vector2 anchoredPosition { get { Adopt(); return _anchored; } set { Adopt(); _anchored = value; Changed(); } }
+    public Vector2 sizeDelta { get { Adopt(); return _sizeDelta; } set { Adopt(); _sizeDelta = value; Changed(); } }
+
+    private void Changed() { Invalidate(); Sync(); }
 
     /// <summary>Degrees counter-clockwise about the pivot.</summary>
     public float rotation
@@ -36,7 +38,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Both anchors at once.</summary>
-    public void SetAnchors(Vector2 min, Vector2 max) { Adopt(); _anchorMin = min; _anchorMax = max; Sync(); }
+    public void SetAnchors(Vector2 min, Vector2 max) { Adopt(); _anchorMin = min; _anchorMax = max; Changed(); }
 
     /// <summary>Fills the parent, inset by the given margins (left, bottom, right, top).</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
@@ -45,7 +47,7 @@ public sealed class RectTransform : Component
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One; _pivot = new(0.5f);
         _sizeDelta = new(-(left + right), -(bottom + top));
         _anchored = new((left - right) * 0.5f, (bottom - top) * 0.5f);
-        Sync();
+        Changed();
     }
 
     /// <summary>A rectangle can stand for its object's transform (parent of new elements, SetParent...).</summary>
@@ -231,6 +233,7 @@ public sealed class RectTransform : Component
         if (lp == _writtenLocal) return;
         _anchored = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRectOrScreenSafe());
         _writtenLocal = lp;
+        Invalidate();
     }
 
     private Rect ParentRectOrScreenSafe() => parentRect?.rect ?? new Rect(0, 0, Screen.width, Screen.height);
@@ -239,7 +242,6 @@ public sealed class RectTransform : Component
     internal void Sync()
     {
         if (gameObject == null) return;
-        if (_passOn) Invalidate();
         if (GetComponent<Canvas>() is { } canvas && canvas.IsRoot) return;
         var pos = AnchorReference(ParentRectOrScreenSafe()) + _anchored;
         var lp = new Vector3(pos.X, pos.Y, transform.LocalPosition.Z);

@@ -141,9 +141,3 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         else velocity = Vector2.Zero;
     }
 }
-
-/// <summary>Shows its children only inside its own rectangle (and lets the pointer reach them only there).</summary>
-public sealed class RectMask2D : UIBehaviour, IUiClipper
-{
-    public Rect ClipRect => rectTransform.ScreenRect;
-}

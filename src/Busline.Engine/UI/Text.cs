@@ -23,8 +23,24 @@ public sealed class Text : Graphic
 
     public Text() { raycastTarget = false; }
 
+    // The last layout, kept while text, size, box and measurer stay the same (labels rarely change per frame).
+    private (string text, float size, float width, HorizontalWrapMode wrap, bool bold, ITextMeasurer m) _layoutKey;
+    private List<string>? _layoutLines;
+    private (string text, float size, float min, float w, float h, HorizontalWrapMode wrap, bool bold, bool fit, float spacing, ITextMeasurer m) _fitKey;
+    private float _fitSize;
+
     /// <summary>The lines as laid out in the box at a font size (canvas units).</summary>
     public List<string> LayoutLines(float size, float boxWidth)
+    {
+        var key = (_text, size, boxWidth, horizontalOverflow, bold, TextMeasure.Current);
+        if (_layoutLines != null && key == _layoutKey) return _layoutLines;
+        var lines = ComputeLines(size, boxWidth);
+        _layoutKey = key;
+        _layoutLines = lines;
+        return lines;
+    }
+
+    private List<string> ComputeLines(float size, float boxWidth)
     {
         var lines = new List<string>();
         var m = TextMeasure.Current;
@@ -60,9 +76,17 @@ public sealed class Text : Graphic
     {
         if (!bestFit) return fontSize;
         var r = rectTransform.rect;
+        var key = (_text, fontSize, minFontSize, r.width, r.height, horizontalOverflow, bold, bestFit, lineSpacing, TextMeasure.Current);
+        if (key == _fitKey) return _fitSize;
+        _fitKey = key;
+        return _fitSize = FitSize(r);
+    }
+
+    private float FitSize(Rect r)
+    {
         for (float s = fontSize; s > minFontSize; s -= 2f)
         {
-            var lines = LayoutLines(s, r.width);
+            var lines = ComputeLines(s, r.width);
             bool widthOk = horizontalOverflow == HorizontalWrapMode.Wrap || lines.TrueForAll(l => TextMeasure.Current.Width(l, s, bold) <= r.width);
             if (widthOk && lines.Count * s * TextMeasure.LineHeightFactor * lineSpacing <= r.height + 0.5f) return s;
         }

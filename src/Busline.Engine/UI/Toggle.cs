@@ -61,47 +61,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         isOn = !isOn;
     }
-}
 
-/// <summary>Keeps at most one of its toggles on (and, unless switching off is allowed, exactly one).</summary>
-public sealed class ToggleGroup : UIBehaviour
-{
-    public bool allowSwitchOff;
-    private readonly List<Toggle> _toggles = new();
-
-    internal void Register(Toggle t) { if (!_toggles.Contains(t)) _toggles.Add(t); }
-    internal void Unregister(Toggle t) => _toggles.Remove(t);
-
-    internal void NotifyToggleOn(Toggle on, bool notify = true)
+    /// <summary>Switches off because another toggle of its group came on (always allowed).</summary>
+    internal void ForceOff()
     {
-        foreach (var t in _toggles.ToArray())
-            if (t != on && t.isOn) { if (notify) t.ForceOff(); else t.SetIsOnWithoutNotify(false); }
-    }
-
-    internal bool IsOnlyOneOn(Toggle t) => _toggles.Count(x => x.isOn) == 1 && t.isOn;
-
-    public bool AnyTogglesOn() => _toggles.Any(t => t.isOn);
-    public IEnumerable<Toggle> ActiveToggles() => _toggles.Where(t => t.isOn);
-
-    public void SetAllTogglesOff(bool sendCallback = true)
-    {
-        bool old = allowSwitchOff;
-        allowSwitchOff = true;
-        foreach (var t in _toggles.ToArray()) { if (sendCallback) t.isOn = false; else t.SetIsOnWithoutNotify(false); }
-        allowSwitchOff = old;
-    }
-}
-
-internal static class ToggleGroupExtensions
-{
-    /// <summary>Switches a toggle off because another of its group came on (always allowed).</summary>
-    public static void ForceOff(this Toggle t)
-    {
-        var g = t.group;
-        if (g == null) { t.isOn = false; return; }
-        bool old = g.allowSwitchOff;
-        g.allowSwitchOff = true;
-        t.isOn = false;
-        g.allowSwitchOff = old;
+        if (_group == null) { isOn = false; return; }
+        bool old = _group.allowSwitchOff;
+        _group.allowSwitchOff = true;
+        isOn = false;
+        _group.allowSwitchOff = old;
     }
 }

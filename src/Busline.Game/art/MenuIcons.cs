@@ -98,8 +98,9 @@ public static class MenuIcons
         foreach (var (x, dir) in new[] { (0.27f, -1f), (0.73f, 1f) })
         {
             p.Layer(RoundBox(p.At, new(x, 0.5f), new(0.2f, 0.2f), 0.06f), White);
-            p.Layer(Segment(p.At, new(x + 0.05f * dir, 0.6f), new(x - 0.05f * dir, 0.5f), 0.035f), Ink);
-            p.Layer(Segment(p.At, new(x - 0.05f * dir, 0.5f), new(x + 0.05f * dir, 0.4f), 0.035f), Ink);
+            // Each button's chevron points the way it steers.
+            p.Layer(Segment(p.At, new(x - 0.05f * dir, 0.6f), new(x + 0.05f * dir, 0.5f), 0.035f), Ink);
+            p.Layer(Segment(p.At, new(x + 0.05f * dir, 0.5f), new(x - 0.05f * dir, 0.4f), 0.035f), Ink);
         }
     });
 

@@ -236,8 +236,8 @@ public static class Gallery3DCorner
         Place(bus.transform, "Windscreen", Mesh.UnitCube, glass, new Vector3(0, 2.2f, 5.01f), new Vector3(2.2f, 1.4f, 0.02f));
         Place(bus.transform, "Stripe L", Mesh.UnitCube, stripe, new Vector3(-1.26f, 1.2f, 0), new Vector3(0.02f, 0.25f, 9.8f));
         Place(bus.transform, "Stripe R", Mesh.UnitCube, stripe, new Vector3(1.26f, 1.2f, 0), new Vector3(0.02f, 0.25f, 9.8f));
-        var wheel = Mesh.Cylinder(0.5f, 0.35f, 12);
-        foreach (float x in new[] { -1.15f, 1.15f })
+        var wheel = Mesh.Cylinder(0.5f, 0.32f, 12);
+        foreach (float x in new[] { -1.2f, 1.2f })
         foreach (float z in new[] { -3.3f, 3.4f })
             Place(bus.transform, "Wheel", wheel, tyre, new Vector3(x, 0.5f, z)).transform.LocalEulerAngles = new Vector3(0, 0, 90);
         var shadow = bus.AddComponent<BlobShadow>();

@@ -140,6 +140,8 @@ public static class PassengerSceneParts
 
     private const float Aisle = 0.36f;
 
+    private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
+
     /// <summary>Seat marks in the aisle beside each seat row, front to back and door side first, facing the seats.</summary>
     public static Transform[] AddSeatMarks(GameObject bus, BusCabin cabin)
     {
@@ -161,12 +163,15 @@ public static class PassengerSceneParts
     {
         var rows = cabin.SeatRowZ.OrderByDescending(z => z).ToArray();
         var people = new List<(Vector3, float, PassengerLook)>();
-        for (int i = 0; i < count && i < rows.Length * 4; i++)
+        float inner = Aisle + 0.27f, outer = cabin.HalfWidth - 0.38f;
+        float[] across = { -outer, -inner, inner, outer };
+        int total = rows.Length * across.Length;
+        // Step through the seats with a stride that shares no factor with their number: every seat at most once, spread out.
+        int stride = new[] { 7, 5, 3, 11, 13 }.First(k => Gcd(k, total) == 1);
+        for (int i = 0; i < count && i < total; i++)
         {
-            int row = (i * 3) % rows.Length;
-            float inner = Aisle + 0.27f, outer = cabin.HalfWidth - 0.38f;
-            float x = (i % 2 == 0 ? 1 : -1) * (i % 4 < 2 ? outer : inner);
-            people.Add((new Vector3(x, cabin.FloorY, rows[row]), 0f, PassengerLook.ForIndex(lookSeed + 100 + i)));
+            int seat = i * stride % total;
+            people.Add((new Vector3(across[seat % across.Length], cabin.FloorY, rows[seat / across.Length]), 0f, PassengerLook.ForIndex(lookSeed + 100 + i)));
         }
         return PassengerFigure.BuildSeatedGroup("SitCharacter", bus.transform, people);
     }

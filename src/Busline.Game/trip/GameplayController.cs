@@ -77,8 +77,7 @@ public sealed class GameplayController : Component
         var start = Levels[SelectedLevel].PlayerPosition;
         bus.transform.Position = start.Position;
         bus.transform.Rotation = start.Rotation;
-        var chase = MainCam.GetComponent<ChaseCamera>();
-        chase?.SetTarget(bus);
+        Chase?.SetTarget(bus);
         _smoothFollow = MainCam.GetComponentInChildren<CamSmoothFollow>(includeInactive: true);
         if (_smoothFollow != null)
         {
@@ -149,6 +148,9 @@ public sealed class GameplayController : Component
 
     public void DoorClose() => PassengersSitPositions.Of(currentVehicle!).DoorClose();
 
+    /// <summary>The chase camera of the main camera rig.</summary>
+    public ChaseCamera? Chase => MainCam.GetComponent<ChaseCamera>() ?? MainCam.GetComponentInChildren<ChaseCamera>(includeInactive: true);
+
     /// <summary>The bus speed in km/h from its car controller.</summary>
     public float BusSpeed => BusCar?.speed ?? 0f;
 
@@ -163,8 +165,7 @@ public sealed class GameplayController : Component
 
     public void ChangeCamera()
     {
-        var chase = MainCam.GetComponent<ChaseCamera>();
-        int view = chase?.viewIndex ?? 0;
+        int view = Chase?.viewIndex ?? 0;
         bool cockpit = view >= 1;
         var inner = currentVehicle!.GetComponentInChildren<InnerCamera>(includeInactive: true)!;
         inner.RearMirror.SetActive(cockpit);

@@ -14,6 +14,7 @@ public sealed class MiniMap : Component
     private MapRoad? _route;
     private GameObject? _cameraObject;
     private float _height;
+    private RectTransform? _boundView;
 
     /// <summary>The object the map follows (the bus).</summary>
     public GameObject? target;
@@ -31,6 +32,8 @@ public sealed class MiniMap : Component
     /// <summary>How high above the target the camera flies (above every roof).</summary>
     public float cameraAltitude = 90f;
     public Color groundColor = new(0.33f, 0.40f, 0.33f);
+    /// <summary>Tint over the city picture: a sunlit city seen from above is bright, and the streets drawn over it must stand out.</summary>
+    public Color pictureTint = new(0.58f, 0.63f, 0.68f);
     /// <summary>Layers the map camera leaves out (weather effects and the like).</summary>
     public int hiddenLayers = Weather.WeatherLayers.EffectsMask;
     /// <summary>Where the map shows; the overlay draws into this rectangle.</summary>
@@ -84,8 +87,24 @@ public sealed class MiniMap : Component
         mapCamera.depth = -50;
         mapCamera.nearClipPlane = 1f;
         mapCamera.farClipPlane = cameraAltitude + 60f;
-        if (view != null && view.GetComponent<Image>() is { } image) image.texture = texture;
+        BindView();
         Follow();
+    }
+
+    /// <summary>Shows the map in this UI rectangle: its image shows the picture, the vector layer goes on top.</summary>
+    public void Attach(RectTransform newView) { view = newView; BindView(); }
+
+    /// <summary>A view handed over without a vector layer gets one, clipped to the view.</summary>
+    private void BindView()
+    {
+        _boundView = view;
+        if (view == null) return;
+        if (view.GetComponent<Image>() is { } image && texture != null) { image.texture = texture; image.color = pictureTint; }
+        foreach (var o in view.GetComponentsInChildren<MiniMapOverlay>(includeInactive: true)) { o.map ??= this; return; }
+        if (view.GetComponent<RectMask2D>() == null) view.gameObject.AddComponent<RectMask2D>();
+        var layer = Ui.Create("MapMarkers", view.transform);
+        layer.anchorMin = Vector2.Zero; layer.anchorMax = Vector2.One; layer.sizeDelta = Vector2.Zero;
+        layer.gameObject.AddComponent<MiniMapOverlay>().map = this;
     }
 
     protected override void OnEnabled() { if (mapCamera != null) mapCamera.enabled = showCity; }
@@ -117,6 +136,7 @@ public sealed class MiniMap : Component
     private void Follow()
     {
         if (mapCamera == null) return;
+        if (view != _boundView) BindView();
         bool due = refreshEveryFrames <= 1 || texture == null || texture.LastRenderedFrame == 0 || Time.FrameCount % refreshEveryFrames == 0;
         mapCamera.enabled = showCity && IsActiveAndEnabled && due;
         mapCamera.cullingMask = ~hiddenLayers;

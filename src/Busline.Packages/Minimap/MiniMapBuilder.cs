@@ -22,15 +22,10 @@ public static class MiniMapBuilder
         view.sizeDelta = new Vector2(-24, -24);
         var picture = Ui.Add<Image>(view);
         picture.raycastTarget = false;
-        Ui.Add<RectMask2D>(view);
 
-        var layer = Ui.Create("MapMarkers", view.transform);
-        layer.anchorMin = Vector2.Zero; layer.anchorMax = Vector2.One; layer.sizeDelta = Vector2.Zero;
-        var overlay = Ui.Add<MiniMapOverlay>(layer);
-
+        // The map adds its vector layer (streets, route, markers, arrow) over the view when it starts.
         var map = frame.gameObject.AddComponent<MiniMap>();
-        map.view = view;
-        overlay.map = map;
+        map.Attach(view);
         ZoomButton(frame, map, "ZoomIn", "+", 0);
         ZoomButton(frame, map, "ZoomOut", "\u2212", 1);
         return map;

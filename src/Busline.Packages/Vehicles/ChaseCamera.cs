@@ -21,8 +21,8 @@ public sealed class ChaseCamera : Component
     /// <summary>Layers that push the camera in front of them.</summary>
     public int collisionMask = Physics.DefaultRaycastLayers;
     public float outsideFieldOfView = 55f, cockpitFieldOfView = 70f;
-    /// <summary>When set, the camera looks back at the vehicle while it reverses.</summary>
-    public bool turnWhenReversing = true;
+    /// <summary>When set, the camera swings round to look the way the vehicle reverses (off: it stays behind, best for parking).</summary>
+    public bool turnWhenReversing;
     public Camera? lens;
 
     private float _yaw, _height;

@@ -45,6 +45,7 @@ public sealed class ScreenRain : Component
         if (cam == null) return;
         material.color = Color.White.WithAlpha(Math.Clamp(intensity, 0f, 1f));
         material.mainTextureOffset = new Vector2(0f, _run);
+        material.mainTextureScale = new Vector2(cam.aspect * 1.6f, 1.6f); // round drops whatever the screen's shape
         float d = cam.nearClipPlane + 0.02f;
         float h = cam.orthographic ? cam.orthographicSize * 2f : 2f * d * MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
         var t = _sheet.transform;
@@ -63,10 +64,10 @@ public sealed class ScreenRain : Component
         for (int i = 0; i < drops; i++)
         {
             float cx = (float)rng.NextDouble() * size, cy = (float)rng.NextDouble() * size;
-            float r = 1.5f + (float)Math.Pow(rng.NextDouble(), 2.5) * size * 0.035f;
+            float r = 1.2f + (float)Math.Pow(rng.NextDouble(), 3) * size * 0.03f;
             Drop(tex, cx, cy, r);
-            if (r > size * 0.015f && rng.NextDouble() < 0.5) // a run left behind by a bigger drop
-                for (float y = 1; y < r * 6; y += 1f) Blend(tex, (int)cx, (int)(cy - r - y), new Color(0.85f, 0.9f, 1f, 0.22f * (1f - y / (r * 6))));
+            if (r > size * 0.015f && rng.NextDouble() < 0.5) // the wet run a bigger drop leaves above itself
+                for (float y = 1; y < r * 6; y += 1f) Blend(tex, (int)cx, (int)(cy + r + y), new Color(0.85f, 0.9f, 1f, 0.14f * (1f - y / (r * 6))));
         }
         tex.Apply();
         return tex;
@@ -81,8 +82,8 @@ public sealed class ScreenRain : Component
                 float d2 = dx * dx + dy * dy;
                 if (d2 > 1f) continue;
                 float rim = MathF.Pow(MathF.Sqrt(d2), 4f);
-                float shade = dy > 0 ? 0.55f : 1f; // lit from above, darker underneath
-                Blend(tex, x, y, new Color(0.8f * shade, 0.86f * shade, 0.95f * shade, 0.12f + 0.5f * rim));
+                float shade = dy < 0 ? 0.55f : 1f; // lit from above, darker underneath (rows count up)
+                Blend(tex, x, y, new Color(0.8f * shade, 0.86f * shade, 0.95f * shade, 0.05f + 0.32f * rim));
             }
     }
 

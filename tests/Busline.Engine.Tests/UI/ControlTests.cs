@@ -161,7 +161,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Clicking_beside_an_open_dropdown_closes_it_without_a_change()
+    public void Clicking_beside_an_open_dropdown_or_escape_closes_it_without_a_change()
     {
         using var host = new HeadlessHost();
         var canvas = UiFixture.Canvas();
@@ -170,6 +170,9 @@ public class ControlTests
         host.Input.Click(d);
         host.Input.ClickAt(50, 50);
         host.Step();
+        Assert.False(d.IsExpanded);
+        host.Input.Click(d);
+        host.Input.Press(Key.Escape);
         Assert.False(d.IsExpanded);
         Assert.Equal(1, d.value);
         Assert.Empty(Component.FindObjectsOfType<DropdownItem>());

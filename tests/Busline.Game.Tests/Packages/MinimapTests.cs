@@ -129,6 +129,22 @@ public class MinimapTests
     }
 
     [Fact]
+    public void A_view_handed_over_as_scene_data_gets_the_picture_and_the_vector_layer()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.CreateCanvas("Minimap");
+        var view = Ui.Create("View", canvas.transform);
+        var image = view.gameObject.AddComponent<Image>();
+        var map = canvas.gameObject.AddComponent<MiniMap>();
+        map.view = view;
+        host.Step();
+        Assert.Same(map.texture, image.texture);
+        Assert.Same(map, view.GetComponentInChildren<MiniMapOverlay>()!.map);
+        host.Step();
+        Assert.Single(view.GetComponentsInChildren<MiniMapOverlay>());
+    }
+
+    [Fact]
     public void Roads_and_the_route_are_drawn_under_the_markers()
     {
         using var host = new HeadlessHost();

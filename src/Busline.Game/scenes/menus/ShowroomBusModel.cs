@@ -46,7 +46,7 @@ public static class ShowroomBusModel
         }
         var shadow = bus.AddComponent<BlobShadow>();
         shadow.size = new Vector2(s.Width + 0.6f, s.Length + 0.8f);
-        shadow.groundHeight = ShowroomStage.DeckHeight + 0.01f;
+        shadow.groundHeight = ShowroomStage.DeckHeight + 0.02f;
         return bus;
     }
 

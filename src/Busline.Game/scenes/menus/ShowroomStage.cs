@@ -30,9 +30,9 @@ public static class ShowroomStage
         var c = cam.AddComponent<Camera>();
         c.fieldOfView = 46f;
         c.farClipPlane = 600f;
-        cam.transform.EulerAngles = new Vector3(13f, 215f, 0f);
+        cam.transform.EulerAngles = new Vector3(15f, 215f, 0f);
         var orbit = cam.AddComponent<QX_RotateAround>();
-        orbit.distance = 17f;
+        orbit.distance = 21f;
         orbit.rotationSpeed = 1f;
         orbit.yMinLimit = 2f;
         orbit.yMaxLimit = 40f;
@@ -49,17 +49,17 @@ public static class ShowroomStage
         sky.SetColor("_GroundColor", new Color(0.42f, 0.45f, 0.50f));
         sky.SetFloat("_CloudCover", 0.35f);
         RenderSettings.skybox = sky;
-        RenderSettings.ambientLight = new Color(0.50f, 0.54f, 0.62f);
+        RenderSettings.ambientLight = new Color(0.40f, 0.44f, 0.52f);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Exponential;
-        RenderSettings.fogDensity = 0.006f;
+        RenderSettings.fogDensity = 0.0025f;
         RenderSettings.fogColor = new Color(0.78f, 0.85f, 0.94f);
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
         light.type = LightType.Directional;
         light.color = new Color(1f, 0.96f, 0.88f);
-        light.intensity = 1.1f;
+        light.intensity = 0.95f;
         sun.transform.EulerAngles = new Vector3(48f, 140f, 0f);
         RenderSettings.sun = light;
     }
@@ -80,11 +80,12 @@ public static class ShowroomStage
     private static void Plaza(Transform stage)
     {
         Solid("Ground", stage, Mesh.Plane(400f, 400f), new Color(0.36f, 0.52f, 0.34f), new Vector3(0, -0.02f, 0));
-        Disc("Plaza", stage, 30f, 0f, 0.06f, new Color(0.62f, 0.63f, 0.66f));
+        Disc("Plaza", stage, 30f, 0f, 0.06f, new Color(0.47f, 0.49f, 0.53f));
         Disc("PlazaEdge", stage, 30.6f, -0.01f, 0.05f, new Color(0.45f, 0.46f, 0.50f));
         Disc("TurntableRim", stage, 8.4f, 0.02f, DeckHeight - 0.04f, new Color(1.00f, 0.76f, 0.13f));
-        Disc("Turntable", stage, 8.0f, 0.03f, DeckHeight, new Color(0.86f, 0.88f, 0.91f));
-        Disc("TurntableHub", stage, 2.4f, DeckHeight - 0.01f, DeckHeight + 0.01f, new Color(0.74f, 0.77f, 0.82f));
+        Disc("Turntable", stage, 8.0f, 0.03f, DeckHeight, new Color(0.78f, 0.80f, 0.84f));
+        Disc("TurntableRing", stage, 6.2f, DeckHeight - 0.01f, DeckHeight + 0.005f, new Color(0.66f, 0.69f, 0.75f));
+        Disc("TurntableCentre", stage, 5.9f, DeckHeight - 0.01f, DeckHeight + 0.006f, new Color(0.78f, 0.80f, 0.84f));
 
         // Lamp posts around the plaza, each with a warm point light.
         var postMesh = Mesh.Cylinder(0.14f, 5.2f, 10);
@@ -94,7 +95,7 @@ public static class ShowroomStage
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f + 0.2f;
-            var p = new Vector3(MathF.Cos(a) * 18f, 0f, MathF.Sin(a) * 18f);
+            var p = new Vector3(MathF.Cos(a) * 24.5f, 0f, MathF.Sin(a) * 24.5f);
             var post = new GameObject("LampPost" + i, stage);
             post.transform.LocalPosition = p + new Vector3(0, 2.6f, 0);
             MeshRenderer.Attach(post, postMesh, postMat).isStatic = true;
@@ -118,7 +119,7 @@ public static class ShowroomStage
         {
             float a = i * MathF.Tau / 28f;
             var go = new GameObject("Hedge" + i, stage);
-            go.transform.LocalPosition = new Vector3(MathF.Cos(a) * 26f, 0.55f, MathF.Sin(a) * 26f);
+            go.transform.LocalPosition = new Vector3(MathF.Cos(a) * 27.5f, 0.55f, MathF.Sin(a) * 27.5f);
             go.transform.EulerAngles = new Vector3(0, -a * 180f / MathF.PI + 90f, 0);
             MeshRenderer.Attach(go, hedge, hedgeMat).isStatic = true;
         }

@@ -1,0 +1,129 @@
+using Busline.Packages.Vehicles;
+
+namespace Busline.Game;
+
+/// <summary>
+/// Plays one trip the way a player does, through the same controls: it confirms the objective, starts the engine,
+/// drives the level's route with the pedals and the wheel, stops in each bay, selects neutral, waits for the
+/// parking ring and presses the door button, then drives on to the destination. It never moves the bus itself.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    public enum Phase { Objective, StartEngine, ToPickup, ParkAtPickup, Boarding, ToDestination, ParkAtDestination, Alighting, Ended }
+
+    public AutopilotSession? Session;
+    public Phase Current { get; private set; } = Phase.Objective;
+    public readonly RouteDriver Driver = new();
+
+    private GameplayController _gp = null!;
+    private RoutePath _toPickup = null!, _toDestination = null!;
+    private int _level, _coinsAtStart;
+    private double _startedAt, _phaseSince;
+    private long _startFrame;
+
+    protected override void OnFirstFrame()
+    {
+        _gp = FindObjectOfType<GameplayController>()!;
+        _level = _gp.SelectedLevel;
+        var record = LevelsFile.LoadFromContent().Levels[_level];
+        (_toPickup, _toDestination) = TripLegs.Of(record.Route.Select(p => p.ToVector3()).ToList(), record.PickupWaypoint);
+        _coinsAtStart = Preferences.GetInt("TotalCoins");
+        _startedAt = Time.Now;
+        _startFrame = Time.FrameCount;
+        Log.Write($"Autopilot takes level {_level}: {_toPickup.Length - TripLegs.RunOn:0} m to the pick-up, {_toDestination.Length - TripLegs.RunOn:0} m on to the destination");
+        Enter(Phase.Objective);
+    }
+
+    private CarController Car => _gp.currentVehicle!.GetComponent<CarController>()!;
+    private DashboardInputs Inputs => _gp.inputs;
+
+    private void Enter(Phase p)
+    {
+        Current = p;
+        _phaseSince = Time.Now;
+        Log.Write($"Autopilot: {p}");
+    }
+
+    private double InPhase => Time.Now - _phaseSince;
+
+    protected override void OnFrame()
+    {
+        if (Current == Phase.Ended || CheckEnd()) return;
+        switch (Current)
+        {
+            case Phase.Objective:
+                if (Press(_gp.missionSelection) || Press(_gp.ObjectiveController)) break;
+                if (Time.Scale >= 0.99f && InPhase > 1.2) Enter(Phase.StartEngine);
+                break;
+            case Phase.StartEngine:
+                Hold();
+                if (!Inputs.controlsShown) { Press(_gp.EngineStartButton); break; }
+                Inputs.gearSelectorValue = GearSelectorValues.Drive;
+                Driver.Begin(_toPickup, TripLegs.StopAt(_toPickup), BusOnGround);
+                Enter(Phase.ToPickup);
+                break;
+            case Phase.ToPickup:
+            case Phase.ToDestination:
+                Inputs.SetProgramInput(BusRouteDriving.Step(Driver, Car));
+                if (BusRouteDriving.Arrived(Driver, Car))
+                {
+                    Hold();
+                    Inputs.gearSelectorValue = GearSelectorValues.Neutral;
+                    Enter(Current == Phase.ToPickup ? Phase.ParkAtPickup : Phase.ParkAtDestination);
+                }
+                break;
+            case Phase.ParkAtPickup:
+            case Phase.ParkAtDestination:
+                Hold();
+                // The ring fills while the bus stands in neutral; then the door button replaces the controls.
+                if (Press(_gp.DoorOpenButton)) Enter(Current == Phase.ParkAtPickup ? Phase.Boarding : Phase.Alighting);
+                break;
+            case Phase.Boarding:
+                if (_gp.GameplayCanvas.activeInHierarchy && !_gp.DoorOpenButton.activeInHierarchy)
+                {
+                    Inputs.gearSelectorValue = GearSelectorValues.Drive;
+                    Driver.Begin(_toDestination, TripLegs.StopAt(_toDestination), BusOnGround);
+                    Enter(Phase.ToDestination);
+                }
+                break;
+        }
+    }
+
+    private Vector2 BusOnGround { get { var p = _gp.currentVehicle!.transform.Position; return new Vector2(p.X, p.Z); } }
+
+    /// <summary>Foot on the brake, wheel straight.</summary>
+    private void Hold() => Inputs.SetProgramInput(new DriverInput(0f, 1f, 0f, false));
+
+    /// <summary>Presses the first usable button on or under <paramref name="panel"/> if it is on screen.</summary>
+    private static bool Press(GameObject? panel)
+    {
+        if (panel == null || !panel.activeInHierarchy) return false;
+        var button = panel.GetComponent<Button>() ?? panel.GetComponentInChildren<Button>();
+        if (button == null || !button.IsInteractable()) return false;
+        button.OnSubmit();
+        return true;
+    }
+
+    private bool CheckEnd()
+    {
+        var screens = _gp.gpScreensHandler;
+        int coins = Preferences.GetInt("TotalCoins");
+        if (coins > _coinsAtStart || (screens.GCScreen?.activeSelf ?? false) || (screens.RandomCardScreen?.activeSelf ?? false))
+            return Finish(true, null, coins - _coinsAtStart);
+        if (screens.GFScreen?.activeSelf ?? false) return Finish(false, null, 0);
+        if (Time.Now - _startedAt >= TripOutcome.StuckAfterGameSeconds || Time.FrameCount - _startFrame > TripOutcome.StuckAfterFrames)
+            return Finish(false, "stuck", 0);
+        return false;
+    }
+
+    private bool Finish(bool complete, string? reason, int reward)
+    {
+        Hold();
+        var outcome = new TripOutcome(_level, complete, reason, reward, Preferences.GetInt("TotalCoins"),
+            _gp.info?.XpValue ?? 0, Time.Now - _startedAt, Time.FrameCount - _startFrame);
+        Enter(Phase.Ended);
+        Log.Write(outcome.SummaryLine);
+        if (Session != null) Session.Outcome = outcome;
+        return true;
+    }
+}
