@@ -205,6 +205,7 @@ public static class BusTemplates
         cam.drawShadows = false;
         p.MirrorCamera = cam;
         p.RearMirror = mirror;
+        mirror.SetActive(false); // shown in the cockpit view only
 
         var rain = DecalQuad(p.Bus.transform, "RainWindow", art.Windscreen);
         rain.GetComponent<MeshRenderer>()!.material!.mainTexture = RainArt.Streaks();
