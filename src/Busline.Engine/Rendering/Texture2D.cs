@@ -86,6 +86,22 @@ public sealed class Texture2D : Texture
     /// <summary>Marks the pixels as changed so the window shows them from the next frame on.</summary>
     public void Apply() => Version++;
 
+    /// <summary>Replaces size and pixels with a PNG picture (a downloaded icon). False, unchanged, when the bytes are no readable PNG.</summary>
+    public bool LoadImage(byte[] png)
+    {
+        if (!PngCodec.TryDecode(png, out int w, out int h, out var rgba, out var error))
+        {
+            Log.Write($"Texture '{name}': picture not loaded ({error})");
+            return false;
+        }
+        _w = w; _h = h; _rgba = rgba;
+        Version++;
+        return true;
+    }
+
+    /// <summary>The picture as PNG file bytes.</summary>
+    public byte[] EncodeToPNG() => PngCodec.Encode(_w, _h, _rgba);
+
     /// <summary>A one-colour texture.</summary>
     public static Texture2D Solid(Color c, int size = 4)
     {

@@ -107,7 +107,41 @@ public class WindowRenderTests
             Assert.Equal((640, 400), (img.Width, img.Height));
             var c = GetImageColor(img, 600, 380);
             Assert.Equal((51, 204, 102), (c.R, c.G, c.B));
+            // The engine's own reader agrees with raylib's about the saved file.
+            var t = new Texture2D(1, 1);
+            Assert.True(t.LoadImage(File.ReadAllBytes(path)));
+            Assert.Equal(Color.FromBytes(51, 204, 102), t.GetPixel(600, 400 - 1 - 380));
         }
         finally { UnloadImage(img); }
+    }
+
+    private sealed class ShootOnce : Component
+    {
+        public string Path = "";
+        protected override void OnFirstFrame() => ScreenCapture.CaptureScreenshot(Path, 3);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_asked_for_by_the_game_is_saved_at_its_size_factor_after_the_frame_is_drawn()
+    {
+        Skip.IfNot(WindowBackend.DisplayAvailable(), "needs a display");
+        var path = Shot("asked");
+        File.Delete(path);
+        using var world = new GameWorld { Headless = false };
+        world.Scenes.Register("Asked", () =>
+        {
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.clearFlags = CameraClearFlags.SolidColor;
+            cam.backgroundColor = Color.Blue;
+            cam.gameObject.AddComponent<ShootOnce>().Path = path;
+        });
+        world.Scenes.OpenNow("Asked");
+        using var backend = new WindowBackend(new WindowSettings { Width = 200, Height = 100, Hidden = true });
+        new GameLoop(world, backend) { FixedFrameTime = 1f / 60f, MaxFrames = 2 }.Run();
+        var t = new Texture2D(1, 1);
+        Assert.True(t.LoadImage(File.ReadAllBytes(path)));
+        Assert.Equal((600, 300), (t.width, t.height));
+        Assert.Equal(Color.Blue, t.GetPixel(300, 150));
+        Assert.Contains(Log.Memory.Lines, l => l.StartsWith("Screenshot saved: "));
     }
 }
