@@ -72,4 +72,24 @@ public static class NavigationBenchmarks
         yield return new Metric("nav.replan_20_agents_us", us, "us/frame");
         yield return new Metric("nav.replan_20_agents_searches", searches / (5.0 * Frames), "searches/frame");
     }
+
+    [Benchmark("nav.plan_us")]
+    public static IEnumerable<Metric> Plan()
+    {
+        using var host = new HeadlessHost();
+        StreetGrid();
+        var agent = new GameObject("Planner").AddComponent<NavigationAgent>();
+        host.Step();
+        var rng = new System.Random(1);
+        var pairs = Enumerable.Range(0, 400).Select(_ => (new Vector3(1 + (float)rng.NextDouble() * 10, 0, 1 + (float)rng.NextDouble() * 10),
+            new Vector3(37 + (float)rng.NextDouble() * 10, 0, 37 + (float)rng.NextDouble() * 10))).ToArray();
+        double median = Measure.Median(7, () =>
+        {
+            var sw = Stopwatch.StartNew();
+            foreach (var (a, b) in pairs) { agent.Warp(a); agent.SetDestination(b); }
+            return sw.Elapsed.TotalMilliseconds * 1000 / pairs.Length;
+        });
+        if (!agent.hasPath) throw new InvalidOperationException("no path across the grid");
+        yield return new Metric("nav.plan_us", median, "us (corner to corner of a 48 m street grid)");
+    }
 }

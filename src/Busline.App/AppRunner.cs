@@ -26,6 +26,7 @@ public sealed class AppRunner
         var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
         GameScenes.RegisterAll(world.Scenes);
+        SavedProgressNotice.ShowWhenMenuOpens(world.Scenes);
         // --level N plays trip N straight away; the autopilot also starts in the gameplay scene.
         if (_o.Level is { } level)
         {

@@ -20,8 +20,9 @@ internal readonly struct PathPoint
 /// <summary>Turns a corridor of areas into corners: string pulling on each surface, straight walks over links.</summary>
 internal static class PathBuilder
 {
-    [ThreadStatic] private static List<(Vector3, Vector3)>? _portals;
-    [ThreadStatic] private static List<Vector3>? _corners;
+    // Scratch lists reused by every build (everything runs on the main loop).
+    private static List<(Vector3, Vector3)>? _portals;
+    private static List<Vector3>? _corners;
 
     public static void Build(NavigationSystem system, List<CorridorStep> steps, Vector3 startLocal, Vector3 goalLocal, float inset, List<PathPoint> points)
     {

@@ -43,11 +43,7 @@ public sealed class NavigationSystem : IEngineSystem
     void IEngineSystem.SceneUnloaded() { _surfaces.RemoveAll(static s => s.IsDestroyed); _links.RemoveAll(static l => l.IsDestroyed); SurfacesChanged(); }
 
     /// <summary>Finds the walkable point nearest to a world position, within a radius (metres).</summary>
-    public bool SamplePosition(Vector3 world, float radius, out Vector3 onArea) 
-    {
-        bool found = Locate(world, radius, out var area, out onArea);
-        return found && area != null;
-    }
+    public bool SamplePosition(Vector3 world, float radius, out Vector3 onArea) => Locate(world, radius, out _, out onArea);
 
     internal bool Locate(Vector3 world, float radius, out WalkableArea? area, out Vector3 onAreaWorld)
     {

@@ -168,4 +168,39 @@ public class CockpitTests
         Assert.True(Vector3.Distance(goal.transform.Position, glide.transform.Position) < 1e-4f);
         Assert.True(Euler.Angle(goal.transform.Rotation, glide.transform.Rotation) < 0.01f);
     }
+
+    [Fact]
+    public void The_cockpit_needles_take_the_turn_of_the_dashboard_needles_and_keep_their_tilt()
+    {
+        using var host = new HeadlessHost();
+        var inputs = new GameObject("Dashboard").AddComponent<DashboardInputs>();
+        inputs.RPMNeedle = new GameObject("Rpm");
+        inputs.KMHNeedle = new GameObject("Kmh");
+        var cockpit = new GameObject("Cockpit").AddComponent<DashBoardSettings>();
+        cockpit.RpmNeedle = new GameObject("InnerRpm");
+        cockpit.KmhNeedle = new GameObject("InnerKmh");
+        cockpit.KmhNeedle.transform.LocalEulerAngles = new Vector3(20, 10, 0);
+        host.Step();
+        inputs.KMHNeedle.transform.LocalEulerAngles = new Vector3(0, 0, 300);
+        host.Step();
+        var e = cockpit.KmhNeedle.transform.LocalEulerAngles;
+        Assert.Equal(20f, e.X, 0.01f);
+        Assert.Equal(10f, e.Y, 0.01f);
+        Assert.Equal(inputs.KMHNeedle.transform.LocalEulerAngles.Z, e.Z, 0.01f);
+    }
+
+    [Fact]
+    public void A_bus_starts_with_mirror_and_rain_window_hidden()
+    {
+        using var host = new HeadlessHost();
+        var bus = new GameObject("Bus");
+        var inner = bus.AddComponent<InnerCamera>();
+        inner.RearMirror = new GameObject("Mirror", bus.transform);
+        inner.RainWindow = new GameObject("Rain", bus.transform);
+        inner.ObjToDeactivate = new GameObject("Outside", bus.transform);
+        host.Step();
+        Assert.False(inner.RearMirror.activeSelf);
+        Assert.False(inner.RainWindow.activeSelf);
+        Assert.True(inner.ObjToDeactivate.activeSelf);
+    }
 }

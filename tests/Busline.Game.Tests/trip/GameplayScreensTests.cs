@@ -82,6 +82,7 @@ public class GameplayScreensTests
         f.Gc.LevelComplete();
         Assert.True(f.Screens.RandomCardScreen!.activeSelf);
         Assert.False(f.Screens.GCScreen!.activeSelf);
+        Assert.Equal("100", f.Gc.CashReward.text);
         Assert.Equal(1, Preferences.GetInt("UnlockedLevelsCount"));
         Assert.Equal(100, Preferences.GetInt("TotalCoins"));
         f.Screens.GiftDidGivenNonStatic();

@@ -47,7 +47,7 @@ public static class LevelListPanel
     public static SelectionSceneButtons BuildStyles(Transform canvas)
     {
         var root = MenuKit.Fill("SelectionScreen", canvas).gameObject;
-        var card = Card(root.transform, new Vector2(1480, 840));
+        var card = Card(root.transform, new Vector2(1480, 900));
         MenuHud.Title(card, "SELECT LEVEL", new Vector2(0, -34), onCard: true);
         var screen = root.AddComponent<SelectionSceneButtons>();
 
@@ -56,8 +56,8 @@ public static class LevelListPanel
         var signs = MenuKit.Fill("StopSignButtons", card).gameObject;
         for (int i = 0; i < Levels; i++)
         {
-            var pos = new Vector2(-560 + (i % 5) * 280, 170 - (i / 5) * 210);
-            TileButton(tiles.transform, i, pos, new Vector2(240, 180), screen, nameof(SelectionSceneButtons.LevelDidSelected), trips);
+            var pos = new Vector2(-560 + (i % 5) * 280, 175 - (i / 5) * 175);
+            TileButton(tiles.transform, i, pos, new Vector2(240, 155), screen, nameof(SelectionSceneButtons.LevelDidSelected), trips);
             StopSignButton(signs.transform, i, pos, screen);
         }
         screen.LevelButtonStyleParents = new GameObject?[] { tiles, signs };
@@ -95,7 +95,7 @@ public static class LevelListPanel
             var reward = MenuKit.Box("Reward", t, MenuKit.Bottom, new Vector2(0, 12), new Vector2(size.X - 30, 40)).transform;
             MenuKit.Icon("Coin", reward, MenuIcons.Coin, MenuKit.Center, new Vector2(-44, 0), new Vector2(34, 34));
             MenuKit.Label("Amount", reward, trip.CashReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, Color.White,
-                MenuKit.Center, new Vector2(22, 0), new Vector2(120, 40), bold: true, align: TextAnchor.MiddleLeft);
+                MenuKit.Center, new Vector2(42, 0), new Vector2(120, 40), bold: true, align: TextAnchor.MiddleLeft);
         }
         return Finish(b, size, MenuKit.Radius);
     }
@@ -103,7 +103,7 @@ public static class LevelListPanel
     /// <summary>A round bus-stop sign with the level's number.</summary>
     private static GameObject StopSignButton(Transform parent, int level, Vector2 position, Component screen)
     {
-        var size = new Vector2(176, 176);
+        var size = new Vector2(156, 156);
         var b = MenuKit.Button("Level" + (level + 1), parent, "", ButtonStyle.Success, MenuKit.Center, position, size, screen,
             nameof(SelectionSceneButtons.LevelDidSelected), level);
         var img = b.GetComponent<Image>()!;
