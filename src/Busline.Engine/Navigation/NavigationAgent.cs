@@ -31,7 +31,9 @@ public sealed class NavigationAgent : Component
     /// Never stops the agent, so two people facing each other in an aisle still get past.</summary>
     public bool giveWay = true;
 
-    private NavigationSystem _system = null!;
+    private NavigationSystem? _nav;
+    /// <summary>Looked up on first use: a builder may give a destination before the agent is created.</summary>
+    private NavigationSystem Nav => _nav ??= GameWorld.Current.GetSystem<NavigationSystem>();
     private WalkableArea? _area;
     private Vector3 _localOnSurface, _lastWorld;
     private Quaternion _lastSurfaceRotation = Quaternion.Identity;
@@ -86,17 +88,15 @@ public sealed class NavigationAgent : Component
         }
     }
 
-    protected override void OnCreated() => _system = GameWorld.Current.GetSystem<NavigationSystem>();
-
     protected override void OnEnabled()
     {
-        _system.Agents.Add(this);
+        Nav.Agents.Add(this);
         // Shown again (or switched on): stand where the object is now and plan from there.
         _area = null; _onLink = false; _speedNow = 0f; _velocity = Vector3.Zero;
         if (_hasDestination) _replan = true;
     }
 
-    protected override void OnDisabled() { _system.Agents.Remove(this); _velocity = Vector3.Zero; _speedNow = 0f; }
+    protected override void OnDisabled() { Nav.Agents.Remove(this); _velocity = Vector3.Zero; _speedNow = 0f; }
 
     /// <summary>Sets where to walk. False when the agent or the point is off every walkable area, or no route joins them.</summary>
     public bool SetDestination(Vector3 target)
@@ -113,11 +113,11 @@ public sealed class NavigationAgent : Component
             goalArea = _goalArea;
             goalLocal = goalArea.OnPlane(PlanarMath.Xz(local));
         }
-        else if (_system.Locate(target, searchRadius, out goalArea, out var onArea))
+        else if (Nav.Locate(target, searchRadius, out goalArea, out var onArea))
             goalLocal = goalArea!.Surface.transform.InverseTransformPoint(onArea);
         else { _goalArea = null; DropPath(); return false; }
 
-        if (_hasPath && !_replan && goalArea == _goalArea && _plannedVersion == _system.Version &&
+        if (_hasPath && !_replan && goalArea == _goalArea && _plannedVersion == Nav.Version &&
             Vector3.Distance(goalLocal, _plannedGoalLocal) < ReplanDistance)
         {
             // Same goal area, small move: only the last bend changes.
@@ -135,7 +135,7 @@ public sealed class NavigationAgent : Component
     /// <summary>Puts the agent at a point of the walkable areas at once. False when there is none near it.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!_system.Locate(position, searchRadius, out var area, out var onArea)) return false;
+        if (!Nav.Locate(position, searchRadius, out var area, out var onArea)) return false;
         _area = area; _onLink = false; _speedNow = 0f; _velocity = Vector3.Zero;
         transform.Position = onArea;
         Remember(onArea);
@@ -151,11 +151,11 @@ public sealed class NavigationAgent : Component
         _replan = false;
         var startWorld = transform.Position;
         var goalWorld = _goalArea!.Surface.transform.TransformPoint(_goalLocal);
-        if (!_system.FindCorridor(_area!, startWorld, _goalArea, goalWorld, _steps)) { DropPath(); return false; }
-        PathBuilder.Build(_system, _steps, _localOnSurface, _goalLocal, radius, _points);
+        if (!Nav.FindCorridor(_area!, startWorld, _goalArea, goalWorld, _steps)) { DropPath(); return false; }
+        PathBuilder.Build(Nav, _steps, _localOnSurface, _goalLocal, radius, _points);
         _next = 0;
         _hasPath = true;
-        _plannedVersion = _system.Version;
+        _plannedVersion = Nav.Version;
         _plannedGoalLocal = _goalLocal;
         return true;
     }
@@ -165,7 +165,7 @@ public sealed class NavigationAgent : Component
     {
         if (_area != null) return;
         var pos = transform.Position;
-        if (!_system.Locate(pos, searchRadius, out var area, out var onArea)) return;
+        if (!Nav.Locate(pos, searchRadius, out var area, out var onArea)) return;
         _area = area;
         if (Vector3.DistanceSquared(onArea, pos) > 1e-10f) transform.Position = onArea;
         Remember(transform.Position);
@@ -247,7 +247,7 @@ public sealed class NavigationAgent : Component
         if (len < 1e-4f) return speed;
         ahead /= len;
         float limit = speed;
-        var agents = _system.Agents;
+        var agents = Nav.Agents;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];

@@ -7,8 +7,8 @@ public static class Palette
     public static readonly Color AsphaltLot = Color.FromHex("#5a5f66");
     public static readonly Color Marking = Color.FromHex("#f1f1ec");
     public static readonly Color BayYellow = Color.FromHex("#f5c518");
-    public static readonly Color Pavement = Color.FromHex("#cfc8bb");
-    public static readonly Color Kerb = Color.FromHex("#ebe7df");
+    public static readonly Color Pavement = Color.FromHex("#a49c8f");
+    public static readonly Color Kerb = Color.FromHex("#cbc5b9");
     public static readonly Color Grass = Color.FromHex("#7dc154");
     public static readonly Color GrassDark = Color.FromHex("#62a53f");
     public static readonly Color Hedge = Color.FromHex("#3f8a3a");

@@ -165,6 +165,26 @@ public static class StreetArt
                 b.CylinderX(new Vector3(x, 0.33f, z), 0.33f, 0.24f, 8, Palette.Tyre, Palette.MetalLight);
     }
 
+    /// <summary>A chunky arrow pointing along local +Z (the navigation pointer), about 1.3 m long, yellow with a dark rim.</summary>
+    public static Mesh PointerArrow()
+    {
+        var b = new ArtBuilder();
+        var top = UiTheme.Primary; var side = Color.FromHex("#b37400");
+        Vector2[] outline = { new(0, 0.75f), new(0.5f, 0.15f), new(0.2f, 0.15f), new(0.2f, -0.55f), new(-0.2f, -0.55f), new(-0.2f, 0.15f), new(-0.5f, 0.15f) };
+        const float h = 0.12f;
+        // Top and bottom caps as fans from the middle of the shaft, then the side walls.
+        var centre = new Vector3(0, h, 0.05f);
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var p0 = outline[i]; var p1 = outline[(i + 1) % outline.Length];
+            var a = new Vector3(p0.X, h, p0.Y); var c = new Vector3(p1.X, h, p1.Y);
+            b.Triangle(centre, c, a, top);
+            b.Triangle(centre with { Y = -h }, a with { Y = -h }, c with { Y = -h }, side);
+            b.Quad(a with { Y = -h }, a, c, c with { Y = -h }, side);
+        }
+        return b.ToMesh("Pointer arrow");
+    }
+
     /// <summary>A low hedge segment between two ground points.</summary>
     public static void Hedge(ArtBuilder b, Vector3 from, Vector3 to, float height)
     {

@@ -12,7 +12,7 @@ public class CityGeometryTests
     public void Scenery_fits_a_few_drawable_meshes()
     {
         int pieces = City.Plain.Values.Concat(City.Facades.Values).Sum(b => b.ToMeshes("tile").Count);
-        Assert.InRange(pieces, 8, 64);
+        Assert.InRange(pieces, 8, 160);
         int vertices = City.Plain.Values.Concat(City.Facades.Values).Sum(b => b.VertexCount);
         Assert.InRange(vertices, 50_000, 900_000);
     }

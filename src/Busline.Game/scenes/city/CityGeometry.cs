@@ -15,7 +15,7 @@ public sealed record RockSite(Vector3 Position, float Radius, int Seed);
 /// </summary>
 public sealed class CityGeometry
 {
-    public const float TileSize = 260f;
+    public const float TileSize = 130f;
     public const string GroundTag = "GroundCollider";
 
     public CityPlan Plan { get; }

@@ -18,32 +18,27 @@ public static class GameplayRig
         var chase = mainCam.AddComponent<ChaseCamera>();
         var lensObj = new GameObject("Lens", mainCam.transform);
         var lens = lensObj.AddComponent<Camera>();
-        lens.fieldOfView = 55f; lens.nearClipPlane = 0.3f; lens.farClipPlane = 1500f;
+        lens.fieldOfView = 55f; lens.nearClipPlane = 0.3f; lens.farClipPlane = 900f;
         chase.lens = lens;
         new GameObject("SmoothFollow", mainCam.transform);
 
-        // A yellow arrow hovering at the top of the view turns toward the pick-up stop.
+        // A yellow arrow hovering in view above the bus turns toward the pick-up stop.
         var pointer = new GameObject("Pointer", lensObj.transform);
-        pointer.transform.LocalPosition = new Vector3(0, 1.55f, 6f);
-        var arrow = new ArtBuilder();
-        arrow.Box(new Vector3(0, 0, -0.25f), new Vector3(0.18f, 0.08f, 0.55f), UiTheme.Primary);
-        arrow.Triangle(new Vector3(-0.3f, 0.04f, 0.02f), new Vector3(0, 0.04f, 0.45f), new Vector3(0.3f, 0.04f, 0.02f), UiTheme.Primary);
-        arrow.Triangle(new Vector3(0.3f, -0.04f, 0.02f), new Vector3(0, -0.04f, 0.45f), new Vector3(-0.3f, -0.04f, 0.02f), UiTheme.Primary * 0.8f);
-        MeshRenderer.Attach(pointer, arrow.ToMesh("Pointer arrow"), new Material("Pointer", MaterialShader.Unlit));
+        pointer.transform.LocalPosition = new Vector3(0, 1.35f, 9f);
+        MeshRenderer.Attach(pointer, StreetArt.PointerArrow(), new Material("Pointer"));
 
         var inputs = new GameObject("DashboardInputs").AddComponent<DashboardInputs>();
         inputs.drivingControls = controls;
         inputs.gearSelector = controls.gearSelector;
 
+        // The minimap widget sits on a canvas of its own: the map button hides that whole root.
         var mapRoot = Ui.CreateCanvas("Minimap", sortingOrder: 11);
-        var frame = HudKit.Panel(mapRoot.transform, "MinimapFrame", new Vector2(360, 360), 28).At(HudKit.TopRight, new Vector2(-28, -162));
-        var viewRt = Ui.Create("View", frame.transform);
-        viewRt.Stretch(10, 10, 10, 10);
-        var viewImg = viewRt.gameObject.AddComponent<Image>();
-        viewImg.cornerRadius = 20; viewImg.raycastTarget = false;
-        var map = mapRoot.gameObject.AddComponent<MiniMap>();
-        map.view = viewRt;
+        var map = MiniMapBuilder.Build(mapRoot.transform, 360f);
+        map.GetComponent<RectTransform>()!.At(HudKit.TopRight, new Vector2(-28, -162));
         map.configuredHeight = 120f;
+        // Streets drawn from the street list alone (no second render of the city) keep frames cheap.
+        map.showCity = false;
+        map.groundColor = new Color(0.36f, 0.55f, 0.33f);
         foreach (var e in city.Graph.Edges)
         {
             var a = city.Graph.Node(e.A).Position; var b = city.Graph.Node(e.B).Position;

@@ -8,13 +8,13 @@ public static class SceneEnvironment
     public static GameObject AddDaylight(Transform? parent = null, float hour = 13f)
     {
         var sunObj = new GameObject("Sun", parent);
-        sunObj.transform.EulerAngles = new Vector3(48f, 35f, 0f);
+        sunObj.transform.EulerAngles = new Vector3(50f, 150f, 0f);
         var sun = sunObj.AddComponent<Light>();
         sun.type = LightType.Directional;
         sun.color = Color.FromHex("#fff4e0");
         sun.intensity = 1.1f;
         RenderSettings.sun = sun;
-        RenderSettings.ambientLight = Color.FromHex("#8f9db3");
+        RenderSettings.ambientLight = Color.FromHex("#a3aec0");
         RenderSettings.ambientIntensity = 1f;
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Exponential;

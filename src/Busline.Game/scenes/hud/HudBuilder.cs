@@ -47,9 +47,11 @@ public static class HudBuilder
         var xp = UiKit.Rect(drive, "XpAnim", new Vector2(120, 48), UiTheme.Success, 24).At(HudKit.TopLeft, new Vector2(360, -150));
         HudKit.Label(xp.transform, "Text", "+ 10", 30, Color.White, bold: true);
         h.XpAnim = xp.gameObject;
+        h.XpAnim.SetActive(false);
         var happiness = UiKit.Rect(drive, "Happiness", new Vector2(200, 40), UiTheme.Success, 20).At(HudKit.TopLeft, new Vector2(490, -60));
         HudKit.Label(happiness.transform, "Text", "Happy passengers", 22, Color.White);
         h.Happiness = happiness.gameObject;
+        h.Happiness.SetActive(false);
     }
 
     private static void BuildNavigation(HudParts h, Transform drive)

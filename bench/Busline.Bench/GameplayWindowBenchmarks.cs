@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using Busline.Engine;
+using Busline.Engine.Raylib;
+using Busline.Game;
+
+namespace Busline.Bench;
+
+/// <summary>Frames per second of the driving scene in a 1280×720 window, the bus driving, minimap and mirror on.</summary>
+public static class GameplayWindowBenchmarks
+{
+    [Benchmark("gameplay.fps_window", NeedsDisplay = true)]
+    public static IEnumerable<Metric> FpsWindow()
+    {
+        using var world = new GameWorld(new MemoryPreferencesStore()) { Headless = false, TargetFrameRate = 1000 };
+        GameScenes.RegisterAll(world.Scenes);
+        world.Scenes.Load("Gameplay");
+        using var backend = new WindowBackend(new WindowSettings { Width = 1280, Height = 720, Title = "Busline bench" });
+        var frameTimes = new List<double>();
+        var sw = Stopwatch.StartNew();
+        long frame = 0;
+        double last = 0;
+        var loop = new GameLoop(world, backend)
+        {
+            MaxFrames = 900,
+            AfterFrame = w =>
+            {
+                frame++;
+                if (frame == 30)
+                {
+                    Time.Scale = 1f;
+                    Component.FindObjectOfType<Busline.Packages.Vehicles.DashboardInputs>()?.SetProgramInput(new Busline.Packages.Vehicles.DriverInput(0.5f, 0f, 0f, false));
+                    // The mirror as in the cockpit view; the minimap is on by default.
+                    foreach (var cam in Camera.allCameras) if (cam.targetTexture != null) cam.gameObject.SetActive(true);
+                }
+                double now = sw.Elapsed.TotalMilliseconds;
+                if (frame > 120) frameTimes.Add(now - last);
+                last = now;
+                return true;
+            },
+        };
+        loop.Run();
+        frameTimes.Sort();
+        double median = frameTimes[frameTimes.Count / 2];
+        yield return new Metric("gameplay.fps_window", 1000.0 / median, "fps");
+        yield return new Metric("gameplay.fps_window_p5", 1000.0 / frameTimes[(int)(frameTimes.Count * 0.95)], "fps");
+    }
+}
