@@ -8,13 +8,10 @@ public static class MainMenuSceneBuilder
 {
     public const string SceneName = "MainMenu";
 
-    /// <summary>Makes the model of bus i of the catalogue; the scene list supplies the game's bus models.</summary>
-    public static Func<int, GameObject> BusModel = ShowroomBusModel.Build;
-
     public static void Build()
     {
         var catalogue = VehicleCatalogue.Load();
-        var stage = ShowroomStage.Build(catalogue, BusModel);
+        var stage = ShowroomStage.Build(catalogue, ShowroomBusModel.BuildParts);
 
         var root = new GameObject("MainMenuScene");
         var sounds = root.AddComponent<SoundController>();
