@@ -35,7 +35,11 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public RaylibAudio()
     {
+        AlsaMessages.Silence();
+        // raylib's own warning about a missing device would repeat the line below.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = IsAudioDeviceReady();
         if (!_ready) { Log.Write("No sound device found: the game runs silent"); return; }
         SetAudioStreamBufferSizeDefault(StreamChunk);

@@ -21,6 +21,8 @@ public static class RaylibInput
 
     private sealed class Source : IInputSource
     {
+        private Dictionary<int, Vector2> _fingers = new();
+
         public void Poll(InputState s)
         {
             int w = GetScreenWidth(), h = GetScreenHeight();
@@ -47,12 +49,20 @@ public static class RaylibInput
 
             // raylib reports the mouse as a touch on desktop; only several points mean a real touch screen.
             int touches = GetTouchPointCount();
+            var seen = new Dictionary<int, Vector2>();
             if (touches > 1)
                 for (int i = 0; i < touches; i++)
                 {
                     var p = GetTouchPosition(i);
-                    s.AddTouch(new Touch(GetTouchPointId(i), new Vector2(p.X, h - p.Y), Vector2.Zero, TouchPhase.Moved));
+                    int id = GetTouchPointId(i);
+                    var pos = new Vector2(p.X, h - p.Y);
+                    seen[id] = pos;
+                    if (!_fingers.TryGetValue(id, out var before)) s.AddTouch(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+                    else s.AddTouch(new Touch(id, pos, pos - before, pos == before ? TouchPhase.Stationary : TouchPhase.Moved));
                 }
+            foreach (var (id, last) in _fingers)
+                if (!seen.ContainsKey(id)) s.AddTouch(new Touch(id, last, Vector2.Zero, TouchPhase.Ended));
+            _fingers = seen;
 
             bool pad = IsGamepadAvailable(0);
             s.GamepadConnected = pad;

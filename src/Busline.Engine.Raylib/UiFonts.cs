@@ -7,15 +7,25 @@ namespace Busline.Engine.Raylib;
 /// TTF fonts for the UI, rasterised at a few sizes so text stays crisp at any scale (DejaVu Sans from the
 /// system when present, raylib's built-in font otherwise). Also the text measurer the UI lays text out with.
 /// </summary>
-internal sealed class UiFonts : ITextMeasurer
+internal sealed unsafe class UiFonts : ITextMeasurer
 {
+    /// <summary>
+    /// A font atlas that also holds an opaque white block and a soft-edged white disc: shapes drawn from them share
+    /// the text's texture, so raylib keeps labels and panels in one batch; the disc gives rounded corners and circles
+    /// smooth edges with a few quads. <see cref="Disc"/> is empty for the built-in font.
+    /// </summary>
+    public readonly record struct Atlas(Font Font, Rectangle White, Rectangle Disc);
+
+    /// <summary>Diameter of the disc in atlas pixels.</summary>
+    public const int DiscSize = 64;
+
     private static readonly int[] Sizes = { 18, 26, 36, 50, 70, 100, 140 };
     private static readonly string[] Regular = { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf" };
     private static readonly string[] Bold = { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf" };
     private const int MeasureSize = 70;
 
     private readonly string? _regularPath, _boldPath;
-    private readonly Dictionary<(bool bold, int size), Font> _fonts = new();
+    private readonly Dictionary<(bool bold, int size), Atlas> _fonts = new();
     private readonly Dictionary<(string, bool), float> _widths = new();
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -39,27 +49,54 @@ internal sealed class UiFonts : ITextMeasurer
     }
 
     /// <summary>The atlas to draw <paramref name="px"/>-pixel text with.</summary>
-    public Font For(float px, bool bold)
+    public Atlas For(float px, bool bold)
     {
-        if (_regularPath == null) return GetFontDefault();
+        if (_regularPath == null) return new Atlas(GetFontDefault(), GetShapesTextureRectangle(), default);
         int size = Sizes[^1];
         foreach (var s in Sizes) if (s >= px * 0.95f) { size = s; break; }
         return Load(bold, size);
     }
 
-    private Font Load(bool bold, int size)
+    private Atlas Load(bool bold, int size)
     {
-        if (_fonts.TryGetValue((bold, size), out var f)) return f;
-        var path = bold ? _boldPath! : _regularPath!;
-        f = LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        if (f.Texture.Id == 0) f = GetFontDefault();
-        else
-        {
-            GenTextureMipmaps(ref f.Texture);
-            SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-        }
-        _fonts[(bold, size)] = f;
-        return f;
+        if (_fonts.TryGetValue((bold, size), out var a)) return a;
+        a = Rasterise(bold ? _boldPath! : _regularPath!, size);
+        _fonts[(bold, size)] = a;
+        return a;
+    }
+
+    /// <summary>Glyphs of one size packed into an atlas, with four extra rows at the bottom holding a white block.</summary>
+    private static Atlas Rasterise(string path, int size)
+    {
+        const int padding = 4;
+        var bytes = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cps = Codepoints)
+            glyphs = LoadFontData(data, bytes.Length, size, cps, Codepoints.Length, FontType.Default);
+        if (glyphs == null) return new Atlas(GetFontDefault(), GetShapesTextureRectangle(), default);
+        Rectangle* recs = null;
+        var image = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, padding, 0);
+        int h = image.Height;
+        // Below the glyphs, on a grid of 8 so mipmaps do not mix them with glyphs: a white block and a disc.
+        int width = Math.Max(image.Width, 8 + 8 + 8 + DiscSize + 8);
+        ImageResizeCanvas(ref image, width, h + 8 + DiscSize + 8, 0, 0, new Raylib_cs.Color(255, 255, 255, 0));
+        ImageDrawRectangle(ref image, 8, h + 8, 8, 8, new Raylib_cs.Color(255, 255, 255, 255));
+        int dx = 24, dy = h + 8;
+        float r = DiscSize / 2f;
+        for (int y = 0; y < DiscSize; y++)
+            for (int x = 0; x < DiscSize; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                float a = Math.Clamp(r - d, 0f, 1f);
+                if (a > 0) ImageDrawPixel(ref image, dx + x, dy + y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
+            }
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return new Atlas(font, new Rectangle(10, h + 10, 4, 4), new Rectangle(dx, dy, DiscSize, DiscSize));
     }
 
     public float Width(string text, float fontSize, bool bold)
@@ -67,7 +104,7 @@ internal sealed class UiFonts : ITextMeasurer
         if (text.Length == 0) return 0;
         if (!_widths.TryGetValue((text, bold), out var w))
         {
-            var font = _regularPath == null ? GetFontDefault() : Load(bold, MeasureSize);
+            var font = _regularPath == null ? GetFontDefault() : Load(bold, MeasureSize).Font;
             float baseSize = _regularPath == null ? 10f : MeasureSize;
             w = MeasureTextEx(font, text, baseSize, Spacing(baseSize)).X / baseSize;
             if (_widths.Count > 20000) _widths.Clear();
@@ -81,7 +118,7 @@ internal sealed class UiFonts : ITextMeasurer
 
     public void Unload()
     {
-        foreach (var f in _fonts.Values) if (f.Texture.Id != GetFontDefault().Texture.Id) UnloadFont(f);
+        foreach (var a in _fonts.Values) if (a.Font.Texture.Id != GetFontDefault().Texture.Id) UnloadFont(a.Font);
         _fonts.Clear();
     }
 }

@@ -42,6 +42,7 @@ public static class UiPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        UseShapesTexture(_fonts!.For(UiTheme.BodySize, false));
         var clips = new Stack<Engine.Rect>();
         foreach (var c in list.Commands)
         {
@@ -50,6 +51,11 @@ public static class UiPainter
         if (clips.Count > 0) EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (_shapesTextureId != 0)
+        {
+            SetShapesTexture(new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+            _shapesTextureId = 0;
+        }
     }
 
     private static void DrawOne(UiDrawList list, in UiDrawCommand c, int h, Stack<Engine.Rect> clips)
@@ -72,6 +78,21 @@ public static class UiPainter
                     if (clips.Count > 0) Scissor(clips.Peek(), h);
                     break;
             }
+    }
+
+    private static uint _shapesTextureId;
+    private static UiFonts.Atlas _atlas;
+
+    /// <summary>
+    /// Shapes drawn after this text take their white from the same atlas, so raylib keeps them in one batch
+    /// (switching textures between every label and panel costs a draw call each).
+    /// </summary>
+    private static void UseShapesTexture(in UiFonts.Atlas atlas)
+    {
+        if (_shapesTextureId == atlas.Font.Texture.Id) return;
+        _shapesTextureId = atlas.Font.Texture.Id;
+        _atlas = atlas;
+        SetShapesTexture(atlas.Font.Texture, atlas.White);
     }
 
     private static void Scissor(Engine.Rect r, int h) =>
@@ -109,8 +130,32 @@ public static class UiPainter
             else DrawRectangleLinesEx(r, t, col);
             return;
         }
-        if (roundness > 0) DrawRectangleRounded(r, roundness, Segments(c.Radius), col);
+        if (roundness > 0 && _atlas.Disc.Width > 0) DrawRoundedFromDisc(r, MathF.Min(c.Radius, minSide / 2f), col);
+        else if (roundness > 0) DrawRectangleRounded(r, roundness, Segments(c.Radius), col);
         else DrawRectangleRec(r, col);
+    }
+
+    /// <summary>A rounded rectangle as nine quads: the disc's quarters at the corners, its middle strips along the edges, white inside.</summary>
+    private static void DrawRoundedFromDisc(Rectangle r, float rad, RlColor col)
+    {
+        var tex = _atlas.Font.Texture;
+        var d = _atlas.Disc; var w = _atlas.White;
+        float q = d.Width / 2f;
+        float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
+        void Quad(Rectangle src, float x, float y, float width, float height)
+        {
+            if (width <= 0.01f || height <= 0.01f) return;
+            DrawTexturePro(tex, src, new Rectangle(x, y, width, height), Vector2.Zero, 0, col);
+        }
+        Quad(new Rectangle(d.X, d.Y, q, q), x0, y0, rad, rad);
+        Quad(new Rectangle(d.X + q, d.Y, q, q), x1 - rad, y0, rad, rad);
+        Quad(new Rectangle(d.X, d.Y + q, q, q), x0, y1 - rad, rad, rad);
+        Quad(new Rectangle(d.X + q, d.Y + q, q, q), x1 - rad, y1 - rad, rad, rad);
+        Quad(new Rectangle(d.X + q - 0.5f, d.Y, 1, q), x0 + rad, y0, r.Width - 2 * rad, rad);
+        Quad(new Rectangle(d.X + q - 0.5f, d.Y + q, 1, q), x0 + rad, y1 - rad, r.Width - 2 * rad, rad);
+        Quad(new Rectangle(d.X, d.Y + q - 0.5f, q, 1), x0, y0 + rad, rad, r.Height - 2 * rad);
+        Quad(new Rectangle(d.X + q, d.Y + q - 0.5f, q, 1), x1 - rad, y0 + rad, rad, r.Height - 2 * rad);
+        Quad(new Rectangle(w.X + 1, w.Y + 1, w.Width - 2, w.Height - 2), x0 + rad, y0 + rad, r.Width - 2 * rad, r.Height - 2 * rad);
     }
 
     private static void DrawEllipseCmd(in UiDrawCommand c, int h)
@@ -126,7 +171,8 @@ public static class UiPainter
             else DrawEllipseLines((int)center.X, (int)center.Y, r.Width / 2, r.Height / 2, col);
             return;
         }
-        if (circle) DrawCircleSector(center, r.Width / 2, 0, 360, Math.Clamp((int)(r.Width / 3), 16, 72), col);
+        if (_atlas.Disc.Width > 0) DrawTexturePro(_atlas.Font.Texture, _atlas.Disc, r, Vector2.Zero, 0, col);
+        else if (circle) DrawCircleSector(center, r.Width / 2, 0, 360, Math.Clamp((int)(r.Width / 3), 16, 72), col);
         else DrawEllipse((int)MathF.Round(center.X), (int)MathF.Round(center.Y), r.Width / 2, r.Height / 2, col);
     }
 
@@ -146,18 +192,21 @@ public static class UiPainter
         RlTexture? tex = null; bool bottomUp = false;
         if (c.Texture is Engine.Texture et && ResolveTexture?.Invoke(et) is { } found) { tex = found.texture; bottomUp = found.bottomUp; }
         var col = C(c.Color);
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        var shapes = GetShapesTexture();
+        var white = GetShapesTextureRectangle();
+        Rlgl.SetTexture(tex?.Id ?? shapes.Id);
+        float wu = (white.X + white.Width / 2) / shapes.Width, wv = (white.Y + white.Height / 2) / shapes.Height;
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         for (int i = 0; i < verts.Length; i++)
         {
             var v = verts[i];
             if (tex != null) Rlgl.TexCoord2f(v.Uv.X, bottomUp ? v.Uv.Y : 1f - v.Uv.Y);
-            else Rlgl.TexCoord2f(0.5f, 0.5f);
+            else Rlgl.TexCoord2f(wu, wv);
             Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (tex != null) Rlgl.SetTexture(0);
     }
 
     private static void DrawTextureCmd(in UiDrawCommand c, int h)
@@ -177,7 +226,9 @@ public static class UiPainter
     {
         if (string.IsNullOrEmpty(c.Text) || _fonts == null) return;
         float px = c.FontSize;
-        var font = _fonts.For(px, c.Bold);
+        var atlas = _fonts.For(px, c.Bold);
+        var font = atlas.Font;
+        UseShapesTexture(atlas);
         float spacing = _fonts.Spacing(px);
         float offY = (c.Local.height - px) / 2f;
         var pos = new Vector2(c.Pivot.X, h - c.Pivot.Y);

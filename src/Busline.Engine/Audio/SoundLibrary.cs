@@ -2,14 +2,14 @@ namespace Busline.Engine;
 
 /// <summary>
 /// The game's sounds, synthesised from samples in code (no sound files): a button click, the engine hum (a loop
-/// whose pitch follows the engine speed, see <see cref="EnginePitch"/>), the door hiss, a chime, coins, a rain loop
-/// and thunder. Each is made once and shared.
+/// whose pitch follows the engine speed, see <see cref="EnginePitch"/>), the door hiss, the air brake, the reverse
+/// beeper, a chime, coins, a rain loop and thunder. Each is made once and shared.
 /// </summary>
 public static class SoundLibrary
 {
     public const int Rate = 22050;
 
-    private static AudioClip? _click, _engine, _door, _chime, _coins, _rain, _thunder;
+    private static AudioClip? _click, _engine, _door, _airBrake, _beep, _chime, _coins, _rain, _thunder;
 
     /// <summary>A short, soft tick.</summary>
     public static AudioClip Click => _click ??= AudioClip.FromFunction("Click", 0.05f, t =>
@@ -35,6 +35,21 @@ public static class SoundLibrary
         float air = Noise(t * 1.7f) * (t < 0.05f ? t / 0.05f : MathF.Exp(-(t - 0.05f) * 3.5f)) * 0.55f;
         float thump = t > 0.72f ? MathF.Sin(MathF.Tau * 70f * (t - 0.72f)) * MathF.Exp(-(t - 0.72f) * 30f) * 0.6f : 0f;
         return air + thump;
+    }, Rate);
+
+    /// <summary>The air brake letting go at a stop: a sharp hiss that tails off.</summary>
+    public static AudioClip AirBrake => _airBrake ??= AudioClip.FromFunction("Air brake", 0.7f, t =>
+    {
+        float envelope = t < 0.015f ? t / 0.015f : MathF.Exp(-(t - 0.015f) * 5.5f);
+        return Noise(t) * envelope * 0.45f;
+    }, Rate);
+
+    /// <summary>One second of the reversing beeper: a half-second tone, then quiet; loops while the bus backs up.</summary>
+    public static AudioClip ReverseBeep => _beep ??= AudioClip.FromFunction("Reverse beep", 1f, t =>
+    {
+        if (t >= 0.5f) return 0f;
+        float edge = MathF.Min(1f, MathF.Min(t, 0.5f - t) / 0.01f);   // soft edges, no clicks
+        return (MathF.Sin(MathF.Tau * 1100f * t) * 0.8f + MathF.Sin(MathF.Tau * 2200f * t) * 0.15f) * edge * 0.5f;
     }, Rate);
 
     /// <summary>Two bell tones, high then low (the stop request chime).</summary>

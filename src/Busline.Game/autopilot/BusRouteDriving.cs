@@ -17,9 +17,12 @@ public static class BusRouteDriving
     }
 
     /// <summary>The road-wheel angle at full steering input at the car's present speed.</summary>
-    public static float SteerLock(CarController car)
+    public static float SteerLock(CarController car) => SteerLockAt(car, car.speed / 3.6f);
+
+    /// <summary>The road-wheel angle at full steering input at a speed in m/s.</summary>
+    public static float SteerLockAt(CarController car, float metresPerSecond)
     {
-        float t = Math.Clamp(car.speed / MathF.Max(1f, car.highSpeedSteerAngleAtSpeed), 0f, 1f);
+        float t = Math.Clamp(metresPerSecond * 3.6f / MathF.Max(1f, car.highSpeedSteerAngleAtSpeed), 0f, 1f);
         return car.lowSpeedSteerAngle + (car.highSpeedSteerAngle - car.lowSpeedSteerAngle) * t;
     }
 
@@ -31,6 +34,7 @@ public static class BusRouteDriving
         fwd = fwd.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(fwd);
         driver.Wheelbase = Wheelbase(car);
         driver.MaxSteerDegrees = SteerLock(car);
+        driver.SteerLockAt ??= v => SteerLockAt(car, v);
         var cmd = driver.Update(new Vector2(t.Position.X, t.Position.Z), fwd, car.forwardSpeed);
         return new DriverInput(cmd.Throttle, cmd.Brake, cmd.Steer, false);
     }

@@ -21,6 +21,13 @@ public sealed class RouteDriver
     public float PlannedDeceleration = 1.2f;
     /// <summary>Speed kept while creeping the last metres into a bay, m/s.</summary>
     public float CreepSpeed = 1.2f;
+    /// <summary>
+    /// Road-wheel angle at full lock for a speed (m/s); a bus steers less the faster it goes, so a long bus must
+    /// be slow enough in a tight bend to still have the lock for it. Null: <see cref="MaxSteerDegrees"/> at any speed.
+    /// </summary>
+    public Func<float, float>? SteerLockAt;
+    /// <summary>Slowest pace through a bend that needs nearly all the lock, m/s.</summary>
+    public float TightBendSpeed = 1.8f;
 
     private RoutePath _path = null!;
     private float _stopAt;
@@ -30,6 +37,8 @@ public sealed class RouteDriver
     /// <summary>Distance along the path left to the stopping point (negative once past it).</summary>
     public float DistanceToStop => _stopAt - Progress;
     public float TargetSpeed { get; private set; }
+    /// <summary>The point on the line the wheel is turned toward this frame.</summary>
+    public Vector2 SteeringTarget { get; private set; }
 
     /// <summary>Follows <paramref name="path"/> from where the bus stands to the point at <paramref name="stopAt"/> metres along it.</summary>
     public void Begin(RoutePath path, float stopAt, Vector2 busPosition)
@@ -51,6 +60,7 @@ public sealed class RouteDriver
 
         float lookahead = Math.Clamp(3f + 0.6f * MathF.Abs(speed), 5f, 14f);
         var target = _path.PointAt(MathF.Min(rearProgress + lookahead, _stopAt + 4f));
+        SteeringTarget = target;
         var to = target - rear;
         float ahead = Vector2.Dot(to, forward);
         float right = to.X * forward.Y - to.Y * forward.X; // right of heading (x, z) is (z, -x)
@@ -73,12 +83,23 @@ public sealed class RouteDriver
             if (s > _stopAt) break;
             float k = _path.MaxCurvature(s, s + 4f);
             if (k < 1e-4f) continue;
-            float bend = MathF.Sqrt(LateralAcceleration / k);
+            float bend = MathF.Min(MathF.Sqrt(LateralAcceleration / k), LockSpeed(k));
             best = MathF.Min(best, MathF.Sqrt(bend * bend + 2f * PlannedDeceleration * d));
         }
         float left = DistanceToStop;
         float stop = left <= 0f ? 0f : MathF.Max(MathF.Min(CreepSpeed, left * 1.5f), MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, left - 1.5f)));
         return MathF.Min(best, stop);
+    }
+
+    /// <summary>The fastest speed at which the lock still covers a bend of curvature <paramref name="k"/>, with some to spare.</summary>
+    private float LockSpeed(float k)
+    {
+        if (SteerLockAt == null) return float.MaxValue;
+        float needed = MathF.Atan(Wheelbase * k) * 180f / MathF.PI * 1.1f;
+        // The lock only shrinks with speed: search the speeds from fast to slow.
+        for (float v = CruiseSpeed; v > TightBendSpeed; v -= 0.25f)
+            if (SteerLockAt(v) >= needed) return v;
+        return TightBendSpeed;
     }
 
     private static DriveCommand Pedals(float speed, float target, float steer)

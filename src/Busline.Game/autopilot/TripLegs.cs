@@ -19,12 +19,12 @@ public static class TripLegs
         var bay = route[to];
         var road = RoadDirection(route, to);
         var points = new List<Vector3>();
-        // Keep the waypoints in the lane, up to where the move into the bay began.
+        // Keep the waypoints up to where the move into the bay began, less any that the squared-up run replaces.
         int laneEnd = Math.Max(from, to - 2);
         for (int i = from; i <= laneEnd && i < to; i++)
         {
-            // Drop lane points that would lie inside the squared-up run.
-            if (i > from && Vector3.Dot(route[i] - bay, road) > -SquareUp - 1f) break;
+            bool inFinalRun = Vector3.Distance(route[i], bay) < SquareUp + 6f && Vector3.Dot(route[i] - bay, road) > -SquareUp - 1f;
+            if (i > from && inFinalRun) continue;
             points.Add(route[i]);
         }
         points.Add(bay - road * SquareUp);

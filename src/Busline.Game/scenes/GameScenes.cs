@@ -9,6 +9,7 @@ public static class GameScenes
     public static void RegisterAll(SceneCatalogue scenes)
     {
         StoredChoices.ApplyOnFirstScene(scenes);
+        MenuWarmUp.OnFirstScene(scenes);
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
         scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.SceneName, LevelSelectionSceneBuilder.Build);

@@ -193,6 +193,7 @@ public sealed class GameplayController : Component
         int reward = Levels[Preferences.GetInt("SelectedLevel")].CashReward;
         CashReward.text = reward.ToString();
         Preferences.SetInt("TotalCoins", Preferences.GetInt("TotalCoins") + reward);
+        sounds?.ButtonAudioSource?.PlayOneShot(SoundLibrary.Coins);
         gpScreensHandler.LevelDidCompletedNonStatic();
     }
 

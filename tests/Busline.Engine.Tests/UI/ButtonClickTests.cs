@@ -205,3 +205,28 @@ public class HandlerAddsSystemTests
         Assert.InRange(host.World.FindSystem<LateSystem>()!.Frames, 3, 5);
     }
 }
+
+public class KeyboardReachTests
+{
+    [Fact]
+    public void Tab_only_reaches_controls_not_covered_by_a_dialogue()
+    {
+        using var host = new HeadlessHost();
+        var log = UiFixture.Log();
+        var menu = UiFixture.Canvas(0);
+        var behind = UiFixture.Button(menu.transform, "Behind", new System.Numerics.Vector2(0, 0));
+        behind.onClick.AddCall(log, "SelectLevel", 1);
+        var dialogue = UiFixture.Canvas(10);
+        var shade = UiFixture.Panel(dialogue.transform, "Shade", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1920, 1080), new Color(0, 0, 0, 0.5f));
+        var yes = UiFixture.Button(shade.transform, "Yes", new System.Numerics.Vector2(0, -300));
+        yes.onClick.AddCall(log, "SelectLevel", 2);
+        host.Step();
+
+        host.Input.Press(Key.Tab);
+        host.Input.Press(Key.Tab);
+        host.Input.Press(Key.Enter);
+
+        Assert.Equal(yes, EventSystem.current.selected);
+        Assert.Equal(new[] { "Level 2" }, log.Calls);
+    }
+}

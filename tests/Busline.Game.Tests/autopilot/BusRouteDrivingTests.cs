@@ -48,3 +48,22 @@ public class BusRouteDrivingTests
         Assert.InRange(fastest, 25f, 55f);
     }
 }
+
+public class TripLegsTests
+{
+    [Fact]
+    public void A_leg_keeps_its_whole_way_and_ends_squared_up_in_the_bay()
+    {
+        // Out of one bay northward, round the block, into a bay on a westbound street far ahead.
+        var route = new List<System.Numerics.Vector3>
+        {
+            new(-315.9f, 0, -240), new(-317, 0, -228), new(-317, 0, -160), new(-250, 0, -157), new(258, 0, 323),
+            new(254, 0, 323), new(248, 0, 323.55f), new(240, 0, 324.1f),
+        };
+        var leg = TripLegs.Leg(route, 0, route.Count - 1);
+        Assert.Equal(new System.Numerics.Vector2(-317, -228), leg[1]);
+        Assert.Equal(new System.Numerics.Vector2(240 + TripLegs.SquareUp, 324.1f), leg[leg.Count - 3]);
+        Assert.Equal(new System.Numerics.Vector2(240 - TripLegs.RunOn, 324.1f), leg[leg.Count - 1]);
+        Assert.InRange(TripLegs.StopAt(leg), leg.Length - TripLegs.RunOn - 0.01f, leg.Length - TripLegs.RunOn + 0.01f);
+    }
+}

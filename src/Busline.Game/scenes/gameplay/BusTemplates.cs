@@ -66,6 +66,7 @@ public static class BusTemplates
         var cabin = new BusCabin(s.HalfWidth, BusModelSpec.FloorY, s.Doors, art.SeatRows);
         PassengerSceneParts.FurnishBus(bus, cabin, p.Doors, seatedFigures: Math.Min(10, art.SeatRows.Length * 2), lookSeed: model * 37);
         BusComponents.Attach(p);
+        BusSounds.Attach(p);
         return p;
     }
 

@@ -1,0 +1,80 @@
+using Busline.Engine;
+using Busline.Game;
+
+namespace Busline.EndToEnd.Tests;
+
+/// <summary>Whole trips in the real gameplay scene, headless, with the autopilot at the wheel.</summary>
+public class AutopilotTripTests
+{
+    private readonly Xunit.Abstractions.ITestOutputHelper _out;
+    public AutopilotTripTests(Xunit.Abstractions.ITestOutputHelper output) { _out = output; }
+
+    public static TheoryData<int, int> LevelsAndBuses()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (int level in new[] { 0, 7, 14 })
+            for (int bus = 0; bus < 3; bus++) data.Add(level, bus);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndBuses))]
+    public void The_autopilot_completes_the_trip_and_is_paid_once(int level, int bus)
+    {
+        using var trip = new AutopilotTrip(level, bus, unlocked: level + 1);
+        var outcome = trip.Run();
+        _out.WriteLine($"bus {bus}: {outcome.SummaryLine}");
+        Assert.True(outcome.Complete, outcome.SummaryLine + "\n" + string.Join("\n", Log.Memory.Lines.Where(l => l.StartsWith("Autopilot")).TakeLast(12)));
+        int reward = trip.Controller.Levels[level].CashReward;
+        Assert.Equal(reward, outcome.Reward);
+        Assert.Equal(trip.CoinsBefore + reward, outcome.Coins);
+
+        // The complete screen stays up; nothing pays a second time.
+        trip.Host.RunRealSeconds(10);
+        Assert.Equal(trip.CoinsBefore + reward, Preferences.GetInt("TotalCoins"));
+        Assert.Equal(Math.Min(level + 2, 15), Preferences.GetInt("UnlockedLevelsCount"));
+    }
+
+    [Fact]
+    public void Replaying_an_earlier_level_unlocks_nothing()
+    {
+        using var trip = new AutopilotTrip(level: 0, bus: 0, unlocked: 5);
+        Assert.True(trip.Run().Complete);
+        Assert.Equal(5, Preferences.GetInt("UnlockedLevelsCount"));
+    }
+}
+
+/// <summary>A headless world with the game's scenes, a stored selection, and the autopilot attached.</summary>
+internal sealed class AutopilotTrip : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly AutopilotSession Session;
+    public readonly int CoinsBefore = 500;
+
+    public AutopilotTrip(int level, int bus, int unlocked)
+    {
+        Host = new HeadlessHost(seed: 1000 + level * 3 + bus) { FrameTime = 1f / 30f };
+        PerfectParking.counter = 1; // as at program start, whatever an earlier trip in this run left
+        GameScenes.RegisterAll(Host.World.Scenes);
+        // Until the gameplay scene's builder joins the trip controller itself.
+        Host.World.Scenes.Register("Gameplay", WiredGameplayScene.Build);
+        Preferences.SetInt("SelectedLevel", level);
+        Preferences.SetInt("SelectedVehicle", bus);
+        Preferences.SetInt("TotalLevels", 15);
+        Preferences.SetInt("UnlockedLevelsCount", unlocked);
+        Preferences.SetInt("TotalCoins", CoinsBefore);
+        Session = AutopilotSession.Attach(Host.World);
+        Host.OpenScene("Gameplay");
+    }
+
+    public GameplayController Controller => Component.FindObjectOfType<GameplayController>()!;
+
+    public TripOutcome Run()
+    {
+        // A trip ends by itself (complete, failed or stuck after 30 game minutes); the frame cap only guards the test.
+        Host.RunUntil(() => Session.Finished, maxRealSeconds: 2 * TripOutcome.StuckAfterGameSeconds);
+        return Session.Outcome ?? throw new Xunit.Sdk.XunitException("the trip never ended");
+    }
+
+    public void Dispose() => Host.Dispose();
+}
