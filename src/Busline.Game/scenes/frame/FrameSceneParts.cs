@@ -3,13 +3,12 @@ namespace Busline.Game;
 /// <summary>The frame's components on the start-up and loading screens.</summary>
 public static class FrameSceneParts
 {
-    /// <summary>Start-up: the logo stays 1.2 s, then the main menu opens; the frame rate and the advert facade start here.</summary>
+    /// <summary>Start-up: the logo stays 1.2 s, then the main menu opens; the frame rate is applied here.</summary>
     public static void AttachStartup(GameObject root)
     {
         root.AddComponent<ORBAStartLoading>();
         var rate = root.AddComponent<FrameRate>();
         rate.TargetFrameRate = ORBAGameplaySettings.Instance.getTargetFrameRate();
-        root.AddComponent<AdInitializer>();
     }
 
     /// <summary>Loading: the black cover fades out, the screen fades in, the bar and percentage follow the real progress, tips rotate.</summary>
