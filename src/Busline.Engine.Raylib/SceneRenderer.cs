@@ -127,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             1 => LitFeatures.FogLinear, 2 => LitFeatures.FogExp, 3 => LitFeatures.FogExp2, _ => LitFeatures.None,
         };
 
-        CollectVisible(rw, cam, pos, aspect, near, MathF.Min(far, q.drawDistance));
+        CollectVisible(rw, cam, aspect, MathF.Min(far, q.drawDistance));
         _used.Sort(static (a, b) => a.DrawKey.CompareTo(b.DrawKey));
 
         foreach (var b in _used)
@@ -208,18 +208,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sorts this camera's visible renderers into batches (opaque) and the transparent list.</summary>
-    private void CollectVisible(RenderWorld rw, Camera cam, Vector3 camPos, float aspect, float near, float maxDistance)
+    private void CollectVisible(RenderWorld rw, Camera cam, float aspect, float maxDistance)
     {
         foreach (var b in _used) b.Count = 0;
         _used.Clear();
         _transparent.Clear();
 
-        var inv = Quaternion.Inverse(cam.transform.Rotation);
-        float tanY = MathF.Tan(cam.fieldOfView * MathF.PI / 360f), tanX = tanY * aspect;
-        // Side planes of the view cone in camera space (unit normals pointing out).
-        float ix = 1f / MathF.Sqrt(1 + tanX * tanX), iy = 1f / MathF.Sqrt(1 + tanY * tanY);
-        float hw = cam.orthographicSize * aspect, hh = cam.orthographicSize;
-
+        var view = new ViewVolume(cam, aspect, maxDistance);
         var list = rw.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -227,20 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.mesh; var mat = r.sharedMaterial;
             if (mesh == null || mat == null || mat.shader == MaterialShader.Skybox) continue;
             if (!cam.DrawsLayer(r.gameObject.layer)) continue;
-            var bounds = r.bounds;
-            float radius = bounds.extents.Length();
-            var d = Vector3.Transform(bounds.center - camPos, inv);
-            if (d.Z + radius < near || d.Z - radius > maxDistance) continue;
-            if (cam.orthographic)
-            {
-                if (MathF.Abs(d.X) - radius > hw || MathF.Abs(d.Y) - radius > hh) continue;
-            }
-            else
-            {
-                if ((MathF.Abs(d.X) - d.Z * tanX) * ix > radius) continue;
-                if ((MathF.Abs(d.Y) - d.Z * tanY) * iy > radius) continue;
-                if (d.LengthSquared() > (maxDistance + radius) * (maxDistance + radius)) continue;
-            }
+            if (!view.MaySee(r.bounds, out var d, out float radius)) continue;
             if (mat.IsTransparent || mat.color.a < 0.999f) { _transparent.Add((d.LengthSquared(), r)); continue; }
             if (!_batches.TryGetValue((mesh, mat), out var batch))
             {
