@@ -19,6 +19,7 @@ public static class MainMenuSceneBuilder
         var menu = root.AddComponent<MainMenuSceneHandler>();
         var showroom = root.AddComponent<VehiclesController>();
         var buttons = root.AddComponent<MainMenuButtons>();
+        root.AddComponent<AdInitializer>();
         root.AddComponent<MainMenuHandler>();
         var back = root.AddComponent<MainMenuBackHandler>();
         menu.sounds = sounds;
