@@ -17,6 +17,5 @@ public static class GameScenes
         scenes.Register("Gameplay", GameplaySceneBuilder.Build);
         scenes.Register("GamePlay", GameplaySceneBuilder.Build);
         scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
-        if (!scenes.Has(MainMenuStandInBuilder.SceneName)) scenes.Register(MainMenuStandInBuilder.SceneName, MainMenuStandInBuilder.Build);
     }
 }
