@@ -14,11 +14,16 @@ public static class MenuBenchmarks
     public static IEnumerable<Metric> StartupToMenu()
     {
         bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        double median = Measure.Median(3, () => OneStartup(window));
-        yield return new Metric("menu.startup_to_menu_ms", median, window ? "ms" : "ms(headless)");
+        var firsts = new List<double>();
+        double median = Measure.Median(3, () => OneStartup(window, firsts));
+        string unit = window ? "ms" : "ms(headless)";
+        yield return new Metric("menu.startup_to_menu_ms", median, unit);
+        firsts.Sort();
+        // The start-up logo's first frame: what the process costs before the menu's own part begins.
+        yield return new Metric("menu.startup_first_frame_ms", firsts[firsts.Count / 2], unit);
     }
 
-    private static double OneStartup(bool window)
+    private static double OneStartup(bool window, List<double> startupFirstFrames)
     {
         var data = Path.Combine(Path.GetTempPath(), "busline-bench-" + Guid.NewGuid().ToString("N"));
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -36,6 +41,7 @@ public static class MenuBenchmarks
                 var line = p.StandardOutput.ReadLine();
                 if (line == null) break;
                 var parts = line.Split(' ');
+                if (parts is ["scene", "Startup", "drawn", var first]) startupFirstFrames.Add(double.Parse(first, CultureInfo.InvariantCulture));
                 if (parts is ["scene", "MainMenu", "drawn", var ms]) return double.Parse(ms, CultureInfo.InvariantCulture);
             }
             throw new InvalidOperationException("the main menu was not drawn within 30 s");

@@ -6,8 +6,8 @@ namespace Busline.Engine.Raylib;
 
 /// <summary>
 /// Our one lighting shader: hemisphere ambient, one sun, up to 8 point lights with a smooth range fall-off,
-/// emission, and fog (linear, exponential, exponential squared). Built twice: for single draws (model matrix
-/// uniform) and for instanced draws (model matrix per instance).
+/// emission, and fog (linear, exponential, exponential squared). Compiled per <see cref="LitFeatures"/> variant:
+/// single draws take the model matrix as a uniform, instanced draws one per instance.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -65,77 +65,97 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 pointPos[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
-        uniform int fogMode;
         uniform float fogDensity;
         uniform vec2 fogRange;
         uniform vec3 fogColor;
         uniform vec4 uvTransform;
         uniform float flipV;
-        uniform float useTexture;
         uniform vec3 emission;
-        uniform float unlit;
         uniform float frontSign;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            if (useTexture > 0.5)
-            {
-                vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
-                if (flipV > 0.5) uv.y = 1.0 - uv.y;
-                base *= texture(texture0, uv);
-            }
+            vec4 base = colDiffuse;
+        #ifdef VERTEX_COLOUR
+            base *= fragColor;
+        #endif
+        #ifdef TEXTURED
+            vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
+            uv.y = mix(uv.y, 1.0 - uv.y, flipV);
+            base *= texture(texture0, uv);
+        #endif
+        #ifdef UNLIT
+            vec3 color = base.rgb;
+        #else
             vec3 n = normalize(fragNormal);
-            // Double-sided surfaces light their back like their front.
+        #ifdef DOUBLE_SIDED
+            // The back of a two-sided surface is lit like its front.
             if ((gl_FrontFacing ? 1.0 : -1.0) * frontSign < 0.0) n = -n;
-            vec3 color;
-            if (unlit > 0.5) color = base.rgb;
-            else
+        #endif
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float facing = dot(n, -sunDir);
+            // Sunlit sides get the sun; sides turned away still catch a little of it bounced off the ground and walls.
+            light += sunColor * (facing > 0.0 ? facing : -facing * 0.12);
+        #ifdef POINT_LIGHTS
+            for (int i = 0; i < pointCount; i++)
             {
-                vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                float facing = dot(n, -sunDir);
-                // Sunlit sides get the sun; sides turned away still catch a little of it bounced off the ground and walls.
-                light += sunColor * (facing > 0.0 ? facing : -facing * 0.12);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPos[i] - fragPosition;
-                    float dist = length(d);
-                    float f = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                    light += pointColor[i] * (f * f) * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.0001)), 0.0));
-                }
-                color = base.rgb * light;
+                vec3 d = pointPos[i] - fragPosition;
+                float dist = length(d);
+                float f = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * (f * f) * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.0001)), 0.0));
             }
+        #endif
+            vec3 color = base.rgb * light;
+        #endif
             color += emission;
-            if (fogMode > 0)
-            {
-                float dist = length(fragPosition - viewPos);
-                float visible;
-                if (fogMode == 1) visible = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-                else if (fogMode == 2) visible = exp(-fogDensity * dist);
-                else { float k = fogDensity * dist; visible = exp(-k * k); }
-                color = mix(fogColor, color, visible);
-            }
+        #if defined(FOG_LINEAR) || defined(FOG_EXP) || defined(FOG_EXP2)
+            float distance = length(fragPosition - viewPos);
+        #if defined(FOG_LINEAR)
+            float visible = clamp((fogRange.y - distance) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+        #elif defined(FOG_EXP)
+            float visible = exp(-fogDensity * distance);
+        #else
+            float k = fogDensity * distance;
+            float visible = exp(-k * k);
+        #endif
+            color = mix(fogColor, color, visible);
+        #endif
             finalColor = vec4(color, base.a);
         }
         """;
 
     public readonly Shader Shader;
-    public readonly bool Instanced;
+    /// <summary>raylib's material for this program: its map 0 carries the colour and texture of each draw.</summary>
+    public Raylib_cs.Material Material;
+    public readonly LitFeatures Features;
+    /// <summary>The camera whose lights and fog were last handed to this program.</summary>
+    public int FrameStamp = -1;
     private readonly int _viewPos, _sunDir, _sunColor, _ambSky, _ambGround, _pointCount, _pointPos, _pointColor, _pointRange;
-    private readonly int _fogMode, _fogDensity, _fogRange, _fogColor, _uv, _flipV, _useTexture, _emission, _unlit, _frontSign;
+    private readonly int _fogDensity, _fogRange, _fogColor, _uv, _flipV, _emission, _frontSign;
 
-    public LitShader(bool instanced)
+    public LitShader(LitFeatures features)
     {
-        Instanced = instanced;
-        string vs = instanced ? Vertex.Replace("#version 330", "#version 330\n#define INSTANCED") : Vertex;
-        Shader = LoadShaderFromMemory(vs, Fragment);
+        Features = features;
+        var defines = string.Concat(Enum.GetValues<LitFeatures>().Where(f => f != 0 && features.HasFlag(f)).Select(f => $"#define {Define(f)}\n"));
+        string Head(string src) => src.Replace("#version 330", "#version 330\n" + defines);
+        Shader = LoadShaderFromMemory(Head(Vertex), Head(Fragment));
+        bool instanced = features.HasFlag(LitFeatures.Instanced);
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         int L(string n) => GetShaderLocation(Shader, n);
         _viewPos = L("viewPos"); _sunDir = L("sunDir"); _sunColor = L("sunColor"); _ambSky = L("ambientSky"); _ambGround = L("ambientGround");
         _pointCount = L("pointCount"); _pointPos = L("pointPos"); _pointColor = L("pointColor"); _pointRange = L("pointRange");
-        _fogMode = L("fogMode"); _fogDensity = L("fogDensity"); _fogRange = L("fogRange"); _fogColor = L("fogColor");
-        _uv = L("uvTransform"); _flipV = L("flipV"); _useTexture = L("useTexture"); _emission = L("emission"); _unlit = L("unlit"); _frontSign = L("frontSign");
+        _fogDensity = L("fogDensity"); _fogRange = L("fogRange"); _fogColor = L("fogColor");
+        _uv = L("uvTransform"); _flipV = L("flipV"); _emission = L("emission"); _frontSign = L("frontSign");
+        Material = LoadMaterialDefault();
+        Material.Shader = Shader;
     }
+
+    private static string Define(LitFeatures f) => f switch
+    {
+        LitFeatures.Instanced => "INSTANCED", LitFeatures.Textured => "TEXTURED", LitFeatures.VertexColour => "VERTEX_COLOUR",
+        LitFeatures.Unlit => "UNLIT", LitFeatures.DoubleSided => "DOUBLE_SIDED", LitFeatures.PointLights => "POINT_LIGHTS",
+        LitFeatures.FogLinear => "FOG_LINEAR", LitFeatures.FogExp => "FOG_EXP", LitFeatures.FogExp2 => "FOG_EXP2", _ => "NONE",
+    };
 
     public bool Valid => IsShaderValid(Shader);
 
@@ -154,7 +174,6 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValueV(Shader, _pointColor, f.PointColor, ShaderUniformDataType.Vec3, f.PointCount);
             SetShaderValueV(Shader, _pointRange, f.PointRange, ShaderUniformDataType.Float, f.PointCount);
         }
-        SetShaderValue(Shader, _fogMode, f.FogMode, ShaderUniformDataType.Int);
         SetShaderValue(Shader, _fogDensity, f.FogDensity, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
         SetShaderValue(Shader, _fogColor, f.FogColor, ShaderUniformDataType.Vec3);
@@ -162,16 +181,28 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Values of one material (the colour and texture go through raylib's material map).</summary>
-    public void SetMaterial(Vector4 uvTransform, bool textured, bool flipV, Vector3 emission, bool unlit)
+    public void SetMaterial(Vector4 uvTransform, bool flipV, Vector3 emission)
     {
-        SetShaderValue(Shader, _useTexture, textured ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _uv, uvTransform, ShaderUniformDataType.Vec4);
-        SetShaderValue(Shader, _flipV, flipV ? 1f : 0f, ShaderUniformDataType.Float);
+        if (Features.HasFlag(LitFeatures.Textured))
+        {
+            SetShaderValue(Shader, _uv, uvTransform, ShaderUniformDataType.Vec4);
+            SetShaderValue(Shader, _flipV, flipV ? 1f : 0f, ShaderUniformDataType.Float);
+        }
         SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void Dispose() { if (Valid) UnloadShader(Shader); }
+}
+
+/// <summary>
+/// What one compiled variant of the lit shader does. Each draw picks the variant it needs, so a software
+/// renderer never pays per pixel for a texture, point lights or fog that the surface does not have.
+/// </summary>
+[Flags]
+internal enum LitFeatures
+{
+    None = 0, Instanced = 1, Textured = 2, VertexColour = 4, Unlit = 8, DoubleSided = 16, PointLights = 32,
+    FogLinear = 64, FogExp = 128, FogExp2 = 256,
 }
 
 /// <summary>The lights and fog of one camera's view, already in GL space.</summary>

@@ -36,9 +36,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public void SortFrontToBack() { if (Count > 1) Array.Sort(Depths, Models, 0, Count); }
     }
 
-    private readonly LitShader _single = new(instanced: false);
-    private readonly LitShader _instanced = new(instanced: true);
-    private RlMaterial _singleMat, _instancedMat;
+    private readonly Dictionary<LitFeatures, LitShader> _variants = new();
+    private readonly LitShader _probe;
+    private int _cameraStamp;
+    private LitFeatures _frameFeatures;
     private readonly SkyRenderer _sky = new();
     private readonly FrameLighting _light = new();
     private readonly Dictionary<(Engine.Mesh, Engine.Material), Batch> _batches = new();
@@ -54,12 +55,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _singleMat = LoadMaterialDefault(); _singleMat.Shader = _single.Shader;
-        _instancedMat = LoadMaterialDefault(); _instancedMat.Shader = _instanced.Shader;
+        // Compile the two most common variants up front; a broken shader shows here rather than mid-game.
+        _probe = Variant(LitFeatures.FogExp);
+        Variant(LitFeatures.Instanced | LitFeatures.FogExp);
         _shadowMaterial = new Engine.Material("Blob shadow", MaterialShader.Unlit) { color = new Engine.Color(0, 0, 0, 1), mainTexture = _blob, renderMode = RenderMode.Transparent };
     }
 
-    public bool Valid => _single.Valid && _instanced.Valid;
+    public bool Valid => _probe.Valid;
+
+    private LitShader Variant(LitFeatures f)
+    {
+        if (!_variants.TryGetValue(f, out var v)) { v = new LitShader(f); _variants[f] = v; }
+        return v;
+    }
+
+    /// <summary>The variant for one draw: what the surface has, plus what this camera's lights and fog need.</summary>
+    private LitShader VariantFor(Engine.Mesh mesh, Engine.Material m, bool instanced)
+    {
+        var f = m.shader == MaterialShader.Unlit ? _frameFeatures & ~LitFeatures.PointLights | LitFeatures.Unlit : _frameFeatures;
+        if (instanced) f |= LitFeatures.Instanced;
+        if (m.mainTexture != null) f |= LitFeatures.Textured;
+        if (mesh.colors.Length > 0) f |= LitFeatures.VertexColour;
+        if (m.doubleSided) f |= LitFeatures.DoubleSided;
+        var v = Variant(f);
+        if (v.FrameStamp != _cameraStamp) { v.SetFrame(_light); v.FrameStamp = _cameraStamp; }
+        return v;
+    }
 
     /// <summary>Draws <paramref name="cam"/> into the bound target of <paramref name="targetW"/> × <paramref name="targetH"/> pixels.</summary>
     public void Render(RenderWorld rw, Camera cam, int targetW, int targetH)
@@ -100,10 +121,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(cam.Mirrored ? 1 : 0);
 
         PrepareLighting(rw, rs, q, pos, glPos, cam.Mirrored);
-        _single.SetFrame(_light);
-        _instanced.SetFrame(_light);
+        _cameraStamp++;
+        _frameFeatures = (_light.PointCount > 0 ? LitFeatures.PointLights : 0) | _light.FogMode switch
+        {
+            1 => LitFeatures.FogLinear, 2 => LitFeatures.FogExp, 3 => LitFeatures.FogExp2, _ => LitFeatures.None,
+        };
 
-        CollectVisible(rw, cam, pos, aspect, near, MathF.Min(far, q.drawDistance));
+        CollectVisible(rw, cam, aspect, MathF.Min(far, q.drawDistance));
         _used.Sort(static (a, b) => a.DrawKey.CompareTo(b.DrawKey));
 
         foreach (var b in _used)
@@ -111,12 +135,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (b.Count == 0) continue;
             b.SortFrontToBack();
             if (!RaylibResources.TryGetMesh(b.Mesh, out var gpu)) continue;
-            if (b.Count == 1) { Bind(_single, ref _singleMat, b.Material); DrawOne(gpu, _singleMat, b.Models[0], b.Material); }
+            if (b.Count == 1) { var v = Bind(b.Mesh, b.Material, false); DrawOne(gpu, v.Material, b.Models[0], b.Material); }
             else
             {
-                Bind(_instanced, ref _instancedMat, b.Material);
+                var v = Bind(b.Mesh, b.Material, true);
                 if (b.Material.doubleSided) Rlgl.DisableBackfaceCulling();
-                DrawMeshInstanced(gpu, _instancedMat, b.Models, b.Count);
+                DrawMeshInstanced(gpu, v.Material, b.Models, b.Count);
                 if (b.Material.doubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++; Instances += b.Count;
             }
@@ -132,8 +156,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var (_, tr) in _transparent)
             {
                 if (!RaylibResources.TryGetMesh(tr.mesh!, out var gpu)) continue;
-                Bind(_single, ref _singleMat, tr.sharedMaterial!);
-                DrawOne(gpu, _singleMat, GlSpace.Model(tr.localToWorldMatrix), tr.sharedMaterial!);
+                var v = Bind(tr.mesh!, tr.sharedMaterial!, false);
+                DrawOne(gpu, v.Material, GlSpace.Model(tr.localToWorldMatrix), tr.sharedMaterial!);
             }
             Rlgl.EnableDepthMask();
         }
@@ -184,18 +208,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sorts this camera's visible renderers into batches (opaque) and the transparent list.</summary>
-    private void CollectVisible(RenderWorld rw, Camera cam, Vector3 camPos, float aspect, float near, float maxDistance)
+    private void CollectVisible(RenderWorld rw, Camera cam, float aspect, float maxDistance)
     {
         foreach (var b in _used) b.Count = 0;
         _used.Clear();
         _transparent.Clear();
 
-        var inv = Quaternion.Inverse(cam.transform.Rotation);
-        float tanY = MathF.Tan(cam.fieldOfView * MathF.PI / 360f), tanX = tanY * aspect;
-        // Side planes of the view cone in camera space (unit normals pointing out).
-        float ix = 1f / MathF.Sqrt(1 + tanX * tanX), iy = 1f / MathF.Sqrt(1 + tanY * tanY);
-        float hw = cam.orthographicSize * aspect, hh = cam.orthographicSize;
-
+        var view = new ViewVolume(cam, aspect, maxDistance);
         var list = rw.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -203,20 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.mesh; var mat = r.sharedMaterial;
             if (mesh == null || mat == null || mat.shader == MaterialShader.Skybox) continue;
             if (!cam.DrawsLayer(r.gameObject.layer)) continue;
-            var bounds = r.bounds;
-            float radius = bounds.extents.Length();
-            var d = Vector3.Transform(bounds.center - camPos, inv);
-            if (d.Z + radius < near || d.Z - radius > maxDistance) continue;
-            if (cam.orthographic)
-            {
-                if (MathF.Abs(d.X) - radius > hw || MathF.Abs(d.Y) - radius > hh) continue;
-            }
-            else
-            {
-                if ((MathF.Abs(d.X) - d.Z * tanX) * ix > radius) continue;
-                if ((MathF.Abs(d.Y) - d.Z * tanY) * iy > radius) continue;
-                if (d.LengthSquared() > (maxDistance + radius) * (maxDistance + radius)) continue;
-            }
+            if (!view.MaySee(r.bounds, out var d, out float radius)) continue;
             if (mat.IsTransparent || mat.color.a < 0.999f) { _transparent.Add((d.LengthSquared(), r)); continue; }
             if (!_batches.TryGetValue((mesh, mat), out var batch))
             {
@@ -228,15 +234,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Points raylib's material at our colour and texture and sets the shader's material values.</summary>
-    private static void Bind(LitShader shader, ref RlMaterial rl, Engine.Material m)
+    /// <summary>Picks the shader variant, points its raylib material at our colour and texture and sets the material values.</summary>
+    private LitShader Bind(Engine.Mesh mesh, Engine.Material m, bool instanced)
     {
+        var v = VariantFor(mesh, m, instanced);
         var tex = m.mainTexture;
-        rl.Maps[0].Texture = RaylibResources.GetTexture(tex);
-        rl.Maps[0].Color = GlSpace.Bytes(m.color);
+        v.Material.Maps[0].Texture = RaylibResources.GetTexture(tex);
+        v.Material.Maps[0].Color = GlSpace.Bytes(m.color);
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
-        shader.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), tex != null, tex != null && !RaylibResources.IsBottomUp(tex),
-            GlSpace.Rgb(m.emissionColor), m.shader == MaterialShader.Unlit);
+        v.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), tex != null && !RaylibResources.IsBottomUp(tex), GlSpace.Rgb(m.emissionColor));
+        return v;
     }
 
     private void DrawOne(RlMesh gpu, RlMaterial rl, Matrix4x4 model, Engine.Material m)
@@ -259,9 +266,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Fade out over the last tenth of the distance instead of popping.
             float fade = Math.Clamp((distance - dist) / MathF.Max(1f, distance * 0.1f), 0f, 1f);
             _shadowMaterial.color = new Engine.Color(0, 0, 0, Math.Clamp(s.opacity, 0f, 1f) * fade);
-            Bind(_single, ref _singleMat, _shadowMaterial);
+            var v = Bind(Engine.Mesh.UnitPlane, _shadowMaterial, false);
             var m = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(center);
-            DrawOne(plane, _singleMat, GlSpace.Model(m), _shadowMaterial);
+            DrawOne(plane, v.Material, GlSpace.Model(m), _shadowMaterial);
         }
         Rlgl.EnableDepthMask();
     }
@@ -293,6 +300,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _single.Dispose(); _instanced.Dispose(); _sky.Dispose();
+        foreach (var v in _variants.Values) v.Dispose();
+        _sky.Dispose();
     }
 }

@@ -141,7 +141,7 @@ internal static class CloudNoise
 {
     public static Engine.Texture2D Make(int size)
     {
-        var t = new Engine.Texture2D(size, size, "Clouds") { filterMode = FilterMode.Trilinear, wrapMode = TextureWrapMode.Repeat };
+        var t = new Engine.Texture2D(size, size, "Clouds") { filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Repeat };
         var rng = new System.Random(7);
         var px = new float[size * size];
         float amp = 1f, total = 0f;

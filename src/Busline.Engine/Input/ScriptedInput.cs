@@ -15,6 +15,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] _buttons = new bool[InputState.MouseButtons];
     private readonly System.Text.StringBuilder _typed = new();
     private Vector2 _mouse, _scroll;
+    private readonly Dictionary<int, Vector2> _fingers = new(), _lastFingers = new();
+    private readonly HashSet<int> _lifted = new();
 
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
@@ -41,6 +43,15 @@ public sealed class ScriptedInput : IInputSource
         s.LeftStick = LeftStick; s.RightStick = RightStick;
         s.LeftTrigger = LeftTrigger; s.RightTrigger = RightTrigger;
         s.GamepadConnected = GamepadConnected;
+        foreach (var (id, pos) in _fingers)
+        {
+            bool had = _lastFingers.TryGetValue(id, out var before);
+            s.AddTouch(new Touch(id, pos, had ? pos - before : Vector2.Zero, !had ? TouchPhase.Began : pos == before ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        foreach (var id in _lifted) if (_lastFingers.TryGetValue(id, out var last)) s.AddTouch(new Touch(id, last, Vector2.Zero, TouchPhase.Ended));
+        _lifted.Clear();
+        _lastFingers.Clear();
+        foreach (var (id, pos) in _fingers) _lastFingers[id] = pos;
         s.GetClipboard = () => Clipboard;
         s.SetClipboard = v => Clipboard = v;
     }
@@ -55,6 +66,11 @@ public sealed class ScriptedInput : IInputSource
     public void MoveTo(Vector2 p) => _mouse = p;
     public void PointerDown(int button = 0) => _buttons[button] = true;
     public void PointerUp(int button = 0) => _buttons[button] = false;
+
+    /// <summary>Fingers of a touch screen (several at once; while any is down the mouse does not count as a touch).</summary>
+    public void TouchDown(int finger, Vector2 position) { _fingers[finger] = position; _lifted.Remove(finger); }
+    public void TouchMove(int finger, Vector2 position) { if (_fingers.ContainsKey(finger)) _fingers[finger] = position; }
+    public void TouchUp(int finger) { if (_fingers.Remove(finger)) _lifted.Add(finger); }
 
     // ---- whole gestures (step the host) ----
 

@@ -7,7 +7,7 @@ namespace Busline.Engine;
 /// Ctrl+A/C/X/V, a character limit, and end-edit calls on Enter or when focus is lost.
 /// <see cref="textComponent"/> shows the text (its text is the entry's displayed text); <see cref="placeholder"/> shows while empty.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectionOnPress
+public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectionOnPress, IUiDrawable
 {
     private string _text = "";
     public Text? textComponent;
@@ -169,27 +169,34 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
         return best;
     }
 
+    /// <summary>The selection highlight, under the text.</summary>
+    public void Draw(UiDrawContext ctx)
+    {
+        if (!isFocused || !HasSelection || textComponent == null || !textComponent.IsActiveAndEnabled) return;
+        var (pivot, yc, h, s) = CaretFrame(ctx);
+        var (a, b) = Selection;
+        float x0 = textComponent.CaretX(_text, a), x1 = textComponent.CaretX(_text, b);
+        ctx.List.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Pivot = pivot, Local = new Rect(x0 * s, (yc - h / 2) * s, (x1 - x0) * s, h * s), Color = selectionColor with { a = selectionColor.a * ctx.Alpha } });
+    }
+
+    /// <summary>The blinking caret, over the text.</summary>
     public override void DrawAfterChildren(UiDrawContext ctx)
     {
         base.DrawAfterChildren(ctx);
         if (!isFocused || textComponent == null || !textComponent.IsActiveAndEnabled) return;
-        var rt = textComponent.rectTransform;
-        var m = rt.LocalToScreen;
-        var r = rt.rect;
-        float size = textComponent.EffectiveFontSize();
-        float h = size * 1.15f;
-        float yc = r.center.Y;
-        var pivot = new Vector2(m.M31, m.M32);
-        float s = ctx.Scale;
-        if (HasSelection)
-        {
-            var (a, b) = Selection;
-            float x0 = textComponent.CaretX(_text, a), x1 = textComponent.CaretX(_text, b);
-            ctx.List.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Pivot = pivot, Local = new Rect(x0 * s, (yc - h / 2) * s, (x1 - x0) * s, h * s), Color = selectionColor with { a = selectionColor.a * ctx.Alpha } });
-        }
         bool blinkOn = caretBlinkRate <= 0 || ((Time.UnscaledNow - _focusTime) * caretBlinkRate) % 1.0 < 0.5;
         if (!blinkOn) return;
+        var (pivot, yc, h, s) = CaretFrame(ctx);
         float cx = textComponent.CaretX(_text, caretPosition);
         ctx.List.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Pivot = pivot, Local = new Rect(cx * s, (yc - h / 2) * s, MathF.Max(2f, 3f * s), h * s), Color = caretColor with { a = caretColor.a * ctx.Alpha } });
+    }
+
+    /// <summary>The text's pivot on screen, the line's middle and height (own units) and the canvas scale.</summary>
+    private (Vector2 pivot, float yc, float h, float s) CaretFrame(UiDrawContext ctx)
+    {
+        var rt = textComponent!.rectTransform;
+        var m = rt.LocalToScreen;
+        float size = textComponent.EffectiveFontSize();
+        return (new Vector2(m.M31, m.M32), rt.rect.center.Y, size * 1.15f, ctx.Scale);
     }
 }

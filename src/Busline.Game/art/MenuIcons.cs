@@ -121,6 +121,12 @@ public static class MenuIcons
         p.Layer(MathF.Max(Ring(p.At, new(0.5f, 0.5f), 0.44f, 0.03f), p.At.Y - 0.3f), White);
     });
 
+    /// <summary>Paints every icon (the menus' warm-up).</summary>
+    public static void PaintAll()
+    {
+        _ = new[] { Coin, Lock, SoundOn, SoundOff, ArrowLeft, ArrowRight, ArrowDown, Star, Check, Cross, Power, BusBadge, SteerButtons, SteerWheel, SteerTilt };
+    }
+
     // ---- painting ----
 
     /// <summary>Paints layers over a transparent square, each shape covering by its signed distance.</summary>
@@ -144,6 +150,12 @@ public static class MenuIcons
     }
 
     private static Sprite Icon(string name, Action<Painter> paint, float aspect = 1f)
+    {
+        // The warm-up paints icons on a worker thread while the start-up logo shows.
+        lock (Cache) return PaintOnce(name, paint, aspect);
+    }
+
+    private static Sprite PaintOnce(string name, Action<Painter> paint, float aspect)
     {
         if (Cache.TryGetValue(name, out var s)) return s;
         int w = (int)(Size * aspect), h = Size;

@@ -9,6 +9,7 @@ public static class GameScenes
     public static void RegisterAll(SceneCatalogue scenes)
     {
         StoredChoices.ApplyOnFirstScene(scenes);
+        MenuWarmUp.OnFirstScene(scenes);
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
         scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.SceneName, LevelSelectionSceneBuilder.Build);
@@ -16,6 +17,5 @@ public static class GameScenes
         scenes.Register("Gameplay", GameplaySceneBuilder.Build);
         scenes.Register("GamePlay", GameplaySceneBuilder.Build);
         scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
-        if (!scenes.Has(MainMenuStandInBuilder.SceneName)) scenes.Register(MainMenuStandInBuilder.SceneName, MainMenuStandInBuilder.Build);
     }
 }

@@ -91,3 +91,48 @@ public class CameraTests
         Assert.Equal(expected, RenderWorld.Current.Settings.FogVisibility(distance), 4);
     }
 }
+
+public class ViewVolumeTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 20f, true)]      // ahead
+    [InlineData(0f, 0f, -20f, false)]    // behind
+    [InlineData(40f, 0f, 20f, false)]    // far off to the side
+    [InlineData(13f, 0f, 20f, true)]     // just outside the edge, but the box reaches in
+    [InlineData(0f, 0f, 260f, false)]    // beyond the draw distance
+    [InlineData(0f, 0f, 0.1f, true)]     // around the camera
+    public void Objects_wholly_outside_the_view_or_beyond_the_draw_distance_are_skipped(float x, float y, float z, bool seen)
+    {
+        using var host = new HeadlessHost();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        var view = new ViewVolume(cam, aspect: 1f, maxDistance: 250f);
+        // A 2 m box: tan(30°) × 20 m ≈ 11.5 m is the edge of the view at 20 m.
+        Assert.Equal(seen, view.MaySee(new Bounds(new Vector3(x, y, z), Vector3.One), out _, out _));
+    }
+
+    [Fact]
+    public void A_turned_camera_sees_what_is_in_front_of_it_now()
+    {
+        using var host = new HeadlessHost();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.transform.EulerAngles = new Vector3(0, 90, 0); // looking along +X
+        var view = new ViewVolume(cam, 1.6f, 500f);
+        Assert.True(view.MaySee(new Bounds(new Vector3(30, 0, 0), Vector3.One), out var inCam, out _));
+        Assert.Equal(30f, inCam.Z, 3);
+        Assert.False(view.MaySee(new Bounds(new Vector3(0, 0, 30), Vector3.One), out _, out _));
+    }
+
+    [Fact]
+    public void An_orthographic_view_is_a_box()
+    {
+        using var host = new HeadlessHost();
+        var cam = new GameObject("map").AddComponent<Camera>();
+        cam.orthographic = true; cam.orthographicSize = 10f;
+        cam.transform.EulerAngles = new Vector3(90, 0, 0); // looking down
+        cam.transform.Position = new Vector3(0, 50, 0);
+        var view = new ViewVolume(cam, 1f, 500f);
+        Assert.True(view.MaySee(new Bounds(new Vector3(9, 0, -9), Vector3.One * 0.5f), out _, out _));
+        Assert.False(view.MaySee(new Bounds(new Vector3(12, 0, 0), Vector3.One * 0.5f), out _, out _));
+    }
+}

@@ -119,3 +119,33 @@ public class PointerAndLayoutTests
         Assert.Equal(new[] { 0.4f, 0.5f }, rects.Select(r => MathF.Round(r.Color.a, 3)));
     }
 }
+
+/// <summary>A pedal that is down while a finger holds it.</summary>
+public sealed class HoldProbe : UIBehaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public bool held;
+    public void OnPointerDown(PointerEventData e) => held = true;
+    public void OnPointerUp(PointerEventData e) => held = false;
+}
+
+public class MultiTouchTests
+{
+    [Fact]
+    public void Two_fingers_hold_two_controls_at_once()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var gas = UiFixture.Panel(canvas.transform, "Gas", new Vector2(700, -300), new Vector2(200, 300)).gameObject.AddComponent<HoldProbe>();
+        var left = UiFixture.Panel(canvas.transform, "Left", new Vector2(-700, -300), new Vector2(200, 200)).gameObject.AddComponent<HoldProbe>();
+        host.Step();
+
+        host.Input.TouchDown(1, host.Input.CenterOf(gas)); host.Step();
+        host.Input.TouchDown(2, host.Input.CenterOf(left)); host.Step();
+        Assert.True(gas.held && left.held);
+        host.Input.TouchUp(2); host.Step();
+        Assert.True(gas.held);
+        Assert.False(left.held);
+        host.Input.TouchUp(1); host.Step();
+        Assert.False(gas.held);
+    }
+}

@@ -51,3 +51,40 @@ public class LevelObjectsTests
         Assert.Contains("Nowhere", ex.Message);
     }
 }
+
+public class SceneFlowTests
+{
+    [Fact]
+    public void Startup_opens_the_main_menu_after_one_and_a_fifth_seconds()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.World.Scenes.OpenNow(GameScenes.StartupScene);
+        host.RunGameSeconds(1.1);
+        Assert.Equal(GameScenes.StartupScene, SceneManager.ActiveSceneName);
+        host.RunGameSeconds(0.2);
+        Assert.Equal("MainMenu", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Loading_screen_builds_the_gameplay_scene_in_steps_with_a_rising_bar()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.World.Scenes.OpenNow("MainMenu");
+        host.Step();
+        ORBAApplication.LoadLevel("Gameplay");
+        host.Step();
+        Assert.Equal(LoadingSceneBuilder.SceneName, SceneManager.ActiveSceneName);
+        var seen = new List<float>();
+        host.RunUntil(() =>
+        {
+            var bar = GameObject.Find("Bar/Fill")?.GetComponent<Image>() ?? Component.FindObjectOfType<ASyncSceneLoader>()?.LoadingScaleImage;
+            if (bar != null && SceneManager.ActiveSceneName == LoadingSceneBuilder.SceneName) seen.Add(bar.fillAmount);
+            return SceneManager.ActiveSceneName == "Gameplay";
+        });
+        Assert.True(seen.Distinct().Count() >= 3, $"bar values {string.Join(", ", seen.Distinct())}");
+        Assert.NotNull(Component.FindObjectOfType<GameplayController>());
+        Assert.NotNull(Component.FindObjectOfType<GameplayController>()!.currentVehicle);
+    }
+}

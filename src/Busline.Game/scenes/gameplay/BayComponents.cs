@@ -1,10 +1,13 @@
 namespace Busline.Game;
 
-/// <summary>The parking checker and corner trigger components of a bay.</summary>
+/// <summary>The parking checker of a bay and its four corner triggers.</summary>
 public static class BayComponents
 {
     public static void Attach(GameObject bay, GameObject[] corners, Transform[] stopPoses, GameObject stopCamera)
     {
-        // The checker and corner components join here once the trip's parking code is on main.
+        var checker = bay.AddComponent<ParkingController>();
+        checker.VehicleStopPosition = stopPoses;
+        checker.ParkingCamera = stopCamera;
+        checker.parking = corners.Select(c => c.AddComponent<PerfectParking>()).ToArray();
     }
 }

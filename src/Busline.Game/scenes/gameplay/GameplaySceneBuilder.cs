@@ -13,29 +13,22 @@ public static class GameplaySceneBuilder
         yield return 0.3f;
         SceneEnvironment.AddDaylight();
         var city = CityBuilder.Build(art);
+        CityTripPieces.Add(city, art);
         yield return 0.45f;
-        var file = LevelsFile.LoadFromContent();
-        var levels = LevelObjectsBuilder.Build(new GameObject("Levels").transform, art.Plan, file);
-        yield return 0.65f;
         var hud = HudBuilder.Build();
         var controls = DrivingControlsBuilder.Build(hud);
         var rig = GameplayRig.Build(hud, controls, art.Plan);
+        // The trip controller comes before the levels: their components look it up when they are created.
+        var gc = GameplayWiring.CreateHub(hud);
+        yield return 0.6f;
+        var file = LevelsFile.LoadFromContent();
+        var levels = LevelObjectsBuilder.Build(new GameObject("Levels").transform, art.Plan, file);
         int selected = Math.Clamp(Preferences.GetInt("SelectedLevel"), 0, levels.Length - 1);
         rig.Map.SetRoute(file.Levels[selected].Route.Select(p => p.ToVector3()));
+        GameplayWiring.DescribeTrip(hud, file.Levels[selected]);
         yield return 0.85f;
-        for (int i = 0; i < levels.Length; i++) levels[i].LevelItem.SetActive(i == selected);
-        PreviewBus(rig, levels[selected], Math.Clamp(Preferences.GetInt("SelectedVehicle"), 0, BusModelSpec.Catalogue.Length - 1));
+        GameplayWiring.Wire(gc, hud, rig, levels);
+        GameplaySceneCheck.Validate(gc, file);
         yield return 1f;
-    }
-
-    /// <summary>Until the trip controller takes over the set-up: the selected bus at the level's start, followed by camera and map.</summary>
-    private static void PreviewBus(GameplayRig.Parts rig, LevelInfo level, int model)
-    {
-        var bus = GameObject.Instantiate(BusTemplates.Create(model));
-        bus.transform.Position = level.PlayerPosition.Position;
-        bus.transform.Rotation = level.PlayerPosition.Rotation;
-        bus.GetComponent<Busline.Packages.Vehicles.CarController>()!.inputs = rig.Inputs;
-        rig.Chase.SetTarget(bus);
-        rig.Map.SetTarget(bus);
     }
 }

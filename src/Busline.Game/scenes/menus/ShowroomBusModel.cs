@@ -15,8 +15,11 @@ public static class ShowroomBusModel
     {
         if (index < 0 || index >= BusModelSpec.Catalogue.Length)
             throw new InvalidDataException($"the showroom catalogue's bus {index} has no bus model (there are {BusModelSpec.Catalogue.Length})");
-        if (!Art.TryGetValue(index, out var set)) Art[index] = set = BusArt.Build(BusModelSpec.Catalogue[index]);
-        return set;
+        lock (Art)
+        {
+            if (!Art.TryGetValue(index, out var set)) Art[index] = set = BusArt.Build(BusModelSpec.Catalogue[index]);
+            return set;
+        }
     }
 
     public static GameObject Build(int index)
@@ -35,7 +38,7 @@ public static class ShowroomBusModel
         wheel.transform.LocalPosition = art.SteeringWheelPosition;
         wheel.transform.LocalEulerAngles = new Vector3(art.SteeringWheelTilt, 0, 0);
 
-        _wheel ??= TyreArt.Build(0);
+        lock (Art) _wheel ??= TyreArt.Build(0);
         for (int i = 0; i < art.WheelCentres.Length; i++)
         {
             var c = art.WheelCentres[i];
