@@ -27,6 +27,17 @@ public static class RenderBenchmarks
         });
         yield return new Metric("render.boxes_2000_fps", median, "fps");
         yield return new Metric("render.boxes_2000_draw_calls", backend.LastDrawCalls, "calls");
+        // The ceiling of this machine right now: the same window drawing only a cleared screen.
+        foreach (var r in world.GetSystem<RenderWorld>().ActiveRenderers.ToArray()) r.enabled = false;
+        RenderSettings.skybox = null;
+        double empty = Measure.Median(3, () =>
+        {
+            const int frames = 120;
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) loop.RunOne(1f / 60f);
+            return frames / sw.Elapsed.TotalSeconds;
+        });
+        yield return new Metric("render.empty_frame_fps", empty, "fps");
         // Other work on the machine slows a software renderer down; say how busy it was.
         yield return new Metric("render.machine_load_1min", LoadAverage(), "procs");
     }

@@ -31,8 +31,17 @@ internal sealed unsafe class UiFonts : ITextMeasurer
 
     public bool HasTtf => _regularPath != null;
 
+    /// <summary>What raylib draws shapes with before the UI changes it (restored after each UI pass).</summary>
+    public static Raylib_cs.Texture2D OriginalShapesTexture;
+    public static Rectangle OriginalShapesRect;
+
+    /// <summary>The built-in font with raylib's own white pixel.</summary>
+    private static Atlas Fallback => new(GetFontDefault(), OriginalShapesTexture.Id == GetFontDefault().Texture.Id ? OriginalShapesRect : new Rectangle(0, 0, 0, 0), default);
+
     public UiFonts()
     {
+        OriginalShapesTexture = GetShapesTexture();
+        OriginalShapesRect = GetShapesTextureRectangle();
         _regularPath = Regular.FirstOrDefault(File.Exists);
         _boldPath = Bold.FirstOrDefault(File.Exists) ?? _regularPath;
         if (_regularPath == null) Log.WriteOnce("No TTF font found; the UI uses the built-in font");
@@ -51,7 +60,7 @@ internal sealed unsafe class UiFonts : ITextMeasurer
     /// <summary>The atlas to draw <paramref name="px"/>-pixel text with.</summary>
     public Atlas For(float px, bool bold)
     {
-        if (_regularPath == null) return new Atlas(GetFontDefault(), GetShapesTextureRectangle(), default);
+        if (_regularPath == null) return Fallback;
         int size = Sizes[^1];
         foreach (var s in Sizes) if (s >= px * 0.95f) { size = s; break; }
         return Load(bold, size);
@@ -74,7 +83,7 @@ internal sealed unsafe class UiFonts : ITextMeasurer
         fixed (byte* data = bytes)
         fixed (int* cps = Codepoints)
             glyphs = LoadFontData(data, bytes.Length, size, cps, Codepoints.Length, FontType.Default);
-        if (glyphs == null) return new Atlas(GetFontDefault(), GetShapesTextureRectangle(), default);
+        if (glyphs == null) return Fallback;
         Rectangle* recs = null;
         var image = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, padding, 0);
         int h = image.Height;

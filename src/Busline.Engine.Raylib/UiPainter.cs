@@ -53,7 +53,7 @@ public static class UiPainter
         Rlgl.EnableBackfaceCulling();
         if (_shapesTextureId != 0)
         {
-            SetShapesTexture(new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+            SetShapesTexture(UiFonts.OriginalShapesTexture, UiFonts.OriginalShapesRect);
             _shapesTextureId = 0;
         }
     }
@@ -89,6 +89,7 @@ public static class UiPainter
     /// </summary>
     private static void UseShapesTexture(in UiFonts.Atlas atlas)
     {
+        if (atlas.White.Width <= 0) return;   // keep raylib's own white
         if (_shapesTextureId == atlas.Font.Texture.Id) return;
         _shapesTextureId = atlas.Font.Texture.Id;
         _atlas = atlas;

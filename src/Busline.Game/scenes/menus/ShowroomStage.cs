@@ -16,7 +16,7 @@ public static class ShowroomStage
     /// <summary>Height of the turntable's top; the buses stand on it.</summary>
     public const float DeckHeight = 0.35f;
 
-    public static Result Build(VehicleCatalogue catalogue, Func<int, GameObject> busModel)
+    public static Result Build(VehicleCatalogue catalogue, Func<int, ShowroomBusModel.Parts> busModel)
     {
         Lighting();
         var stage = new GameObject("Stage");
@@ -125,13 +125,13 @@ public static class ShowroomStage
         }
     }
 
-    private static GameObject Vehicle(int index, VehicleEntry entry, Func<int, GameObject> busModel, Transform stage)
+    private static GameObject Vehicle(int index, VehicleEntry entry, Func<int, ShowroomBusModel.Parts> busModel, Transform stage)
     {
         var v = new GameObject(entry.Name, stage);
         v.transform.LocalPosition = new Vector3(0, DeckHeight + 1.5f, 0);   // the orbit centre: mid-height of the bus
         var model = busModel(index);
-        model.transform.SetParent(v.transform, false);
-        model.transform.LocalPosition = new Vector3(0, -1.5f, 0);
+        model.Root.transform.SetParent(v.transform, false);
+        model.Root.transform.LocalPosition = new Vector3(0, -1.5f, 0);
 
         var lockOf = v.AddComponent<VehicleLockController>();
         lockOf.price = entry.Price;
@@ -143,6 +143,9 @@ public static class ShowroomStage
         spec.speedPower = entry.SpeedPower;
         spec.BrakesPower = entry.BrakesPower;
         spec.HandlingPower = entry.HandlingPower;
+        spec.Patterns = model.Skins;
+        spec.colorCodes = model.Skins.Select(_ => model.Paint).ToArray();
+        spec.seatMat = model.Seats;
 
         // Seat menu view: from behind the driver down the aisle.
         var inner = new GameObject("InnerCamera", v.transform);
