@@ -53,10 +53,13 @@ public sealed class AppRunner
             var loop = new GameLoop(world, new NullBackend())
             {
                 FixedFrameTime = 1f / 60f, MaxFrames = _o.Frames,
-                AfterFrame = _ => { report?.AfterFrame(); return true; },
+                // An autopiloted run ends with its trip.
+                AfterFrame = _ => { report?.AfterFrame(); return autopilot is not { Finished: true }; },
             };
             loop.Run();
-            return 0;
+            if (autopilot?.Outcome is not { } outcome) return 0;
+            Console.WriteLine(outcome.SummaryLine);
+            return outcome.ExitCode;
         }
 
         using var backend = new WindowBackend(new WindowSettings

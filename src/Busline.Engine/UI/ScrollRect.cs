@@ -131,7 +131,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
             velocity = Vector2.Zero;
             return;
         }
-        if (inertia && velocity.LengthSquared() > 1f)
+        if (inertia && velocity.LengthSquared() > 100f)   // below 10 units a second the glide is over
         {
             velocity *= MathF.Pow(decelerationRate, dt);
             Move(velocity * dt);

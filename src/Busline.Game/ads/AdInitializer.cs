@@ -11,13 +11,14 @@ public sealed class AdInitializer : Component
     public static bool initialized;
     /// <summary>The instance that started first.</summary>
     public static AdInitializer? intance;
-    private static bool _settingsApplied;
+    /// <summary>The run (world) whose first start applied the settings; a test host is a run of its own.</summary>
+    private static GameWorld? _settingsAppliedIn;
 
     protected override void OnFirstFrame()
     {
         intance = this;
-        if (initialized || _settingsApplied) return;
-        _settingsApplied = true;
+        if (initialized || _settingsAppliedIn == GameWorld.Current) return;
+        _settingsAppliedIn = GameWorld.Current;
         InitializeSettings();
     }
 

@@ -93,7 +93,7 @@ public static class BusArt
         // Front: a low panel with the windscreen above, bumper, lights and the destination board.
         body.Box(new Vector3(0, (skirt + 1.1f) / 2, hl - wall / 2), new Vector3(s.Width, 1.1f - skirt, wall), white);
         det.Quad(new Vector3(-hw + 0.05f, 1.1f, hl + 0.01f), new Vector3(hw - 0.05f, 1.1f, hl + 0.01f), new Vector3(hw - 0.05f, roof - 0.35f, hl + 0.01f), new Vector3(-hw + 0.05f, roof - 0.35f, hl + 0.01f), Palette.GlassDark);
-        det.Box(new Vector3(0, roof - 0.18f, hl - 0.02f), new Vector3(s.Width - 0.2f, 0.34f, 0.08f), Palette.Black);
+        det.Box(new Vector3(0, roof - 0.18f, hl - 0.02f), new Vector3(s.Width - 0.2f, 0.34f, 0.08f), Color.FromHex("#3a3f47"));
         ext.Box(new Vector3(0, roof - 0.18f, hl + 0.03f), new Vector3(s.Width * 0.6f, 0.2f, 0.02f), Color.FromHex("#ff9d1c"));
         det.Box(new Vector3(0, skirt + 0.05f, hl + 0.05f), new Vector3(s.Width, 0.3f, 0.14f), Palette.Black);
         foreach (float side in new[] { -1f, 1f })

@@ -15,7 +15,7 @@ public sealed record BusModelSpec(
     public float HalfWidth => Width / 2;
     public float TrackHalf => HalfWidth - 0.32f;
     /// <summary>Where the driver's eyes are (the cockpit camera).</summary>
-    public Vector3 DriverEye => new(-HalfWidth + 0.75f, 2.15f, HalfLength - 1.55f);
+    public Vector3 DriverEye => new(-HalfWidth + 0.75f, 1.8f, HalfLength - 1.7f);
 
     /// <summary>The three buses of the catalogue, in showroom order (index = "SelectedVehicle").</summary>
     public static readonly BusModelSpec[] Catalogue =

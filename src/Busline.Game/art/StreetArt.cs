@@ -169,9 +169,9 @@ public static class StreetArt
     public static Mesh PointerArrow()
     {
         var b = new ArtBuilder();
-        var top = UiTheme.Primary; var side = Color.FromHex("#b37400");
+        var top = Color.FromHex("#ffd23f"); var side = Color.FromHex("#e08a00");
         Vector2[] outline = { new(0, 0.75f), new(0.5f, 0.15f), new(0.2f, 0.15f), new(0.2f, -0.55f), new(-0.2f, -0.55f), new(-0.2f, 0.15f), new(-0.5f, 0.15f) };
-        const float h = 0.12f;
+        const float h = 0.16f;
         // Top and bottom caps as fans from the middle of the shaft, then the side walls.
         var centre = new Vector3(0, h, 0.05f);
         for (int i = 0; i < outline.Length; i++)

@@ -56,8 +56,6 @@ internal sealed class AutopilotTrip : IDisposable
         Host = new HeadlessHost(seed: 1000 + level * 3 + bus) { FrameTime = 1f / 30f };
         PerfectParking.counter = 1; // as at program start, whatever an earlier trip in this run left
         GameScenes.RegisterAll(Host.World.Scenes);
-        // Until the gameplay scene's builder joins the trip controller itself.
-        Host.World.Scenes.Register("Gameplay", WiredGameplayScene.Build);
         Preferences.SetInt("SelectedLevel", level);
         Preferences.SetInt("SelectedVehicle", bus);
         Preferences.SetInt("TotalLevels", 15);

@@ -149,3 +149,30 @@ public class MultiTouchTests
         Assert.False(gas.held);
     }
 }
+
+public class ScrollInertiaTests
+{
+    [Fact]
+    public void A_fling_keeps_gliding_after_release_and_then_stops()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var row = UiKit.ScrollRow(canvas.transform, "Row", new Vector2(1000, 200));
+        for (int i = 0; i < 30; i++) UiKit.Rect(row.content!, $"Cell {i}", new Vector2(180, 150), Color.Blue);
+        host.Step();
+        var content = row.content!;
+
+        host.Input.Drag(new Vector2(1300, 540), new Vector2(1000, 540), steps: 6);
+        float atRelease = content.anchoredPosition.X;
+        host.RunRealSeconds(0.5);
+        float later = content.anchoredPosition.X;
+        host.RunRealSeconds(3);
+        float settled = content.anchoredPosition.X;
+        host.RunRealSeconds(0.5);
+
+        Assert.True(later < atRelease - 50, $"glided from {atRelease} to {later}");
+        Assert.True(settled <= later);
+        Assert.Equal(settled, content.anchoredPosition.X, 1);   // it has come to rest
+        Assert.Equal(Vector2.Zero, row.velocity);
+    }
+}

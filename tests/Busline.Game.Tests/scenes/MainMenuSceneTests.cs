@@ -30,7 +30,17 @@ public class MainMenuSceneTests
         Assert.False(menu.VehicleSelection.activeInHierarchy);
         Assert.False(menu.LevelSelection.activeInHierarchy);
         Assert.False(menu.SettingsDialog.activeInHierarchy);
-        Assert.Equal(3, Component.FindObjectOfType<VehiclesController>(true)!.Vehicles.Length);
+        var buses = Component.FindObjectOfType<VehiclesController>(true)!.Vehicles;
+        Assert.Equal(3, buses.Length);
+        // Each catalogue bus is priced from the content file, the first free, and carries its skins with the first shown.
+        Assert.Equal(new[] { 0, 1500, 4000 }, buses.Select(b => b.GetComponent<VehicleLockController>()!.price));
+        foreach (var b in buses)
+        {
+            var spec = b.GetComponent<VehicleSpecifications>()!;
+            Assert.Equal(3, spec.Patterns.Length);
+            Assert.Equal(new[] { true, false, false }, spec.Patterns.Select(p => p.activeSelf));
+            Assert.NotNull(spec.InnerCamera!.GetComponent<Camera>());
+        }
     }
 
     [Fact]

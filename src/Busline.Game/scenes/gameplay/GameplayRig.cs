@@ -20,12 +20,14 @@ public static class GameplayRig
         var lens = lensObj.AddComponent<Camera>();
         lens.fieldOfView = 55f; lens.nearClipPlane = 0.3f; lens.farClipPlane = 900f;
         chase.lens = lens;
+        chase.cockpitFieldOfView = 78f;
         new GameObject("SmoothFollow", mainCam.transform);
 
         // A yellow arrow hovering in view above the bus turns toward the pick-up stop.
         var pointer = new GameObject("Pointer", lensObj.transform);
-        pointer.transform.LocalPosition = new Vector3(0, 1.35f, 9f);
-        MeshRenderer.Attach(pointer, StreetArt.PointerArrow(), new Material("Pointer"));
+        pointer.transform.LocalPosition = new Vector3(0, 1.0f, 8f);
+        pointer.transform.LocalScale = new Vector3(1.3f);
+        MeshRenderer.Attach(pointer, StreetArt.PointerArrow(), new Material("Pointer", MaterialShader.Unlit));
 
         var inputs = new GameObject("DashboardInputs").AddComponent<DashboardInputs>();
         inputs.drivingControls = controls;

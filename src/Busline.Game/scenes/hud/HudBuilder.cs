@@ -137,14 +137,14 @@ public static class HudBuilder
     private static void BuildOverlays(HudParts h, Transform root)
     {
         // Parking progress: a ring in the middle with a caption.
-        var panel = HudKit.Panel(root, "ParkingPanel", new Vector2(300, 300), 150).At(HudKit.Middle, new Vector2(0, 40));
+        var panel = HudKit.Panel(root, "ParkingPanel", new Vector2(260, 260), 130).At(HudKit.Middle, new Vector2(0, 200));
         panel.shape = ImageShape.Ellipse;
-        h.ParkingRing = UiKit.RadialProgress(panel.transform, "ParkingRing", 0f, 250, 28, UiTheme.Success);
+        h.ParkingRing = UiKit.RadialProgress(panel.transform, "ParkingRing", 0f, 220, 26, UiTheme.Success);
         HudKit.Label(panel.transform, "Caption", "PARKING", 40, Color.White, bold: true).rectTransform.Stretch(0, 30, 0, 0);
         HudKit.Label(panel.transform, "Hint", "hold still", 26, HudKit.Muted).rectTransform.Stretch(0, 0, 0, 80);
         // ParkingController hides the ring's parent; the ring sits directly on the panel.
         h.ParkingRing.transform.SetParent(panel.transform, false);
-        h.ParkingRing.At(HudKit.Middle, Vector2.Zero, new Vector2(250));
+        h.ParkingRing.At(HudKit.Middle, Vector2.Zero, new Vector2(220));
         panel.gameObject.SetActive(false);
 
         var hand = HudKit.Icon(root, "HandIcon", "hand", 130).At(HudKit.BottomRight, new Vector2(-560, 200));

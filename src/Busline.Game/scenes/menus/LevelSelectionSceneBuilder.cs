@@ -8,12 +8,13 @@ public static class LevelSelectionSceneBuilder
     public static void Build()
     {
         var catalogue = VehicleCatalogue.Load();
-        var stage = ShowroomStage.Build(catalogue, MainMenuSceneBuilder.BusModel);
+        var stage = ShowroomStage.Build(catalogue, ShowroomBusModel.BuildParts);
         int selected = Math.Clamp(Preferences.GetInt("SelectedVehicle"), 0, stage.Vehicles.Length - 1);
         for (int i = 0; i < stage.Vehicles.Length; i++) stage.Vehicles[i].SetActive(i == selected);
         stage.Orbit.target = stage.Vehicles[selected].transform;
 
         var root = new GameObject("LevelSelectionScene");
+        root.AddComponent<AdInitializer>();
         root.AddComponent<SelectionScreenBackHandler>();
         var canvas = Ui.CreateCanvas("SelectionCanvas", 10).transform;
         MenuHud.CoinCounter(canvas);

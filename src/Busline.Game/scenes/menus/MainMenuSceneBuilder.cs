@@ -8,13 +8,10 @@ public static class MainMenuSceneBuilder
 {
     public const string SceneName = "MainMenu";
 
-    /// <summary>Makes the model of bus i of the catalogue; the scene list supplies the game's bus models.</summary>
-    public static Func<int, GameObject> BusModel = ShowroomBusModel.Build;
-
     public static void Build()
     {
         var catalogue = VehicleCatalogue.Load();
-        var stage = ShowroomStage.Build(catalogue, BusModel);
+        var stage = ShowroomStage.Build(catalogue, ShowroomBusModel.BuildParts);
 
         var root = new GameObject("MainMenuScene");
         var sounds = root.AddComponent<SoundController>();
@@ -22,6 +19,7 @@ public static class MainMenuSceneBuilder
         var menu = root.AddComponent<MainMenuSceneHandler>();
         var showroom = root.AddComponent<VehiclesController>();
         var buttons = root.AddComponent<MainMenuButtons>();
+        root.AddComponent<AdInitializer>();
         root.AddComponent<MainMenuHandler>();
         var back = root.AddComponent<MainMenuBackHandler>();
         menu.sounds = sounds;

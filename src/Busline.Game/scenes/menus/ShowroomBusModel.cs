@@ -22,17 +22,28 @@ public static class ShowroomBusModel
         }
     }
 
-    public static GameObject Build(int index)
+    /// <summary>The model's parts the showroom's data points at: skins by index and the seat material.</summary>
+    public sealed record Parts(GameObject Root, GameObject[] Skins, Material Seats, Color Paint);
+
+    public static GameObject Build(int index) => BuildParts(index).Root;
+
+    public static Parts BuildParts(int index)
     {
         var art = ArtOf(index);
         var s = art.Spec;
         var bus = new GameObject(s.Name + " Model");
         var plain = new Material(Color.White, s.Name + " details");
+        var seats = new Material(SeatColor, s.Name + " seats");
         Part(bus, "Body", art.Body, new Material(s.DefaultPaint, s.Name + " paint"));
         Part(bus, "Details", art.Details, plain);
-        Part(bus, "Seats", art.Seats, new Material(SeatColor, s.Name + " seats"));
+        Part(bus, "Seats", art.Seats, seats);
         Part(bus, "Exterior", art.Exterior, plain);
-        if (art.Skins.Count > 0) Part(bus, "Skin", art.Skins[0], plain);
+        var skins = new GameObject[art.Skins.Count];
+        for (int i = 0; i < skins.Length; i++)
+        {
+            skins[i] = Part(bus, "Skin " + BusSkins.Names[i], art.Skins[i], plain);
+            skins[i].SetActive(i == 0);
+        }
         foreach (var leaf in art.Doors) Part(bus, "DoorLeaf", leaf.Mesh, plain).transform.LocalPosition = leaf.RestPosition;
         var wheel = Part(bus, "SteeringWheel", art.SteeringWheel, plain);
         wheel.transform.LocalPosition = art.SteeringWheelPosition;
@@ -50,7 +61,7 @@ public static class ShowroomBusModel
         var shadow = bus.AddComponent<BlobShadow>();
         shadow.size = new Vector2(s.Width + 0.6f, s.Length + 0.8f);
         shadow.groundHeight = ShowroomStage.DeckHeight + 0.02f;
-        return bus;
+        return new Parts(bus, skins, seats, s.DefaultPaint);
     }
 
     private static GameObject Part(GameObject bus, string name, Mesh mesh, Material material)

@@ -16,7 +16,7 @@ public static class ShowroomStage
     /// <summary>Height of the turntable's top; the buses stand on it.</summary>
     public const float DeckHeight = 0.35f;
 
-    public static Result Build(VehicleCatalogue catalogue, Func<int, GameObject> busModel)
+    public static Result Build(VehicleCatalogue catalogue, Func<int, ShowroomBusModel.Parts> busModel)
     {
         Lighting();
         var stage = new GameObject("Stage");
@@ -81,11 +81,8 @@ public static class ShowroomStage
     {
         Solid("Ground", stage, Mesh.Plane(400f, 400f), new Color(0.36f, 0.52f, 0.34f), new Vector3(0, -0.02f, 0));
         Disc("Plaza", stage, 30f, 0f, 0.06f, new Color(0.47f, 0.49f, 0.53f));
-        Disc("PlazaEdge", stage, 30.6f, -0.01f, 0.05f, new Color(0.45f, 0.46f, 0.50f));
         Disc("TurntableRim", stage, 8.4f, 0.02f, DeckHeight - 0.04f, new Color(1.00f, 0.76f, 0.13f));
         Disc("Turntable", stage, 8.0f, 0.03f, DeckHeight, new Color(0.78f, 0.80f, 0.84f));
-        Disc("TurntableRing", stage, 6.2f, DeckHeight - 0.01f, DeckHeight + 0.005f, new Color(0.66f, 0.69f, 0.75f));
-        Disc("TurntableCentre", stage, 5.9f, DeckHeight - 0.01f, DeckHeight + 0.006f, new Color(0.78f, 0.80f, 0.84f));
 
         // Lamp posts around the plaza, each with a warm point light.
         var postMesh = Mesh.Cylinder(0.14f, 5.2f, 10);
@@ -125,13 +122,13 @@ public static class ShowroomStage
         }
     }
 
-    private static GameObject Vehicle(int index, VehicleEntry entry, Func<int, GameObject> busModel, Transform stage)
+    private static GameObject Vehicle(int index, VehicleEntry entry, Func<int, ShowroomBusModel.Parts> busModel, Transform stage)
     {
         var v = new GameObject(entry.Name, stage);
         v.transform.LocalPosition = new Vector3(0, DeckHeight + 1.5f, 0);   // the orbit centre: mid-height of the bus
         var model = busModel(index);
-        model.transform.SetParent(v.transform, false);
-        model.transform.LocalPosition = new Vector3(0, -1.5f, 0);
+        model.Root.transform.SetParent(v.transform, false);
+        model.Root.transform.LocalPosition = new Vector3(0, -1.5f, 0);
 
         var lockOf = v.AddComponent<VehicleLockController>();
         lockOf.price = entry.Price;
@@ -143,6 +140,9 @@ public static class ShowroomStage
         spec.speedPower = entry.SpeedPower;
         spec.BrakesPower = entry.BrakesPower;
         spec.HandlingPower = entry.HandlingPower;
+        spec.Patterns = model.Skins;
+        spec.colorCodes = model.Skins.Select(_ => model.Paint).ToArray();
+        spec.seatMat = model.Seats;
 
         // Seat menu view: from behind the driver down the aisle.
         var inner = new GameObject("InnerCamera", v.transform);

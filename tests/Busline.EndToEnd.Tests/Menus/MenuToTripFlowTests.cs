@@ -1,0 +1,58 @@
+using Busline.Engine;
+using Busline.Game;
+
+namespace Busline.EndToEnd.Tests;
+
+/// <summary>
+/// The whole loop a player goes through, headless with scripted clicks: start-up, main menu, showroom,
+/// level list, level 0 driven by the autopilot, the complete screen, next level.
+/// </summary>
+public class MenuToTripFlowTests
+{
+    [Fact]
+    public void From_start_up_through_the_menus_to_a_finished_trip_and_the_next_level()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        var session = AutopilotSession.Attach(host.World);
+        ORBAApplication.MainMenuDisplayCount = 0;
+        host.OpenScene(GameScenes.StartupScene);
+
+        Assert.True(host.RunUntil(() => host.World.Scenes.CurrentName == "MainMenu", 10), "the start-up scene never opened the main menu");
+        host.RunRealSeconds(0.5);
+        Click(host, "PlayButton");                 // a new player: the showroom first
+        Click(host, "SelectOrBuyButton");          // the free city bus, then the level list
+        var levels = Component.FindObjectOfType<LevelSelection>()!;
+        host.Input.Click(levels.LevelButtons[0].GetComponent<Button>()!);
+        Click(host, "StartButton");
+
+        Assert.True(host.RunUntil(() => host.World.Scenes.CurrentName == "Gameplay", 20), "the trip did not open");
+        Assert.Equal(0, Preferences.GetInt("SelectedLevel"));
+        Assert.Equal(0, Preferences.GetInt("SelectedVehicle"));
+
+        Assert.True(host.RunUntil(() => session.Finished, 60 * 20), "the autopilot did not finish level 0");
+        Assert.True(session.Outcome!.Complete, session.Outcome.SummaryLine);
+        Assert.True(host.RunUntil(() => GameplayScreensHandler.Instance.GCScreen is { activeInHierarchy: true }, 30), "no complete screen");
+        Assert.Equal(2, Preferences.GetInt("UnlockedLevelsCount"));
+        host.RunRealSeconds(1);
+
+        // The complete screen's next-trip button (its call names the next level, whichever component takes it).
+        var next = GameplayScreensHandler.Instance.GCScreen!.GetComponentsInChildren<Button>()
+            .First(b => b.onClick.Calls.Any(c => c.Method.StartsWith("Next", StringComparison.Ordinal)));
+        host.Input.Click(next);
+        Assert.True(host.RunUntil(() => host.World.Scenes.CurrentName != "Gameplay", 5));
+        Assert.True(host.RunUntil(() => host.World.Scenes.CurrentName == "Gameplay", 20), "level 1 did not open");
+        host.Step();
+        Assert.Equal(1, Preferences.GetInt("SelectedLevel"));
+        Assert.Equal(1, Component.FindObjectOfType<GameplayController>()!.SelectedLevel);
+    }
+
+    /// <summary>Clicks the active button of that name, then lets the fade overlay clear.</summary>
+    private static void Click(HeadlessHost host, string name)
+    {
+        var b = Component.FindObjectsOfType<Button>().FirstOrDefault(x => x.name == name)
+                ?? throw new InvalidOperationException($"no active button '{name}' in {host.World.Scenes.CurrentName}");
+        host.Input.Click(b);
+        host.RunRealSeconds(0.7);
+    }
+}
