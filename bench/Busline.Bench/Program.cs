@@ -32,9 +32,13 @@ public static class Program
         var chosen = args.Length == 0 ? all : all.Where(x => args.Any(a => x.attr!.Name == a || x.attr.Name.StartsWith(a + ".", StringComparison.Ordinal))).ToList();
         if (chosen.Count == 0) { Console.Error.WriteLine($"no benchmark matches: {string.Join(" ", args)} (try --list)"); return 2; }
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        // raylib keeps one window per process (a second one breaks its default shader), so with several
+        // benchmarks chosen each window one runs in a fresh copy of this program.
+        bool isolate = chosen.Count > 1;
         foreach (var (m, attr) in chosen)
         {
             if (attr!.NeedsDisplay && !display) { Console.WriteLine($"# {attr.Name} skipped: needs a display (run under xvfb-run)"); continue; }
+            if (attr.NeedsDisplay && isolate) { RunInChild(attr.Name); continue; }
             try
             {
                 foreach (var metric in (IEnumerable<Metric>)m.Invoke(null, null)!) Console.WriteLine(metric);
@@ -42,6 +46,20 @@ public static class Program
             catch (TargetInvocationException ex) { Console.WriteLine($"# {attr.Name} failed: {ex.InnerException?.Message}"); }
         }
         return 0;
+    }
+
+    /// <summary>Runs one benchmark in a child process (the same program, by its exact name) and passes its lines on.</summary>
+    private static void RunInChild(string name)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        psi.ArgumentList.Add(name);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null) Console.WriteLine(line);
+        p.WaitForExit();
+        if (p.ExitCode != 0) Console.WriteLine($"# {name} failed: exit code {p.ExitCode}");
     }
 }
 

@@ -2,17 +2,22 @@ using System.Runtime.InteropServices;
 
 namespace Busline.Engine.Raylib;
 
-/// <summary>The two OpenGL calls raylib does not wrap: clearing depth alone, and switching multisampling at run time.</summary>
+/// <summary>The OpenGL calls raylib does not wrap: clearing depth alone, switching multisampling at run time, waiting for the card.</summary>
 internal static partial class GlNative
 {
-    private const uint DepthBufferBit = 0x00000100, Multisample = 0x809D;
+    private const uint DepthBufferBit = 0x00000100, StencilBufferBit = 0x00000400, Multisample = 0x809D;
     private static bool _broken;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")] private static partial void glClear(uint mask);
     [LibraryImport("libGL.so.1", EntryPoint = "glEnable")] private static partial void glEnable(uint cap);
     [LibraryImport("libGL.so.1", EntryPoint = "glDisable")] private static partial void glDisable(uint cap);
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")] private static partial void glFinish();
 
-    public static void ClearDepth() => Try(() => glClear(DepthBufferBit));
+    /// <summary>Clears depth (with the unused stencil, which lets the driver fill whole words instead of masking each).</summary>
+    public static void ClearDepth() => Try(() => glClear(DepthBufferBit | StencilBufferBit));
+
+    /// <summary>Waits until the graphics card has drawn everything asked of it (frame profiling only).</summary>
+    public static void Finish() => Try(glFinish);
 
     public static void SetMultisample(bool on) => Try(() => { if (on) glEnable(Multisample); else glDisable(Multisample); });
 

@@ -83,7 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws <paramref name="cam"/> into the bound target of <paramref name="targetW"/> × <paramref name="targetH"/> pixels.</summary>
-    public void Render(RenderWorld rw, Camera cam, int targetW, int targetH)
+    public void Render(RenderWorld rw, Camera cam, int targetW, int targetH, string pass = "scene")
     {
         _frame++;
         DrawCalls = 0; Instances = 0;
@@ -129,6 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         CollectVisible(rw, cam, aspect, MathF.Min(far, q.drawDistance));
         _used.Sort(static (a, b) => a.DrawKey.CompareTo(b.DrawKey));
+        FrameProfile.Mark(pass + ".cull");
 
         foreach (var b in _used)
         {
@@ -143,15 +144,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawMeshInstanced(gpu, v.Material, b.Models, b.Count);
                 if (b.Material.doubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++; Instances += b.Count;
+                FrameProfile.Draw((long)gpu.TriangleCount * b.Count);
             }
         }
 
-        if (sky != null) _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs);
+        FrameProfile.Mark(pass + ".opaque");
+        if (sky != null) { _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs); FrameProfile.Draw(0); }
+        FrameProfile.Mark(pass + ".sky");
         // Blended layers mix colour by alpha but leave the target opaque, so a camera picture shown in the
         // interface has no see-through spots where a shadow or a window was drawn.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         if (q.shadows && q.shadowDistance > 0 && cam.drawShadows) DrawShadows(rw, pos, q.shadowDistance);
+        FrameProfile.Mark(pass + ".shadows");
 
         if (_transparent.Count > 0)
         {
@@ -166,6 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        FrameProfile.Mark(pass + ".transparent");
 
         EndMode3D();
         Rlgl.SetCullFace(1);
@@ -178,7 +184,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam.clearFlags == CameraClearFlags.Nothing) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        if (cam.clearFlags == CameraClearFlags.Depth) GlNative.ClearDepth();
+        // The sky dome covers every direction, so under a sky only depth needs clearing: a software
+        // renderer saves filling the whole colour buffer once per view.
+        if (cam.clearFlags == CameraClearFlags.Depth || sky != null) GlNative.ClearDepth();
         else ClearBackground(GlSpace.Bytes(sky != null ? SkyRenderer.HorizonOf(sky) : cam.backgroundColor));
         Rlgl.DisableScissorTest();
     }
@@ -257,6 +265,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMesh(gpu, rl, model);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++; Instances++;
+        FrameProfile.Draw(gpu.TriangleCount);
     }
 
     private void DrawShadows(RenderWorld rw, Vector3 camPos, float distance)

@@ -58,6 +58,7 @@ public sealed class WindowBackend : IBackend
         Audio.Update(world);
         int w = Math.Max(1, GetScreenWidth()), h = Math.Max(1, GetScreenHeight());
 
+        FrameProfile.Mark("update");
         BeginDrawing();
         DrawFrame(world, rw, w, h, screenFactor: 1, toScreen: true);
         if (rw.Screenshots.Count > 0)
@@ -70,6 +71,8 @@ public sealed class WindowBackend : IBackend
             rw.ClearScreenshots();
         }
         EndDrawing();
+        FrameProfile.Mark("swap");
+        FrameProfile.EndFrame();
         _frames++;
         rw.FramesDrawn = _frames;
         if (_frames % 600 == 0) RaylibResources.Collect();
@@ -85,7 +88,7 @@ public sealed class WindowBackend : IBackend
             // A picture in a picture: draw into the camera's target, then come back to the frame being drawn.
             Rlgl.DrawRenderBatchActive();
             BeginTextureMode(target);
-            _scene.Render(rw, cam, cam.targetTexture.width, cam.targetTexture.height);
+            _scene.Render(rw, cam, cam.targetTexture.width, cam.targetTexture.height, cam.name);
             EndTextureMode();
             cam.targetTexture.LastRenderedFrame = _frames + 1;
             if (!toScreen) BeginTextureMode(_shotTarget);
@@ -102,7 +105,9 @@ public sealed class WindowBackend : IBackend
         }
         if (smooth) _smoothing.End();
         if (!any) ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
+        FrameProfile.Mark("smooth");
         UiPainter.Draw(world, w, h);
+        FrameProfile.Mark("ui");
     }
 
     private RenderTexture2D _shotTarget;
