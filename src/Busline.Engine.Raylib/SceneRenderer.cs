@@ -147,6 +147,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         if (sky != null) _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs);
+        // Blended layers mix colour by alpha but leave the target opaque, so a camera picture shown in the
+        // interface has no see-through spots where a shadow or a window was drawn.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         if (q.shadows && q.shadowDistance > 0 && cam.drawShadows) DrawShadows(rw, pos, q.shadowDistance);
 
         if (_transparent.Count > 0)
@@ -161,6 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
 
         EndMode3D();
         Rlgl.SetCullFace(1);

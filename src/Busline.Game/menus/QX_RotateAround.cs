@@ -3,7 +3,8 @@ namespace Busline.Game;
 /// <summary>
 /// The showroom's orbit camera: circles the bus on display, turning slowly by itself and by a drag that
 /// starts in the right part of the screen. A press and release that moved less than 5 px on either axis
-/// (a tap on a button) stops the drag at once; a real drag ends a moment after release.
+/// stops the drag at once; a real drag ends a moment after release. Gestures that start on an interface
+/// element are that element's, as the pointer events of the interface go to what lies under the press.
 /// </summary>
 public class QX_RotateAround : Component
 {
@@ -27,6 +28,9 @@ public class QX_RotateAround : Component
 
     public const float TapTravelPixels = 5f;
 
+    // Pointer gestures that begin on an interface element (a button, a slider, a dialogue's shade) belong to it.
+    private bool _pressOnInterface;
+
     protected override void OnFirstFrame()
     {
         isDrag = false;
@@ -41,9 +45,13 @@ public class QX_RotateAround : Component
         int w = Screen.width, h = Screen.height;
         isInMotionStartingArea = new Rect(w / 2, 120, w / 2 - 100, h - 100);
 
-        if (Input.GetMouseButtonDown(0)) PointerPressed(Input.mousePosition);
-        else if (Input.GetMouseButton(0) && Input.mouseDelta != Vector2.Zero) PointerDragged(Input.mousePosition);
-        if (Input.GetMouseButtonUp(0)) PointerReleased(Input.mousePosition);
+        if (Input.GetMouseButtonDown(0))
+        {
+            _pressOnInterface = EventSystem.current.IsPointerOverUi(Input.mousePosition);
+            if (!_pressOnInterface) PointerPressed(Input.mousePosition);
+        }
+        else if (Input.GetMouseButton(0) && Input.mouseDelta != Vector2.Zero && !_pressOnInterface) PointerDragged(Input.mousePosition);
+        if (Input.GetMouseButtonUp(0) && !_pressOnInterface) PointerReleased(Input.mousePosition);
     }
 
     public void PointerPressed(Vector2 at)

@@ -2,8 +2,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// The player's settings that live in engine and package state rather than in the preferences (listener
-/// volume, steering switches) are put back when the first scene of a run opens, so a choice holds after a
-/// restart even when the run starts straight in a trip.
+/// volume, mixer volumes, steering switches) are put back when the first scene of a run opens, so a choice
+/// holds after a restart even when the run starts straight in a trip.
 /// </summary>
 public static class StoredChoices
 {
@@ -16,6 +16,8 @@ public static class StoredChoices
             done = true;
             AudioListener.volume = SoundAndSteering.SoundIsOff ? 0f : 1f;
             SoundAndSteering.ApplyStoredSteeringMode();
+            MenuSounds.Mixer.SetFloat(MenuSounds.MusicVolume, Preferences.GetFloat("BackgroundMusicVolume"));
+            MenuSounds.Mixer.SetFloat(MenuSounds.EffectsVolume, Preferences.GetFloat("EffectsVolume"));
         };
     }
 }

@@ -144,4 +144,29 @@ public class WindowRenderTests
         Assert.Equal(Color.Blue, t.GetPixel(300, 150));
         Assert.Contains(Log.Memory.Lines, l => l.StartsWith("Screenshot saved: "));
     }
+
+    [SkippableFact]
+    public void A_blob_shadow_darkens_the_ground_and_leaves_a_camera_picture_opaque()
+    {
+        Skip.IfNot(WindowBackend.DisplayAvailable(), "needs a display");
+        RenderTexture? picture = null;
+        using var world = new GameWorld { Headless = false };
+        world.Scenes.Register("Shadow", () =>
+        {
+            MeshRenderer.Attach(new GameObject("ground"), Mesh.Plane(20, 20), new Material(new Color(0.8f, 0.8f, 0.8f)));
+            var s = new GameObject("caster").AddComponent<BlobShadow>();
+            s.size = new Vector2(4, 4); s.groundHeight = 0; s.opacity = 0.5f;
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.transform.Position = new Vector3(0, 10, -0.01f); cam.transform.LookAt(Vector3.Zero);
+            cam.targetTexture = picture = new RenderTexture(64, 64);
+            cam.clearFlags = CameraClearFlags.SolidColor;
+        });
+        world.Scenes.OpenNow("Shadow");
+        using var backend = new WindowBackend(new WindowSettings { Width = 200, Height = 100, Hidden = true });
+        new GameLoop(world, backend) { FixedFrameTime = 1f / 60f, MaxFrames = 3 }.Run();
+        var t = backend.ReadPixels(picture!)!;
+        var under = t.GetPixel(32, 32); var open = t.GetPixel(3, 3);
+        Assert.True(under.r < open.r * 0.7f, $"shadow {under} is darker than open ground {open}");
+        Assert.Equal(1f, under.a);
+    }
 }

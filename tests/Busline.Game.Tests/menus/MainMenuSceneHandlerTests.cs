@@ -179,4 +179,24 @@ public class StoredChoicesTests
         Assert.Equal(wheel, s.useSteeringWheelForSteering);
         Assert.Equal(tilt, s.useAccelerometerForSteering);
     }
+
+    [Fact]
+    public void Stored_sound_choices_hold_from_the_first_scene_of_a_run()
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt("SoundOFF", 1);
+        Preferences.SetFloat("BackgroundMusicVolume", -24f);
+        Preferences.SetFloat("EffectsVolume", -6f);
+        var scenes = host.World.Scenes;
+        scenes.Register("Empty", () => { });
+        StoredChoices.ApplyOnFirstScene(scenes);
+        host.OpenScene("Empty");
+        Assert.Equal(0f, AudioListener.volume);
+        Assert.True(MenuSounds.Mixer.GetFloat(MenuSounds.MusicVolume, out var music));
+        Assert.Equal(-24f, music);
+        Assert.True(MenuSounds.Mixer.GetFloat(MenuSounds.EffectsVolume, out var effects));
+        Assert.Equal(-6f, effects);
+        MenuSounds.Mixer.SetFloat(MenuSounds.MusicVolume, 0f);
+        MenuSounds.Mixer.SetFloat(MenuSounds.EffectsVolume, 0f);
+    }
 }

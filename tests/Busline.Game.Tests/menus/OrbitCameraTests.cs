@@ -137,3 +137,27 @@ public class OrbitCameraInputTests
         Assert.True(cam.x > x);
     }
 }
+
+public class OrbitCameraInterfaceTests
+{
+    [Fact]
+    public void A_drag_that_starts_on_a_slider_moves_the_slider_not_the_camera()
+    {
+        using var host = new HeadlessHost();
+        var cam = MenuTestKit.Build(() =>
+        {
+            var c = MenuTestKit.Obj("Camera").AddComponent<QX_RotateAround>();
+            c.target = MenuTestKit.Obj("Bus").transform;
+            return c;
+        });
+        var canvas = Ui.CreateCanvas("Canvas");
+        var slider = UiKit.Slider(canvas.transform, "Volume", 0, 100, 50, width: 600);
+        slider.rectTransform.anchoredPosition = new Vector2(400, 0);   // in the right half of the screen
+        host.Step();
+        float x0 = cam.x, v0 = slider.value;
+        host.Input.Drag(slider, new Vector2(150, 0));
+        Assert.False(QX_RotateAround.isDrag);
+        Assert.Equal(x0, cam.x, 3);
+        Assert.NotEqual(v0, slider.value);
+    }
+}

@@ -1,6 +1,9 @@
 namespace Busline.Game;
 
-/// <summary>The game's mixer (music and effects groups, volumes in decibels) and the menus' click.</summary>
+/// <summary>
+/// The game's mixer (music and effects groups, volumes in decibels, set by the settings sliders) and the menus' click.
+/// Sounds of other scenes join a group by outputting to <see cref="Music"/> or <see cref="Effects"/>.
+/// </summary>
 public static class MenuSounds
 {
     public const string MusicVolume = "MusicVolume", EffectsVolume = "EffectsVolume";
@@ -12,9 +15,8 @@ public static class MenuSounds
     public static AudioMixerGroup Effects => Mixer.FindGroup("Effects")!;
     public static AudioMixerGroup Music => Mixer.FindGroup("Music")!;
 
-    /// <summary>A short, soft tick: a 2.4 kHz tone and a little noise dying away in 40 ms.</summary>
-    public static AudioClip Click => _click ??= CreateClick();
-    private static AudioClip? _click;
+    /// <summary>The engine's synthesised button click.</summary>
+    public static AudioClip Click => SoundLibrary.Click;
 
     /// <summary>Gives the scene's click-sound holder its clip.</summary>
     public static void Attach(SoundController sounds) => sounds.ButtonAudioClip = Click;
@@ -25,19 +27,5 @@ public static class MenuSounds
         m.AddGroup("Music", MusicVolume);
         m.AddGroup("Effects", EffectsVolume);
         return m;
-    }
-
-    private static AudioClip CreateClick()
-    {
-        const int rate = 22050;
-        var samples = new float[(int)(rate * 0.04f)];
-        var noise = new System.Random(7);
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = i / (float)rate;
-            float envelope = MathF.Exp(-t * 120f);
-            samples[i] = envelope * (0.55f * MathF.Sin(MathF.Tau * 2400f * t) + 0.25f * (float)(noise.NextDouble() * 2 - 1));
-        }
-        return new AudioClip("Click", samples, rate);
     }
 }

@@ -81,11 +81,8 @@ public static class ShowroomStage
     {
         Solid("Ground", stage, Mesh.Plane(400f, 400f), new Color(0.36f, 0.52f, 0.34f), new Vector3(0, -0.02f, 0));
         Disc("Plaza", stage, 30f, 0f, 0.06f, new Color(0.47f, 0.49f, 0.53f));
-        Disc("PlazaEdge", stage, 30.6f, -0.01f, 0.05f, new Color(0.45f, 0.46f, 0.50f));
         Disc("TurntableRim", stage, 8.4f, 0.02f, DeckHeight - 0.04f, new Color(1.00f, 0.76f, 0.13f));
         Disc("Turntable", stage, 8.0f, 0.03f, DeckHeight, new Color(0.78f, 0.80f, 0.84f));
-        Disc("TurntableRing", stage, 6.2f, DeckHeight - 0.01f, DeckHeight + 0.005f, new Color(0.66f, 0.69f, 0.75f));
-        Disc("TurntableCentre", stage, 5.9f, DeckHeight - 0.01f, DeckHeight + 0.006f, new Color(0.78f, 0.80f, 0.84f));
 
         // Lamp posts around the plaza, each with a warm point light.
         var postMesh = Mesh.Cylinder(0.14f, 5.2f, 10);
