@@ -26,15 +26,23 @@ public static class GameplayBenchmarks
         yield return new Metric("gameplay.build_ms", median, "ms");
     }
 
+    /// <summary>As a player starts: wait for the objective, press its OK, press the engine button.</summary>
+    internal static void StartDriving(HeadlessHost host)
+    {
+        var gc = Component.FindObjectOfType<GameplayController>()!;
+        host.RunUntil(() => gc.missionSelection.activeSelf, 10);
+        gc.DestinationSelected_OkClick();
+        Component.FindObjectOfType<EngineStart>()!.ButtonClick();
+        host.RunFrames(3);
+    }
+
     [Benchmark("gameplay.frame_headless_us")]
     public static IEnumerable<Metric> FrameHeadless()
     {
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.World.Scenes);
         host.World.Scenes.OpenNow("Gameplay");
-        host.RunFrames(3);
-        // Drive off: close any objective panel by starting the trip, then hold the gas with a little steering.
-        Time.Scale = 1f;
+        StartDriving(host);
         var inputs = Component.FindObjectOfType<Busline.Packages.Vehicles.DashboardInputs>()!;
         inputs.SetProgramInput(new Busline.Packages.Vehicles.DriverInput(0.6f, 0f, 0f, false));
         host.RunFrames(120);

@@ -25,9 +25,11 @@ public static class GameplayWindowBenchmarks
             AfterFrame = w =>
             {
                 frame++;
-                if (frame == 30)
+                if (frame == 90)
                 {
-                    Time.Scale = 1f;
+                    var gc = Component.FindObjectOfType<GameplayController>()!;
+                    gc.DestinationSelected_OkClick();
+                    Component.FindObjectOfType<EngineStart>()!.ButtonClick();
                     Component.FindObjectOfType<Busline.Packages.Vehicles.DashboardInputs>()?.SetProgramInput(new Busline.Packages.Vehicles.DriverInput(0.5f, 0f, 0f, false));
                     // The mirror as in the cockpit view; the minimap is on by default.
                     foreach (var cam in Camera.allCameras) if (cam.targetTexture != null) cam.gameObject.SetActive(true);

@@ -11,7 +11,7 @@ public sealed record DoorLeafArt(Mesh Mesh, Vector3 RestPosition, Vector3 OpenOf
 /// <summary>Everything drawn for one bus model, split by material and by moving part.</summary>
 public sealed class BusArtSet
 {
-    public required BusModelSpec Spec { get; init; }
+    public required BusModelPlan Plan { get; init; }
     /// <summary>Painted panels (white vertices: the paint material's colour shows).</summary>
     public required Mesh Body { get; init; }
     /// <summary>Glass, bumpers, lights, trims, interior walls (vertex colours).</summary>
@@ -49,10 +49,10 @@ public sealed class BusArtSet
 /// <summary>Draws the three bus models: body with windows and doors, interior, cockpit, skins and decal places.</summary>
 public static class BusArt
 {
-    public static BusArtSet Build(BusModelSpec s)
+    public static BusArtSet Build(BusModelPlan s)
     {
         var body = new ArtBuilder(); var det = new ArtBuilder(); var seats = new ArtBuilder(); var ext = new ArtBuilder();
-        float hl = s.HalfLength, hw = s.HalfWidth, roof = s.RoofY, sill = BusModelSpec.SillY, floor = BusModelSpec.FloorY;
+        float hl = s.HalfLength, hw = s.HalfWidth, roof = s.RoofY, sill = BusModelPlan.SillY, floor = BusModelPlan.FloorY;
         var white = Color.White;
         const float wall = 0.06f, skirt = 0.32f;
 
@@ -65,7 +65,7 @@ public static class BusArt
         {
             var gaps = new List<(float, float)>();
             foreach (var ax in axles) gaps.Add((ax - s.WheelRadius - 0.12f, ax + s.WheelRadius + 0.12f));
-            var runs = Subtract(-hl + 0.05f, hl - 0.05f, side > 0 ? s.Doors.Select(d => (d - BusModelSpec.DoorWidth / 2, d + BusModelSpec.DoorWidth / 2)).ToList() : new());
+            var runs = Subtract(-hl + 0.05f, hl - 0.05f, side > 0 ? s.Doors.Select(d => (d - BusModelPlan.DoorWidth / 2, d + BusModelPlan.DoorWidth / 2)).ToList() : new());
             float x = side * (hw - wall / 2);
             foreach (var (z0, z1) in runs)
             {
@@ -84,7 +84,7 @@ public static class BusArt
             // Doors' window band above the door.
         }
         foreach (var dz in s.Doors)
-            body.Box(new Vector3(hw - wall / 2, (roof + roof - 0.3f) / 2, dz), new Vector3(wall, 0.3f, BusModelSpec.DoorWidth), white);
+            body.Box(new Vector3(hw - wall / 2, (roof + roof - 0.3f) / 2, dz), new Vector3(wall, 0.3f, BusModelPlan.DoorWidth), white);
 
         // Floor, roof with an air-con pod, front and rear faces.
         det.Box(new Vector3(0, floor - 0.08f, 0), new Vector3(s.Width - 0.1f, 0.16f, s.Length - 0.1f), Color.FromHex("#3a3d42"), Color.FromHex("#54585f"));
@@ -123,7 +123,7 @@ public static class BusArt
         // Seats: a double bench either side of the aisle per row; rows keep clear of the doors.
         var rows = new List<float>();
         float firstRow = hl - 2.5f, lastRow = -hl + 0.9f;
-        const float clearance = BusModelSpec.DoorWidth / 2 + 0.45f;
+        const float clearance = BusModelPlan.DoorWidth / 2 + 0.45f;
         for (float z = firstRow; z >= lastRow - 0.01f && rows.Count < s.SeatRows; z -= 0.82f)
         {
             // A row that would stand in a doorway moves back behind it.
@@ -131,7 +131,7 @@ public static class BusArt
             if (z < lastRow - 0.01f) break;
             rows.Add(z);
             foreach (float side in new[] { -1f, 1f })
-                Bench(seats, det, new Vector3(side * (BusModelSpec.AisleHalf + (hw - 0.08f - BusModelSpec.AisleHalf) / 2), floor, z), hw - 0.1f - BusModelSpec.AisleHalf);
+                Bench(seats, det, new Vector3(side * (BusModelPlan.AisleHalf + (hw - 0.08f - BusModelPlan.AisleHalf) / 2), floor, z), hw - 0.1f - BusModelPlan.AisleHalf);
         }
 
         // Cockpit: driver's seat, dashboard with two gauges, steering column.
@@ -165,7 +165,7 @@ public static class BusArt
             foreach (float dir in new[] { -1f, 1f })
             {
                 var leaf = new ArtBuilder();
-                float lw = BusModelSpec.DoorWidth / 2 - 0.02f, top = roof - 0.32f, h = top - 0.35f;
+                float lw = BusModelPlan.DoorWidth / 2 - 0.02f, top = roof - 0.32f, h = top - 0.35f;
                 leaf.Box(new Vector3(0, h / 2, 0), new Vector3(0.05f, h, lw), Color.White * 0.92f);
                 leaf.Quad(new Vector3(0.03f, 0.95f, lw / 2 - 0.06f), new Vector3(0.03f, 0.95f, -lw / 2 + 0.06f), new Vector3(0.03f, h - 0.1f, -lw / 2 + 0.06f), new Vector3(0.03f, h - 0.1f, lw / 2 - 0.06f), Palette.GlassDark);
                 leaf.Box(new Vector3(-0.04f, h * 0.55f, -dir * (lw / 2 - 0.08f)), new Vector3(0.03f, 0.5f, 0.03f), Palette.MetalLight);
@@ -183,7 +183,7 @@ public static class BusArt
         float nameY = (sill + s.WheelRadius * 2 + 0.2f) / 2 + 0.05f;
         return new BusArtSet
         {
-            Spec = s,
+            Plan = s,
             Body = body.ToMesh($"{s.Name} body"),
             Details = det.ToMesh($"{s.Name} details"),
             Seats = seats.ToMesh($"{s.Name} seats"),

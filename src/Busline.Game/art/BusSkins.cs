@@ -8,32 +8,32 @@ public static class BusSkins
 {
     public static readonly string[] Names = { "Classic", "City Wave", "Checker" };
 
-    public static List<Mesh> Build(BusModelSpec s) => new()
+    public static List<Mesh> Build(BusModelPlan s) => new()
     {
         Classic(s).ToMesh($"{s.Name} skin Classic"),
         Wave(s).ToMesh($"{s.Name} skin City Wave"),
         Checker(s).ToMesh($"{s.Name} skin Checker"),
     };
 
-    private static float Low(BusModelSpec s) => s.WheelRadius * 2 + 0.15f;
+    private static float Low(BusModelPlan s) => s.WheelRadius * 2 + 0.15f;
 
-    private static ArtBuilder Classic(BusModelSpec s)
+    private static ArtBuilder Classic(BusModelPlan s)
     {
         var b = new ArtBuilder();
         var accent = Color.FromHex("#1d3f73"); var line = Color.FromHex("#e63b2e");
         foreach (float side in new[] { -1f, 1f })
         {
             Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, 0.34f, Low(s) - 0.05f, accent);
-            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, BusModelSpec.SillY - 0.2f, BusModelSpec.SillY - 0.12f, line);
+            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, BusModelPlan.SillY - 0.2f, BusModelPlan.SillY - 0.12f, line);
         }
         return b;
     }
 
-    private static ArtBuilder Wave(BusModelSpec s)
+    private static ArtBuilder Wave(BusModelPlan s)
     {
         var b = new ArtBuilder();
         var c1 = Color.FromHex("#18a999"); var c2 = Color.FromHex("#0f6f8f");
-        float lo = 0.34f, hi = BusModelSpec.SillY - 0.1f;
+        float lo = 0.34f, hi = BusModelPlan.SillY - 0.1f;
         foreach (float side in new[] { -1f, 1f })
             for (float z = -s.HalfLength + 0.2f; z < s.HalfLength - 1.6f; z += 1.2f)
             {
@@ -43,7 +43,7 @@ public static class BusSkins
         return b;
     }
 
-    private static ArtBuilder Checker(BusModelSpec s)
+    private static ArtBuilder Checker(BusModelPlan s)
     {
         var b = new ArtBuilder();
         var dark = Color.FromHex("#222222"); var red = Color.FromHex("#c62828");
@@ -53,7 +53,7 @@ public static class BusSkins
             for (int i = 0; (i + 1) * sq < s.Length - 0.3f; i++)
             {
                 float z0 = -s.HalfLength + 0.15f + i * sq;
-                float y0 = BusModelSpec.SillY - 0.5f + (i % 2) * sq;
+                float y0 = BusModelPlan.SillY - 0.5f + (i % 2) * sq;
                 Side(b, s, side, z0, z0 + sq, y0, y0 + sq, dark);
             }
             Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, 0.34f, 0.5f, red);
@@ -62,13 +62,13 @@ public static class BusSkins
     }
 
     /// <summary>A rectangle on one side panel, cut around the doors on the right.</summary>
-    private static void Side(ArtBuilder b, BusModelSpec s, float side, float z0, float z1, float y0, float y1, Color c)
+    private static void Side(ArtBuilder b, BusModelPlan s, float side, float z0, float z1, float y0, float y1, Color c)
     {
         foreach (var (a, e) in Free(s, side, z0, z1)) Slant(b, s, side, a, e, y0, y1, 0f, c);
     }
 
     /// <summary>A parallelogram on a side panel whose top is shifted forward by <paramref name="lean"/> metres.</summary>
-    private static void Slant(ArtBuilder b, BusModelSpec s, float side, float z0, float z1, float y0, float y1, float lean, Color c)
+    private static void Slant(ArtBuilder b, BusModelPlan s, float side, float z0, float z1, float y0, float y1, float lean, Color c)
     {
         foreach (var (a, e) in Free(s, side, z0, z1 + lean))
         {
@@ -81,13 +81,13 @@ public static class BusSkins
         }
     }
 
-    private static IEnumerable<(float, float)> Free(BusModelSpec s, float side, float z0, float z1)
+    private static IEnumerable<(float, float)> Free(BusModelPlan s, float side, float z0, float z1)
     {
         if (side < 0) { yield return (z0, z1); yield break; }
         float at = z0;
         foreach (var d in s.Doors.OrderBy(d => d))
         {
-            float c0 = d - BusModelSpec.DoorWidth / 2 - 0.05f, c1 = d + BusModelSpec.DoorWidth / 2 + 0.05f;
+            float c0 = d - BusModelPlan.DoorWidth / 2 - 0.05f, c1 = d + BusModelPlan.DoorWidth / 2 + 0.05f;
             if (c1 <= at || c0 >= z1) continue;
             if (c0 > at) yield return (at, c0);
             at = MathF.Max(at, c1);

@@ -1,7 +1,7 @@
 namespace Busline.Packages.Vehicles;
 
 /// <summary>The measures of a city bus; the defaults are a 12 m, 12 t two-axle bus.</summary>
-public sealed record CityBusSpec
+public sealed record CityBusDimensions
 {
     public float length = 12f, width = 2.55f, height = 3.1f;
     public float mass = 12000f;
@@ -28,47 +28,47 @@ public sealed record CityBusSpec
 /// </summary>
 public static class CityBusRig
 {
-    public static CarController Fit(GameObject bus, CityBusSpec? spec = null)
+    public static CarController Fit(GameObject bus, CityBusDimensions? size = null)
     {
-        spec ??= new CityBusSpec();
+        size ??= new CityBusDimensions();
         var box = bus.AddComponent<BoxCollider>();
-        float bodyHeight = spec.height - spec.groundClearance;
-        box.size = new Vector3(spec.width, bodyHeight, spec.length);
-        box.center = new Vector3(0f, spec.groundClearance + bodyHeight * 0.5f, 0f);
+        float bodyHeight = size.height - size.groundClearance;
+        box.size = new Vector3(size.width, bodyHeight, size.length);
+        box.center = new Vector3(0f, size.groundClearance + bodyHeight * 0.5f, 0f);
 
         var rb = bus.AddComponent<Rigidbody>();
-        rb.mass = spec.mass;
-        rb.centerOfMass = new Vector3(0f, spec.centerOfMassHeight, 0f);
+        rb.mass = size.mass;
+        rb.centerOfMass = new Vector3(0f, size.centerOfMassHeight, 0f);
         rb.interpolation = RigidbodyInterpolation.Interpolate;
         rb.neverSleep = true;
         rb.angularDrag = 0.3f;
 
         var car = bus.AddComponent<CarController>();
-        car.maxSpeed = spec.topSpeed;
-        float y = spec.wheelRadius, x = spec.track * 0.5f, zf = spec.frontAxle, zr = spec.frontAxle - spec.wheelbase;
-        Wheel(car, bus, "Wheel_FL", new Vector3(-x, y, zf), steer: true, drive: false, spec);
-        Wheel(car, bus, "Wheel_FR", new Vector3(x, y, zf), steer: true, drive: false, spec);
-        Wheel(car, bus, "Wheel_RL", new Vector3(-x, y, zr), steer: false, drive: true, spec);
-        Wheel(car, bus, "Wheel_RR", new Vector3(x, y, zr), steer: false, drive: true, spec);
-        if (spec.extraRearAxle)
+        car.maxSpeed = size.topSpeed;
+        float y = size.wheelRadius, x = size.track * 0.5f, zf = size.frontAxle, zr = size.frontAxle - size.wheelbase;
+        Wheel(car, bus, "Wheel_FL", new Vector3(-x, y, zf), steer: true, drive: false, size);
+        Wheel(car, bus, "Wheel_FR", new Vector3(x, y, zf), steer: true, drive: false, size);
+        Wheel(car, bus, "Wheel_RL", new Vector3(-x, y, zr), steer: false, drive: true, size);
+        Wheel(car, bus, "Wheel_RR", new Vector3(x, y, zr), steer: false, drive: true, size);
+        if (size.extraRearAxle)
         {
-            float ze = zr - spec.wheelRadius * 2.4f;
-            Wheel(car, bus, "Extra_WheelRRL", new Vector3(-x, y, ze), steer: false, drive: false, spec);
-            Wheel(car, bus, "Extra_WheelRRR", new Vector3(x, y, ze), steer: false, drive: false, spec);
+            float ze = zr - size.wheelRadius * 2.4f;
+            Wheel(car, bus, "Extra_WheelRRL", new Vector3(-x, y, ze), steer: false, drive: false, size);
+            Wheel(car, bus, "Extra_WheelRRR", new Vector3(x, y, ze), steer: false, drive: false, size);
         }
-        car.driverEye = new Vector3(-spec.width * 0.28f, spec.groundClearance + 1.95f, spec.length * 0.5f - 1.2f);
+        car.driverEye = new Vector3(-size.width * 0.28f, size.groundClearance + 1.95f, size.length * 0.5f - 1.2f);
         return car;
     }
 
-    private static void Wheel(CarController car, GameObject bus, string name, Vector3 at, bool steer, bool drive, CityBusSpec spec)
+    private static void Wheel(CarController car, GameObject bus, string name, Vector3 at, bool steer, bool drive, CityBusDimensions size)
     {
         var model = bus.transform.Find(name)?.gameObject ?? new GameObject(name, bus.transform);
         model.transform.LocalPosition = at;
         car.wheels.Add(new VehicleWheel
         {
-            name = name, model = model.transform, localPosition = at, radius = spec.wheelRadius,
-            suspensionDistance = spec.suspensionDistance, steer = steer, drive = drive, handbrake = !steer, side = at.X < 0 ? -1 : 1,
-            suspensionLength = spec.suspensionDistance * 0.5f,
+            name = name, model = model.transform, localPosition = at, radius = size.wheelRadius,
+            suspensionDistance = size.suspensionDistance, steer = steer, drive = drive, handbrake = !steer, side = at.X < 0 ? -1 : 1,
+            suspensionLength = size.suspensionDistance * 0.5f,
         });
     }
 }

@@ -11,18 +11,18 @@ public class BusArtTests
     [Theory, MemberData(nameof(Models))]
     public void Every_model_seats_ten_and_has_two_doors_of_two_leaves(int model)
     {
-        var art = BusArt.Build(BusModelSpec.Catalogue[model]);
-        Assert.True(art.SeatRows.Length * 2 >= 10, $"{art.Spec.Name}: {art.SeatRows.Length} rows");
+        var art = BusArt.Build(BusModelPlan.Catalogue[model]);
+        Assert.True(art.SeatRows.Length * 2 >= 10, $"{art.Plan.Name}: {art.SeatRows.Length} rows");
         Assert.Equal(4, art.Doors.Count);
         Assert.Equal(3, art.Skins.Count);
         Assert.Equal(2, art.Plates.Length);
-        Assert.All(art.SeatRows, z => Assert.DoesNotContain(art.Spec.Doors, d => MathF.Abs(d - z) < BusModelSpec.DoorWidth / 2));
+        Assert.All(art.SeatRows, z => Assert.DoesNotContain(art.Plan.Doors, d => MathF.Abs(d - z) < BusModelPlan.DoorWidth / 2));
     }
 
     [Fact]
     public void Only_the_coach_has_a_second_rear_axle()
     {
-        Assert.Equal(new[] { 4, 4, 6 }, BusModelSpec.Catalogue.Select(s => BusArt.Build(s).WheelCentres.Length));
+        Assert.Equal(new[] { 4, 4, 6 }, BusModelPlan.Catalogue.Select(s => BusArt.Build(s).WheelCentres.Length));
     }
 
     [Fact]

@@ -76,3 +76,29 @@ public class LevelPlanTests
         public int GetHashCode(Vector2 v) => 0;
     }
 }
+
+public class MapRouteTests
+{
+    [Fact]
+    public void Map_route_keeps_the_corners_and_drops_straight_runs()
+    {
+        var route = LevelPlanner.Plan(CityPlan.Create()).Levels[14].Route.Select(p => p.ToVector3()).ToList();
+        var map = GameplayRig.Simplify(route);
+        Assert.True(map.Count < route.Count / 3, $"{map.Count} of {route.Count}");
+        Assert.Equal(route[0], map[0]);
+        Assert.Equal(route[^1], map[^1]);
+        // Every dropped point lies within half a metre of the drawn route (it is drawn 4 m wide).
+        foreach (var p in route)
+        {
+            float best = float.MaxValue;
+            for (int i = 1; i < map.Count; i++) best = MathF.Min(best, DistanceToSegment(p, map[i - 1], map[i]));
+            Assert.True(best < 0.5f, $"{p} is {best} m off the map route");
+        }
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a; float t = Math.Clamp(Vector3.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
+    }
+}

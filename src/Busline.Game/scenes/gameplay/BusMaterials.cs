@@ -9,8 +9,8 @@ public static class BusMaterials
     private static Material[]? _paint, _seats;
     private static Material? _details, _tyres, _decals;
 
-    public static Material[] Paint => _paint ??= BusModelSpec.Catalogue.Select(s => new Material($"{s.Name} paint") { color = s.DefaultPaint }).ToArray();
-    public static Material[] Seats => _seats ??= BusModelSpec.Catalogue.Select(s => new Material($"{s.Name} seats") { color = Color.FromHex("#2f5d9e") }).ToArray();
+    public static Material[] Paint => _paint ??= BusModelPlan.Catalogue.Select(s => new Material($"{s.Name} paint") { color = s.DefaultPaint }).ToArray();
+    public static Material[] Seats => _seats ??= BusModelPlan.Catalogue.Select(s => new Material($"{s.Name} seats") { color = Color.FromHex("#2f5d9e") }).ToArray();
     /// <summary>Glass, trims, lights, interior (vertex colours).</summary>
     public static Material Details => _details ??= new Material("Bus details");
     public static Material Tyres => _tyres ??= new Material("Tyres");

@@ -25,23 +25,23 @@ public sealed class BusParts
 /// </summary>
 public static class BusTemplates
 {
-    private static readonly BusArtSet?[] Art = new BusArtSet?[BusModelSpec.Catalogue.Length];
-    private static readonly Mesh?[] WheelMeshes = new Mesh?[BusModelSpec.Catalogue.Length];
+    private static readonly BusArtSet?[] Art = new BusArtSet?[BusModelPlan.Catalogue.Length];
+    private static readonly Mesh?[] WheelMeshes = new Mesh?[BusModelPlan.Catalogue.Length];
 
-    public static BusArtSet ArtOf(int model) { lock (Art) return Art[model] ??= BusArt.Build(BusModelSpec.Catalogue[model]); }
+    public static BusArtSet ArtOf(int model) { lock (Art) return Art[model] ??= BusArt.Build(BusModelPlan.Catalogue[model]); }
 
-    public static Template[] All() => Enumerable.Range(0, BusModelSpec.Catalogue.Length).Select(Create).ToArray();
+    public static Template[] All() => Enumerable.Range(0, BusModelPlan.Catalogue.Length).Select(Create).ToArray();
 
-    public static Template Create(int model) => new($"Bus {BusModelSpec.Catalogue[model].Name}", () => Build(model).Bus);
+    public static Template Create(int model) => new($"Bus {BusModelPlan.Catalogue[model].Name}", () => Build(model).Bus);
 
     public static BusParts Build(int model)
     {
         var art = ArtOf(model);
-        var s = art.Spec;
+        var s = art.Plan;
         var p = new BusParts();
         var bus = new GameObject(s.Name) { tag = "Player" };
         p.Bus = bus;
-        p.Car = CityBusRig.Fit(bus, new CityBusSpec
+        p.Car = CityBusRig.Fit(bus, new CityBusDimensions
         {
             length = s.Length, width = s.Width, height = s.Height, mass = model == 1 ? 8500f : model == 2 ? 15000f : 12000f,
             wheelbase = s.FrontAxle - s.RearAxle, frontAxle = s.FrontAxle, track = s.TrackHalf * 2, wheelRadius = s.WheelRadius,
@@ -63,7 +63,7 @@ public static class BusTemplates
         Decals(p, art, model);
         Mirror(p, art);
 
-        var cabin = new BusCabin(s.HalfWidth, BusModelSpec.FloorY, s.Doors, art.SeatRows);
+        var cabin = new BusCabin(s.HalfWidth, BusModelPlan.FloorY, s.Doors, art.SeatRows);
         PassengerSceneParts.FurnishBus(bus, cabin, p.Doors, seatedFigures: Math.Min(10, art.SeatRows.Length * 2), lookSeed: model * 37);
         BusComponents.Attach(p);
         BusSounds.Attach(p);
@@ -87,7 +87,7 @@ public static class BusTemplates
         {
             var w = bus.transform.Find(n)?.gameObject;
             if (w == null) continue;
-            w.transform.LocalScale = new Vector3(art.Spec.WheelRadius);
+            w.transform.LocalScale = new Vector3(art.Plan.WheelRadius);
             MeshRenderer.Attach(w, mesh, BusMaterials.Tyres);
             list.Add(w);
         }
@@ -98,7 +98,7 @@ public static class BusTemplates
     private static GameObject[] Doors(GameObject bus, BusArtSet art, int model)
     {
         var doors = new List<GameObject>();
-        for (int d = 0; d < art.Spec.Doors.Length; d++)
+        for (int d = 0; d < art.Plan.Doors.Length; d++)
         {
             var door = new GameObject($"Door {d}", bus.transform);
             var animator = door.AddComponent<Animator>();
@@ -197,7 +197,7 @@ public static class BusTemplates
         mirror.transform.LocalPosition = art.MirrorCameraPosition + new Vector3(0, 0, 0);
         mirror.transform.LocalEulerAngles = new Vector3(8, 180, 0);
         var cam = mirror.AddComponent<Camera>();
-        cam.targetTexture = new RenderTexture(384, 112, $"{art.Spec.Name} mirror");
+        cam.targetTexture = new RenderTexture(384, 112, $"{art.Plan.Name} mirror");
         cam.fieldOfView = 28f;
         cam.nearClipPlane = 0.5f;
         cam.farClipPlane = 300f;

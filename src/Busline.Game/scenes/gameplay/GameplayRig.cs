@@ -49,4 +49,17 @@ public static class GameplayRig
         return new Parts(mainCam, chase, inputs, map, pointer);
     }
 
+
+    /// <summary>The route with the points of straight runs dropped (the map draws every segment each frame).</summary>
+    public static List<Vector3> Simplify(IReadOnlyList<Vector3> route)
+    {
+        var keep = new List<Vector3>();
+        for (int i = 0; i < route.Count; i++)
+        {
+            if (i == 0 || i == route.Count - 1) { keep.Add(route[i]); continue; }
+            var a = Vector3.Normalize(route[i] - keep[^1]); var b = Vector3.Normalize(route[i + 1] - route[i]);
+            if (Vector3.Dot(a, b) < 0.999f) keep.Add(route[i]);
+        }
+        return keep;
+    }
 }

@@ -24,7 +24,7 @@ public static class GameplaySceneBuilder
         var file = LevelsFile.LoadFromContent();
         var levels = LevelObjectsBuilder.Build(new GameObject("Levels").transform, art.Plan, file);
         int selected = Math.Clamp(Preferences.GetInt("SelectedLevel"), 0, levels.Length - 1);
-        rig.Map.SetRoute(file.Levels[selected].Route.Select(p => p.ToVector3()));
+        rig.Map.SetRoute(GameplayRig.Simplify(file.Levels[selected].Route.Select(p => p.ToVector3()).ToList()));
         GameplayWiring.DescribeTrip(hud, file.Levels[selected]);
         yield return 0.85f;
         GameplayWiring.Wire(gc, hud, rig, levels);

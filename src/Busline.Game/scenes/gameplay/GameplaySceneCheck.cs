@@ -9,7 +9,7 @@ public static class GameplaySceneCheck
 {
     public static void Validate(GameplayController gc, LevelsFile file)
     {
-        if (gc.Vehicles.Length != BusModelSpec.Catalogue.Length) throw new InvalidDataException($"The trip controller has {gc.Vehicles.Length} bus templates; the catalogue has {BusModelSpec.Catalogue.Length}.");
+        if (gc.Vehicles.Length != BusModelPlan.Catalogue.Length) throw new InvalidDataException($"The trip controller has {gc.Vehicles.Length} bus templates; the catalogue has {BusModelPlan.Catalogue.Length}.");
         for (int i = 0; i < gc.Vehicles.Length; i++) if (gc.Vehicles[i] == null) throw new InvalidDataException($"Bus template {i} is missing.");
         if (gc.Tyres.Length < 3 || gc.Tyres.Any(t => t == null)) throw new InvalidDataException("The tyre templates are missing (three are needed).");
         if (gc.Company_Logo.Length < 6 || gc.Company_Logo.Any(l => l == null)) throw new InvalidDataException("The company logos are missing (six are needed).");
@@ -32,8 +32,8 @@ public static class GameplaySceneCheck
     {
         var checker = bay?.GetComponent<ParkingController>() ?? throw new InvalidDataException($"{name} bay: no parking checker.");
         if (checker.parking.Length != 4 || checker.parking.Any(c => c == null)) throw new InvalidDataException($"{name} bay: needs four corner triggers, has {checker.parking.Count(c => c != null)}.");
-        if (checker.VehicleStopPosition.Length != BusModelSpec.Catalogue.Length || checker.VehicleStopPosition.Any(p => p == null))
-            throw new InvalidDataException($"{name} bay: needs a stop pose for each of the {BusModelSpec.Catalogue.Length} buses.");
+        if (checker.VehicleStopPosition.Length != BusModelPlan.Catalogue.Length || checker.VehicleStopPosition.Any(p => p == null))
+            throw new InvalidDataException($"{name} bay: needs a stop pose for each of the {BusModelPlan.Catalogue.Length} buses.");
         if (checker.ParkingCamera == null) throw new InvalidDataException($"{name} bay: no stop camera.");
     }
 }

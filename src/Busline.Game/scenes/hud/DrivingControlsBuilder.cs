@@ -42,7 +42,6 @@ public static class DrivingControlsBuilder
         for (int i = 0; i < 3; i++)
             HudKit.Label(track.transform, letters[i], letters[i], 34, HudKit.Muted, bold: true).At(HudKit.Top, new Vector2(-78, -30 - i * 120), new Vector2(40, 50));
         var knob = UiKit.Rect(track.transform, "Handle", new Vector2(104, 104), Color.White, 52);
-        knob.shadowColor = new Color(0, 0, 0, 0.3f);
         knob.raycastTarget = false;
         HudKit.Icon(knob.transform, "Grip", "pause", 50, new Color(0.3f, 0.33f, 0.4f, 1f)).rectTransform.rotation = 90f;
         var selector = track.gameObject.AddComponent<GearSelector>();
@@ -60,7 +59,6 @@ public static class DrivingControlsBuilder
         img.color = face ?? HudKit.PanelColor;
         img.cornerRadius = MathF.Min(size.X, size.Y) * (icon != null ? 0.5f : 0.22f);
         img.outlineWidth = 3; img.outlineColor = new Color(1, 1, 1, 0.2f);
-        img.shadowColor = new Color(0, 0, 0, 0.3f);
         if (icon != null) HudKit.Icon(rt.transform, "Icon", icon, MathF.Min(size.X, size.Y) * 0.55f).rectTransform.rotation = iconTurn;
         if (caption != null)
         {

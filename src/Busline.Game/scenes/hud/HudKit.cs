@@ -37,8 +37,8 @@ public static class HudKit
     public static Image Panel(Transform parent, string name, Vector2 size, float radius = 22f)
     {
         var img = UiKit.Rect(parent, name, size, PanelColor, radius);
+        // No soft shadows on the driving screen: every extra layer costs fill on software renderers.
         img.outlineWidth = 2f; img.outlineColor = PanelEdge;
-        img.shadowColor = new Color(0, 0, 0, 0.25f); img.shadowOffset = new Vector2(0, -5);
         return img;
     }
 
@@ -69,7 +69,6 @@ public static class HudKit
         img.color = face ?? PanelColor;
         img.shape = ImageShape.Ellipse;
         img.outlineWidth = 3f; img.outlineColor = new Color(1, 1, 1, 0.22f);
-        img.shadowColor = new Color(0, 0, 0, 0.3f); img.shadowOffset = new Vector2(0, -5);
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         b.colors = UiTheme.ButtonColors;

@@ -35,7 +35,7 @@ public static class MainMenuSceneBuilder
         buttons.RateusDialogue = MenuDialogs.RateUs(canvas, buttons);
         showroom.NotEnoughCoinsDialog = MenuDialogs.NotEnoughCoins(canvas, showroom);
         back.ExitDialogue = MenuDialogs.ExitDialogueTemplate;
-        menu.BlackOut = MenuDialogs.BlackOut(canvas);
+        menu.BlackOut = MenuDialogs.BlackOut();
         showroom.BlackOut = menu.BlackOut;
 
         menu.VehicleSelection.SetActive(false);

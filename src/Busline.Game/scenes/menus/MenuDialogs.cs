@@ -47,8 +47,8 @@ public static class MenuDialogs
         return canvas.gameObject;
     });
 
-    /// <summary>The fade overlay: black over everything, fading out each time it is shown.</summary>
-    public static GameObject BlackOut(Transform canvas)
+    /// <summary>The fade overlay on its own canvas above the menus: black, fading out each time it is shown.</summary>
+    public static GameObject BlackOut()
     {
         var layer = Ui.CreateCanvas("BlackOutCanvas", 400);
         var img = MenuKit.Fill("BlackOut", layer.transform).gameObject.AddComponent<Image>();

@@ -17,7 +17,7 @@ public static class MenuWarmUp
             {
                 try
                 {
-                    for (int i = 0; i < BusModelSpec.Catalogue.Length; i++) ShowroomBusModel.ArtOf(i);
+                    for (int i = 0; i < BusModelPlan.Catalogue.Length; i++) ShowroomBusModel.ArtOf(i);
                     MenuIcons.PaintAll();
                 }
                 catch (Exception ex) { Log.Exception(ex, "menu warm-up"); }

@@ -13,11 +13,11 @@ public static class ShowroomBusModel
 
     public static BusArtSet ArtOf(int index)
     {
-        if (index < 0 || index >= BusModelSpec.Catalogue.Length)
-            throw new InvalidDataException($"the showroom catalogue's bus {index} has no bus model (there are {BusModelSpec.Catalogue.Length})");
+        if (index < 0 || index >= BusModelPlan.Catalogue.Length)
+            throw new InvalidDataException($"the showroom catalogue's bus {index} has no bus model (there are {BusModelPlan.Catalogue.Length})");
         lock (Art)
         {
-            if (!Art.TryGetValue(index, out var set)) Art[index] = set = BusArt.Build(BusModelSpec.Catalogue[index]);
+            if (!Art.TryGetValue(index, out var set)) Art[index] = set = BusArt.Build(BusModelPlan.Catalogue[index]);
             return set;
         }
     }
@@ -30,7 +30,7 @@ public static class ShowroomBusModel
     public static Parts BuildParts(int index)
     {
         var art = ArtOf(index);
-        var s = art.Spec;
+        var s = art.Plan;
         var bus = new GameObject(s.Name + " Model");
         var plain = new Material(Color.White, s.Name + " details");
         var seats = new Material(SeatColor, s.Name + " seats");

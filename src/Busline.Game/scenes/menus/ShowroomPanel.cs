@@ -31,6 +31,9 @@ public static class ShowroomPanel
         var nameLabel = card.gameObject.AddComponent<ShowroomVehicleName>();
         nameLabel.Showroom = v;
         nameLabel.Label = name;
+        nameLabel.TaglineLabel = MenuKit.Label("Tagline", card.transform, "", 28f, MenuKit.Muted, MenuKit.Top, new Vector2(-30, -98), new Vector2(440, 36),
+            align: TextAnchor.MiddleLeft);
+        nameLabel.Taglines = catalogue.Vehicles.Select(e => e.Tagline).ToArray();
         v.LockIcon = MenuKit.Icon("LockIcon", card.transform, MenuIcons.Lock, MenuKit.TopRight, new Vector2(-30, -30), new Vector2(76, 76)).gameObject;
         v.SpeedPower = Bar(card.transform, "SPEED", -150);
         v.BrakesPower = Bar(card.transform, "BRAKES", -240);

@@ -146,7 +146,7 @@ public static class ShowroomStage
 
         // Seat menu view: from behind the driver down the aisle.
         var inner = new GameObject("InnerCamera", v.transform);
-        float front = index < BusModelSpec.Catalogue.Length ? BusModelSpec.Catalogue[index].HalfLength : 5f;
+        float front = index < BusModelPlan.Catalogue.Length ? BusModelPlan.Catalogue[index].HalfLength : 5f;
         inner.transform.LocalPosition = new Vector3(0.2f, 0.75f, front - 2.4f);
         inner.transform.EulerAngles = new Vector3(14f, 180f, 0f);
         var ic = inner.AddComponent<Camera>();

@@ -4,7 +4,7 @@ namespace Busline.Game;
 /// Measurements of one bus model, in metres, in the bus's own frame: origin on the ground under the middle of
 /// the body, +Z forward, +X to the right (the door side). Axles are given by their Z position.
 /// </summary>
-public sealed record BusModelSpec(
+public sealed record BusModelPlan(
     string Name, float Length, float Width, float Height, float WheelRadius,
     float FrontAxle, float RearAxle, float? SecondRearAxle,
     float[] Doors, int SeatRows, Color DefaultPaint)
@@ -18,7 +18,7 @@ public sealed record BusModelSpec(
     public Vector3 DriverEye => new(-HalfWidth + 0.75f, 1.8f, HalfLength - 1.7f);
 
     /// <summary>The three buses of the catalogue, in showroom order (index = "SelectedVehicle").</summary>
-    public static readonly BusModelSpec[] Catalogue =
+    public static readonly BusModelPlan[] Catalogue =
     {
         new("City Bus", 12.0f, 2.55f, 3.15f, 0.5f, 3.3f, -2.6f, null, new[] { 4.75f, -0.4f }, 9, Color.FromHex("#f2b233")),
         new("Midibus", 9.0f, 2.4f, 3.0f, 0.46f, 2.2f, -2.2f, null, new[] { 3.35f, -0.3f }, 6, Color.FromHex("#2a7bd1")),
