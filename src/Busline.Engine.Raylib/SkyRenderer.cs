@@ -37,7 +37,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform float fogAmount;
-        uniform float rotation;
+        uniform vec2 rotation;
         uniform float cloudCover;
         uniform float cloudBrightness;
         uniform float fogginess;
@@ -48,21 +48,23 @@ internal sealed unsafe class SkyRenderer : IDisposable
         {
             vec3 d = normalize(fragPosition - viewPos);
             float h = d.y;
-            vec3 sky = h > 0.0 ? mix(horizonColor, topColor, pow(h, 0.5))
+            // Powers by repeated squaring: a software renderer pays dearly per pixel for pow().
+            vec3 sky = h > 0.0 ? mix(horizonColor, topColor, sqrt(h))
                                : mix(horizonColor, groundColor, pow(min(-h * 4.0, 1.0), 0.6));
             float s = max(dot(d, -sunDir), 0.0);
             vec3 sunTint = sunColor;
-            sky += sunTint * (pow(s, 8.0) * 0.22 + pow(s, 90.0) * 0.35);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s64 = s16 * s16 * s16 * s16;
+            sky += sunTint * (s8 * 0.22 + s64 * s16 * s8 * s2 * 0.35);
             float disc = sunSize > 0.0 ? smoothstep(1.0 - 0.0009 * sunSize, 1.0 - 0.0005 * sunSize, s) : 0.0;
             if (h > 0.0)
             {
                 vec2 p = d.xz / (h + 0.1);
-                float c = cos(rotation), sn = sin(rotation);
+                float c = rotation.x, sn = rotation.y;
                 p = vec2(c * p.x - sn * p.y, sn * p.x + c * p.y) * 0.09;
                 float n = texture(texture0, p).r * 0.65 + texture(texture0, p * 2.7 + vec2(0.31, 0.77)).r * 0.35;
                 float cover = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.28, n);
                 float fade = smoothstep(0.0, 0.22, h);
-                vec3 lit = mix(vec3(0.80, 0.83, 0.88), vec3(1.0), clamp(n * 1.2, 0.0, 1.0)) + sunTint * pow(s, 4.0) * 0.25;
+                vec3 lit = mix(vec3(0.80, 0.83, 0.88), vec3(1.0), clamp(n * 1.2, 0.0, 1.0)) + sunTint * s4 * 0.25;
                 vec3 cloud = lit * cloudBrightness;
                 sky = mix(sky, cloud, cover * fade * 0.92);
                 disc *= 1.0 - cover * fade;
@@ -112,7 +114,8 @@ internal sealed unsafe class SkyRenderer : IDisposable
         float fogAmount = rs.fog ? 1f - rs.FogVisibility(350f) : 0f;
         SetShaderValue(_shader, _fogAmount, fogAmount, ShaderUniformDataType.Float);
         // GL space is mirrored in X, so a turn the game sees as clockwise is anticlockwise here.
-        SetShaderValue(_shader, _rotation, -sky.GetFloat(Skybox.Rotation) * MathF.PI / 180f, ShaderUniformDataType.Float);
+        float turn = -sky.GetFloat(Skybox.Rotation) * MathF.PI / 180f;
+        SetShaderValue(_shader, _rotation, new Vector2(MathF.Cos(turn), MathF.Sin(turn)), ShaderUniformDataType.Vec2);
         SetShaderValue(_shader, _cover, sky.GetFloat(Skybox.CloudCover, 0.45f), ShaderUniformDataType.Float);
         SetShaderValue(_shader, _bright, sky.GetFloat(Skybox.CloudBrightness, 1f), ShaderUniformDataType.Float);
         SetShaderValue(_shader, _foggy, sky.GetFloat(Skybox.Fogginess, 0f), ShaderUniformDataType.Float);

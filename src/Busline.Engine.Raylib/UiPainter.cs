@@ -39,6 +39,7 @@ public static class UiPainter
         try { list = es.BuildDrawList(); }
         finally { state.ScreenWidth = oldW; state.ScreenHeight = oldH; }
         int h = screenHeight;
+        FrameProfile.Mark("ui.layout");
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
