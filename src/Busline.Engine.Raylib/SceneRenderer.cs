@@ -131,6 +131,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _used.Sort(static (a, b) => a.DrawKey.CompareTo(b.DrawKey));
         FrameProfile.Mark(pass + ".cull");
 
+        // Opaque surfaces replace what is behind them: without blending a software renderer need not read
+        // the target back for every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var b in _used)
         {
             if (b.Count == 0) continue;
@@ -148,6 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        Rlgl.EnableColorBlend();
         FrameProfile.Mark(pass + ".opaque");
         if (sky != null) { _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs); FrameProfile.Draw(0); }
         FrameProfile.Mark(pass + ".sky");
