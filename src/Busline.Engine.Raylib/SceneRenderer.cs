@@ -152,9 +152,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        Rlgl.EnableColorBlend();
         FrameProfile.Mark(pass + ".opaque");
+        // The sky is opaque too.
         if (sky != null) { _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs); FrameProfile.Draw(0); }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         FrameProfile.Mark(pass + ".sky");
         // Blended layers mix colour by alpha but leave the target opaque, so a camera picture shown in the
         // interface has no see-through spots where a shadow or a window was drawn.
