@@ -1,9 +1,8 @@
 namespace Busline.Game;
 
 /// <summary>The list of fifteen levels on two pages; the chosen one is handed to the trip through "SelectedLevel".</summary>
-public class LevelSelection : Component
+public class LevelSelection : LevelChoiceButtons
 {
-    public int sLevelNo;
     public int TotalLevels = 15;
     public GameObject[] LevelButtons = Array.Empty<GameObject>();
     public int UnlockedLevelsCount;
@@ -17,28 +16,6 @@ public class LevelSelection : Component
         Log.Write("Getting Total Levels " + TotalLevels);
         UnlockedLevelsCount = LevelUnlocks.ReadCount("UnlockedLevelsCount");
         LevelUnlocks.Apply(LevelButtons, TotalLevels, UnlockedLevelsCount);
-    }
-
-    public void LevelDidSelected(int no) => sLevelNo = no;
-
-    public void NextButtonPressed()
-    {
-        Preferences.SetInt("SelectedLevel", sLevelNo);
-        ORBAApplication.LoadLevel("Gameplay");
-    }
-
-    public void BackButtonPress() => ORBAApplication.LoadLevel("MainMenu");
-
-    public void StoreButtonPressed()
-    {
-        Preferences.SetString("StoreBackScene", "LevelSelection");
-        ORBAApplication.LoadLevel("Store");
-    }
-
-    public void ProductsPurchaseButtonPressed()
-    {
-        Preferences.SetString("ProductBackScene", "MainMenu");
-        ORBAApplication.LoadLevel("ProductPurchase");
     }
 
     public void NextPanel() { Panel1.SetActive(false); Panel2.SetActive(true); }

@@ -4,9 +4,8 @@ namespace Busline.Game;
 /// A level list whose length is the stored "TotalLevels" and whose look is one of several prepared
 /// button sets, picked by the gameplay settings.
 /// </summary>
-public class SelectionSceneButtons : Component
+public class SelectionSceneButtons : LevelChoiceButtons
 {
-    public int sLevelNo;
     public int TotalLevels = 10;
     /// <summary>One parent per button style; its children are that style's level buttons in level order. Entries may be empty.</summary>
     public GameObject?[] LevelButtonStyleParents = Array.Empty<GameObject?>();
@@ -36,27 +35,5 @@ public class SelectionSceneButtons : Component
         LevelButtons = new GameObject[count];
         for (int i = 0; i < count; i++) LevelButtons[i] = LevelButtonsParent.transform.GetChild(i).gameObject;
         LevelUnlocks.Apply(LevelButtons, count, UnlockedLevelsCount);
-    }
-
-    public void LevelDidSelected(int no) => sLevelNo = no;
-
-    public void NextButtonPressed()
-    {
-        Preferences.SetInt("SelectedLevel", sLevelNo);
-        ORBAApplication.LoadLevel("Gameplay");
-    }
-
-    public void BackButtonPress() => ORBAApplication.LoadLevel("MainMenu");
-
-    public void StoreButtonPressed()
-    {
-        Preferences.SetString("StoreBackScene", "LevelSelection");
-        ORBAApplication.LoadLevel("Store");
-    }
-
-    public void ProductsPurchaseButtonPressed()
-    {
-        Preferences.SetString("ProductBackScene", "MainMenu");
-        ORBAApplication.LoadLevel("ProductPurchase");
     }
 }

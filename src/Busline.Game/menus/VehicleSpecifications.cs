@@ -1,6 +1,6 @@
 namespace Busline.Game;
 
-/// <summary>Showroom data of one bus: the values of its specification bars and its interior camera.</summary>
+/// <summary>Showroom data of one bus: the values of its rating bars and its interior camera.</summary>
 public class VehicleSpecifications : Component
 {
     public float speedPower, BrakesPower, HandlingPower;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Busline.Game;
 
 /// <summary>
-/// The showroom: browses the bus catalogue one bus at a time on the turntable, shows the specification
+/// The showroom: browses the bus catalogue one bus at a time on the turntable, shows the rating
 /// bars and lock state, buys a locked bus with coins, selects an unlocked one and opens the garage menus.
 /// The position of a bus in <see cref="Vehicles"/> is its vehicle index, stored as "SelectedVehicle".
 /// </summary>
@@ -101,10 +101,10 @@ public class VehiclesController : Component
 
     public void VehicleSpecifications(int i)
     {
-        var spec = Vehicles[i].GetComponent<VehicleSpecifications>()!;
-        SpeedPower.value = spec.speedPower;
-        BrakesPower.value = spec.BrakesPower;
-        HandlingPower.value = spec.HandlingPower;
+        var stats = Vehicles[i].GetComponent<VehicleSpecifications>()!;
+        SpeedPower.value = stats.speedPower;
+        BrakesPower.value = stats.BrakesPower;
+        HandlingPower.value = stats.HandlingPower;
     }
 
     public void SelectOrBuy()

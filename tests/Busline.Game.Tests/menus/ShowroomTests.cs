@@ -26,9 +26,9 @@ public class ShowroomTests
             var bus = Obj("Bus" + i, parent: root);
             var l = bus.AddComponent<VehicleLockController>();
             l.price = p; l.prefix = "Bus"; l.id = i; l.FlagVehicleIndex = i;
-            var spec = bus.AddComponent<VehicleSpecifications>();
-            spec.speedPower = 10 * (i + 1); spec.BrakesPower = 20 + i; spec.HandlingPower = 30 + i;
-            spec.InnerCamera = Obj("InnerCamera", parent: bus);
+            var stats = bus.AddComponent<VehicleSpecifications>();
+            stats.speedPower = 10 * (i + 1); stats.BrakesPower = 20 + i; stats.HandlingPower = 30 + i;
+            stats.InnerCamera = Obj("InnerCamera", parent: bus);
             return bus;
         }).ToArray();
         v.LockIcon = Obj("Lock", parent: root);

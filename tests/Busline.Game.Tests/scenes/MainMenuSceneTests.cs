@@ -36,10 +36,10 @@ public class MainMenuSceneTests
         Assert.Equal(new[] { 0, 1500, 4000 }, buses.Select(b => b.GetComponent<VehicleLockController>()!.price));
         foreach (var b in buses)
         {
-            var spec = b.GetComponent<VehicleSpecifications>()!;
-            Assert.Equal(3, spec.Patterns.Length);
-            Assert.Equal(new[] { true, false, false }, spec.Patterns.Select(p => p.activeSelf));
-            Assert.NotNull(spec.InnerCamera!.GetComponent<Camera>());
+            var stats = b.GetComponent<VehicleSpecifications>()!;
+            Assert.Equal(3, stats.Patterns.Length);
+            Assert.Equal(new[] { true, false, false }, stats.Patterns.Select(p => p.activeSelf));
+            Assert.NotNull(stats.InnerCamera!.GetComponent<Camera>());
         }
     }
 

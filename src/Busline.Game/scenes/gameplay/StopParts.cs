@@ -40,9 +40,9 @@ public static class StopParts
         var poses = new Transform[LevelObjectsBuilder.BusModels];
         for (int m = 0; m < poses.Length; m++)
         {
-            var spec = BusModelPlan.Catalogue[m];
-            var pose = new GameObject($"Stop Pose {spec.Name}", bay.transform);
-            pose.transform.LocalPosition = new Vector3(0, 0.02f, CityPlan.BayLength / 2 - 0.5f - spec.HalfLength);
+            var plan = BusModelPlan.Catalogue[m];
+            var pose = new GameObject($"Stop Pose {plan.Name}", bay.transform);
+            pose.transform.LocalPosition = new Vector3(0, 0.02f, CityPlan.BayLength / 2 - 0.5f - plan.HalfLength);
             poses[m] = pose.transform;
         }
 

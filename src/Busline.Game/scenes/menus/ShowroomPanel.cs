@@ -1,7 +1,7 @@
 namespace Busline.Game;
 
 /// <summary>
-/// The showroom panel: back button and title, a card with the bus's name and specification bars, the browse
+/// The showroom panel: back button and title, a card with the bus's name and rating bars, the browse
 /// arrows around the buy/select button, and the garage menu buttons of an unlocked bus.
 /// </summary>
 public static class ShowroomPanel

@@ -136,13 +136,13 @@ public static class ShowroomStage
         lockOf.id = entry.Id;
         lockOf.FlagVehicleIndex = index;
 
-        var spec = v.AddComponent<VehicleSpecifications>();
-        spec.speedPower = entry.SpeedPower;
-        spec.BrakesPower = entry.BrakesPower;
-        spec.HandlingPower = entry.HandlingPower;
-        spec.Patterns = model.Skins;
-        spec.colorCodes = model.Skins.Select(_ => model.Paint).ToArray();
-        spec.seatMat = model.Seats;
+        var stats = v.AddComponent<VehicleSpecifications>();
+        stats.speedPower = entry.SpeedPower;
+        stats.BrakesPower = entry.BrakesPower;
+        stats.HandlingPower = entry.HandlingPower;
+        stats.Patterns = model.Skins;
+        stats.colorCodes = model.Skins.Select(_ => model.Paint).ToArray();
+        stats.seatMat = model.Seats;
 
         // Seat menu view: from behind the driver down the aisle.
         var inner = new GameObject("InnerCamera", v.transform);
@@ -153,7 +153,7 @@ public static class ShowroomStage
         ic.fieldOfView = 70f;
         ic.nearClipPlane = 0.05f;
         ic.depth = 1f;
-        spec.InnerCamera = inner;
+        stats.InnerCamera = inner;
         return v;
     }
 }

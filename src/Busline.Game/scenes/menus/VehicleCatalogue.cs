@@ -1,6 +1,6 @@
 namespace Busline.Game;
 
-/// <summary>One bus of the showroom catalogue: name, price and specification values (content/vehicles.json).</summary>
+/// <summary>One bus of the showroom catalogue: name, price and rating values (content/vehicles.json).</summary>
 public sealed class VehicleEntry
 {
     public string Name = "";
