@@ -6,12 +6,7 @@ public class GalleryWindowTests
     public void The_gallery_screenshot_shows_the_themed_widgets()
     {
         Skip.IfNot(GameProcess.DisplayPresent, "needs a display; .ci/run provides one");
-        var dir = GameProcess.TempDir();
-        var png = Path.Combine(dir, "gallery.png");
-        var r = GameProcess.Run(new[] { "--data-dir", dir, "--scene", "Gallery", "--width", "1280", "--height", "720", "--screenshot", png, "--screenshot-at", "1" });
-        Assert.True(r.ExitCode == 0, r.Stderr);
-        var img = PngPixels.Read(png);
-        Assert.Equal((1280, 720), (img.Width, img.Height));
+        var img = GameProcess.ScreenshotOf("Gallery", 1);
 
         // Probe points in a 1280×720 window (canvas scale 2/3): the dark top bar, the yellow PLAY button,
         // the blue GARAGE button, a white panel, and the green of the switch that is on.

@@ -23,6 +23,19 @@ public static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>Opens the scene in a 1280×720 window, saves a screenshot after that many seconds and reads it back.</summary>
+    public static PngPixels ScreenshotOf(string scene, double seconds)
+    {
+        var dir = TempDir();
+        var png = Path.Combine(dir, scene + ".png");
+        var r = Run(new[] { "--data-dir", dir, "--scene", scene, "--width", "1280", "--height", "720",
+                            "--screenshot", png, "--screenshot-at", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var img = PngPixels.Read(png);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        return img;
+    }
+
     public static string TempDir()
     {
         var d = Path.Combine(Path.GetTempPath(), "busline-e2e-" + Guid.NewGuid().ToString("N"));

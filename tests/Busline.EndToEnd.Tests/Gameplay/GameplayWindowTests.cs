@@ -6,12 +6,7 @@ public class GameplayWindowTests
     public void The_gameplay_screenshot_shows_the_city_the_bus_and_the_hud()
     {
         Skip.IfNot(GameProcess.DisplayPresent, "needs a display; .ci/run provides one");
-        var dir = GameProcess.TempDir();
-        var png = Path.Combine(dir, "gameplay.png");
-        var r = GameProcess.Run(new[] { "--data-dir", dir, "--scene", "Gameplay", "--width", "1280", "--height", "720", "--screenshot", png, "--screenshot-at", "3" });
-        Assert.True(r.ExitCode == 0, r.Stderr);
-        var img = PngPixels.Read(png);
-        Assert.Equal((1280, 720), (img.Width, img.Height));
+        var img = GameProcess.ScreenshotOf("Gameplay", 3);
 
         // Not blank: a lit city gives many distinct colours and a wide spread of brightness over a coarse grid.
         var colours = new HashSet<(int, int, int)>();
