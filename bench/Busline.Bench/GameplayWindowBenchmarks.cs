@@ -5,7 +5,7 @@ using Busline.Game;
 
 namespace Busline.Bench;
 
-/// <summary>Frames per second of the driving scene in a 1280×720 window, the bus driving, minimap and mirror on.</summary>
+/// <summary>Frames per second of the driving scene in a 1280×720 window, the bus driving, seen from the cockpit with the rear mirror and the minimap on.</summary>
 public static class GameplayWindowBenchmarks
 {
     [Benchmark("gameplay.fps_window", NeedsDisplay = true)]
@@ -31,8 +31,8 @@ public static class GameplayWindowBenchmarks
                     gc.DestinationSelected_OkClick();
                     Component.FindObjectOfType<EngineStart>()!.ButtonClick();
                     Component.FindObjectOfType<Busline.Packages.Vehicles.DashboardInputs>()?.SetProgramInput(new Busline.Packages.Vehicles.DriverInput(0.5f, 0f, 0f, false));
-                    // The mirror as in the cockpit view; the minimap is on by default.
-                    foreach (var cam in Camera.allCameras) if (cam.targetTexture != null) cam.gameObject.SetActive(true);
+                    // The player's cockpit view with its rear mirror, by the camera button; the minimap is on by default.
+                    GameObject.Find("CameraButton")!.GetComponent<Button>()!.onClick.Invoke();
                 }
                 double now = sw.Elapsed.TotalMilliseconds;
                 if (frame > 120) frameTimes.Add(now - last);
