@@ -160,9 +160,34 @@ public static class StreetArt
     {
         b.Box(new Vector3(0, 0.55f, 0), new Vector3(1.8f, 0.6f, 4.2f), body);
         b.Box(new Vector3(0, 1.1f, -0.2f), new Vector3(1.6f, 0.5f, 2.2f), Palette.GlassDark, body);
-        foreach (float x in new[] { -0.82f, 0.82f })
+        foreach (float x in new[] { -0.79f, 0.79f })
             foreach (float z in new[] { -1.35f, 1.35f })
-                b.CylinderX(new Vector3(x, 0.33f, z), 0.33f, 0.24f, 8, Palette.Tyre, Palette.MetalLight);
+                ParkedWheel(b, new Vector3(x, 0.33f, z), 0.33f, 0.24f, 0.25f);
+    }
+
+    /// <summary>
+    /// A wheel tucked under a body whose underside is at <paramref name="bodyBottom"/>: only its outer face and the
+    /// tread below the body, the rest is hidden inside the car.
+    /// </summary>
+    private static void ParkedWheel(ArtBuilder b, Vector3 center, float radius, float width, float bodyBottom)
+    {
+        const int sides = 8;
+        float outward = MathF.Sign(center.X);
+        var face = center + Vector3.UnitX * (outward * width / 2);
+        var inner = center - Vector3.UnitX * (outward * width / 2);
+        Vector3 Rim(int i) { float a = i * MathF.Tau / sides; return new Vector3(0, MathF.Sin(a), MathF.Cos(a)) * radius; }
+        for (int i = 1; i + 1 < sides; i++)
+        {
+            if (outward > 0) b.Triangle(face + Rim(0), face + Rim(i + 1), face + Rim(i), Palette.MetalLight);
+            else b.Triangle(face + Rim(0), face + Rim(i), face + Rim(i + 1), Palette.MetalLight);
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            var d0 = Rim(i); var d1 = Rim(i + 1);
+            if (center.Y + MathF.Min(d0.Y, d1.Y) >= bodyBottom) continue;
+            var l = outward > 0 ? inner : face; var r = outward > 0 ? face : inner;
+            b.Quad(l + d1, l + d0, r + d0, r + d1, Palette.Tyre);
+        }
     }
 
     /// <summary>A chunky arrow pointing along local +Z (the navigation pointer), about 1.3 m long, yellow with a dark rim.</summary>
