@@ -12,9 +12,24 @@ public class CityGeometryTests
     public void Scenery_fits_a_few_drawable_meshes()
     {
         int pieces = City.Plain.Values.Concat(City.Facades.Values).Sum(b => b.ToMeshes("tile").Count);
-        Assert.InRange(pieces, 8, 160);
+        Assert.InRange(pieces, 8, 400);
         int vertices = City.Plain.Values.Concat(City.Facades.Values).Sum(b => b.VertexCount);
         Assert.InRange(vertices, 50_000, 900_000);
+    }
+
+    [Fact]
+    public void Tiles_stay_about_their_own_size_so_a_camera_can_leave_out_those_it_does_not_see()
+    {
+        // Things belong to the tile of their middle and may reach past its edge (the bus garage, the longest
+        // building, by most of a tile); ground and pavements are cut at the edges.
+        float most = CityGeometry.TileSize * 2;
+        foreach (var b in City.Plain.Values.Concat(City.Facades.Values))
+            foreach (var m in b.ToMeshes("tile"))
+            {
+                var size = m.bounds.size;
+                Assert.True(size.X <= most && size.Z <= most, $"a tile piece spans {size.X:0} × {size.Z:0} m");
+            }
+        Assert.False(City.Outskirts.IsEmpty);
     }
 
     [Fact]

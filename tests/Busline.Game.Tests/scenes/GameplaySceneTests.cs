@@ -13,7 +13,7 @@ public class GameplaySceneTests
         host.World.Scenes.OpenNow("Gameplay");
         host.Step();
         var renderers = Component.FindObjectsOfType<MeshRenderer>();
-        Assert.InRange(renderers.Count(r => r.isStatic), 8, 160);
+        Assert.InRange(renderers.Count(r => r.isStatic), 8, 400);
         Assert.NotNull(GameObject.Find(CityBuilder.RootName));
     }
 }

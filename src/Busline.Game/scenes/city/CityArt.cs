@@ -27,8 +27,9 @@ public sealed class CityArt
         Facades = new Material("City facades") { color = Color.White, mainTexture = FacadeArt.WindowTile() };
         Water = new Material("Water") { color = Color.White };
         var list = new List<(Mesh, Material)>();
-        foreach (var (key, b) in Geometry.Plain.OrderBy(k => k.Key)) foreach (var m in b.ToMeshes($"City {key.Item1}{key.Item2}")) list.Add((m, Plain));
-        foreach (var (key, b) in Geometry.Facades.OrderBy(k => k.Key)) foreach (var m in b.ToMeshes($"Facades {key.Item1}{key.Item2}")) list.Add((m, Facades));
+        foreach (var (key, b) in Geometry.Plain.OrderBy(k => k.Key)) foreach (var m in b.ToMeshes($"City {key.Item1},{key.Item2}")) list.Add((m, Plain));
+        foreach (var (key, b) in Geometry.Facades.OrderBy(k => k.Key)) foreach (var m in b.ToMeshes($"Facades {key.Item1},{key.Item2}")) list.Add((m, Facades));
+        foreach (var m in Geometry.Outskirts.ToMeshes("City outskirts")) list.Add((m, Plain));
         Scenery = list;
         var rock = new ArtBuilder(); StreetArt.Rock(rock, 1f, 7); RockMesh = rock.ToMesh("Boulder");
         var arm = new ArtBuilder(); StreetArt.BarrierArm(arm, CityPlan.RoadWidth - 0.6f); BarrierArm = arm.ToMesh("Barrier arm");

@@ -9,13 +9,18 @@ public sealed record ColliderBox(string Name, Vector3 Center, Vector3 Size, Quat
 public sealed record RockSite(Vector3 Position, float Radius, int Seed);
 
 /// <summary>
-/// The city turned into merged geometry and colliders. Static scenery goes into a few tiles per material
-/// (vertex colours for everything, a window-tile texture for the façades), so the whole city draws in a
-/// handful of calls; moving or scripted things (barrier arms, rocks, bays) are listed as sites instead.
+/// The city turned into merged geometry and colliders. Static scenery goes into square tiles per material
+/// (vertex colours for everything, a window-tile texture for the façades): few enough to draw in a modest
+/// number of calls, small enough that the tiles behind or beside a camera are left out and the rest can be
+/// drawn near to far. Ground, pavements and hedges longer than a tile are cut at the tile edges. The open
+/// grass beyond the ring reaches the horizon and is kept whole (<see cref="Outskirts"/>). Moving or scripted
+/// things (barrier arms, rocks, bays) are listed as sites instead.
 /// </summary>
 public sealed class CityGeometry
 {
-    public const float TileSize = 130f;
+    /// <summary>Tiles are squares on a grid through the origin: the main streets (0, ±160, ±320) lie on tile edges, so a block splits into two rows of plots.</summary>
+    public const float TileSize = 80f;
+    private const int TileOffset = 1000;
     public const string GroundTag = "GroundCollider";
 
     public CityPlan Plan { get; }
@@ -23,6 +28,8 @@ public sealed class CityGeometry
     public readonly Dictionary<(int, int), ArtBuilder> Plain = new();
     /// <summary>Building walls (window tile texture) by tile.</summary>
     public readonly Dictionary<(int, int), ArtBuilder> Facades = new();
+    /// <summary>The grass beyond the ring, out to the horizon: a few huge flat pieces, drawn whole.</summary>
+    public readonly ArtBuilder Outskirts = new();
     public readonly List<ColliderBox> Colliders = new();
     public readonly List<RockSite> Rocks = new();
     /// <summary>Water surfaces (x, z min and max) whose volume fails the trip.</summary>
@@ -49,7 +56,51 @@ public sealed class CityGeometry
     }
 
     private static (int, int) TileOf(float x, float z) =>
-        ((int)MathF.Floor((x + CityPlan.HalfExtent) / TileSize), (int)MathF.Floor((z + CityPlan.HalfExtent) / TileSize));
+        ((int)MathF.Floor(x / TileSize) + TileOffset, (int)MathF.Floor(z / TileSize) + TileOffset);
+
+    /// <summary>Where the tile edges cut the span from <paramref name="min"/> to <paramref name="max"/>: the pieces' ends in order.</summary>
+    private static List<(float A, float B)> TileSpans(float min, float max)
+    {
+        var spans = new List<(float, float)>();
+        float a = min;
+        while (a < max - 1e-3f)
+        {
+            float edge = (MathF.Floor(a / TileSize + 1e-4f) + 1) * TileSize;
+            float b = MathF.Min(edge, max);
+            spans.Add((a, b));
+            a = b;
+        }
+        return spans;
+    }
+
+    /// <summary>A horizontal rectangle facing up (x, z from <paramref name="min"/> to <paramref name="max"/>), cut at the tile edges.</summary>
+    private void FlatRectTiled(Vector2 min, Vector2 max, float y, Color color)
+    {
+        foreach (var (x0, x1) in TileSpans(min.X, max.X))
+            foreach (var (z0, z1) in TileSpans(min.Y, max.Y))
+                PlainAt((x0 + x1) / 2, (z0 + z1) / 2).FlatRect(new Vector3((x0 + x1) / 2, y, (z0 + z1) / 2), x1 - x0, z1 - z0, color);
+    }
+
+    /// <summary>
+    /// An upright box without underside (pavement slabs, hedges, basin walls), cut at the tile edges: each piece has
+    /// its share of the top and of the outer walls, none where it meets its neighbour.
+    /// </summary>
+    private void BoxTiled(Vector3 center, Vector3 size, Color sides, Color top)
+    {
+        var h = size / 2;
+        float y0 = center.Y - h.Y, y1 = center.Y + h.Y;
+        float minX = center.X - h.X, maxX = center.X + h.X, minZ = center.Z - h.Z, maxZ = center.Z + h.Z;
+        foreach (var (x0, x1) in TileSpans(minX, maxX))
+            foreach (var (z0, z1) in TileSpans(minZ, maxZ))
+            {
+                var b = PlainAt((x0 + x1) / 2, (z0 + z1) / 2);
+                b.Quad(new Vector3(x0, y1, z0), new Vector3(x0, y1, z1), new Vector3(x1, y1, z1), new Vector3(x1, y1, z0), top);
+                if (z1 >= maxZ - 1e-3f) b.Quad(new Vector3(x0, y0, z1), new Vector3(x1, y0, z1), new Vector3(x1, y1, z1), new Vector3(x0, y1, z1), sides);
+                if (z0 <= minZ + 1e-3f) b.Quad(new Vector3(x1, y0, z0), new Vector3(x0, y0, z0), new Vector3(x0, y1, z0), new Vector3(x1, y1, z0), sides);
+                if (x1 >= maxX - 1e-3f) b.Quad(new Vector3(x1, y0, z1), new Vector3(x1, y0, z0), new Vector3(x1, y1, z0), new Vector3(x1, y1, z1), sides);
+                if (x0 <= minX + 1e-3f) b.Quad(new Vector3(x0, y0, z0), new Vector3(x0, y0, z1), new Vector3(x0, y1, z1), new Vector3(x0, y1, z0), sides);
+            }
+    }
 
     /// <summary>The vertex-coloured builder of the tile that holds (x, z).</summary>
     public ArtBuilder PlainAt(float x, float z)
@@ -78,20 +129,22 @@ public sealed class CityGeometry
     private void AddGroundAndRoads()
     {
         float e = CityPlan.HalfExtent, road = CityPlan.Ring + CityPlan.RoadWidth / 2;
-        // The asphalt under the whole street grid, split per tile so each tile's mesh stays local.
-        for (float x = -road; x < road - 0.01f; x += TileSize / 2)
-            for (float z = -road; z < road - 0.01f; z += TileSize / 2)
-            {
-                float x1 = MathF.Min(x + TileSize / 2, road), z1 = MathF.Min(z + TileSize / 2, road);
-                PlainAt((x + x1) / 2, (z + z1) / 2).FlatRect(new Vector3((x + x1) / 2, 0, (z + z1) / 2), x1 - x, z1 - z, Palette.Asphalt);
-            }
+        // Asphalt on the carriageways only: blocks have their own pavement, grass, lot or water surface, and
+        // the lake lies below street level.
+        var lines = CityPlan.Lines;
+        float half = CityPlan.RoadWidth / 2;
+        foreach (float z in lines)
+            FlatRectTiled(new Vector2(-road, z - half), new Vector2(road, z + half), 0, Palette.Asphalt);
+        foreach (float x in lines)
+            for (int j = 0; j + 1 < lines.Length; j++)
+                FlatRectTiled(new Vector2(x - half, lines[j] + half), new Vector2(x + half, lines[j + 1] - half), 0, Palette.Asphalt);
         // Road surface the wheels ride on (top at y = 0), and a safety floor under everything.
         Box("Road surface", new Vector3(0, -0.5f, 0), new Vector3(2 * road, 1f, 2 * road));
         Box("Floor", new Vector3(0, -3f, 0), new Vector3(2 * e + 200, 2f, 2 * e + 200));
         // Grass beyond the ring, down to the horizon.
         float outer = road + CityPlan.PavementWidth;
         foreach (var (c, s) in Frame(outer, e + 400))
-            PlainAt(c.X, c.Y).FlatRect(G(c, -0.02f), s.X, s.Y, Palette.GrassDark);
+            Outskirts.FlatRect(G(c, -0.02f), s.X, s.Y, Palette.GrassDark);
     }
 
     /// <summary>Four rectangles (centre, size) forming a square frame between two half-extents.</summary>
@@ -113,21 +166,20 @@ public sealed class CityGeometry
             var a = g.Node(e.A).Position; var bpos = g.Node(e.B).Position;
             var d = Vector2.Normalize(bpos - a); var right = RoadGraph.RightOf(d);
             float len = Vector2.Distance(a, bpos);
-            var mid = (a + bpos) / 2;
-            var mb = PlainAt(mid.X, mid.Y);
             const float y = 0.01f;
             // Dashed centre line, solid edge lines, zebra crossings and stop lines at both ends.
             for (float s = clear + 4f; s + 3f < len - clear - 4f; s += 6f)
-                StreetArt.Stripe(mb, G(a + d * s, y), G(a + d * (s + 3f), y), 0.16f, Palette.Marking);
+                Stripe(G(a + d * s, y), G(a + d * (s + 3f), y), 0.16f);
             foreach (float side in new[] { -1f, 1f })
-                StreetArt.Stripe(mb, G(a + d * clear + right * side * (half - 0.45f), y), G(bpos - d * clear + right * side * (half - 0.45f), y), 0.14f, Palette.Marking);
+                foreach (var (s0, s1) in TileSpansAlong(a + right * side * (half - 0.45f), d, clear, len - clear))
+                    Stripe(G(a + d * s0 + right * side * (half - 0.45f), y), G(a + d * s1 + right * side * (half - 0.45f), y), 0.14f);
             foreach (var (end, dir) in new[] { (a, d), (bpos, -d) })
             {
                 var r = RoadGraph.RightOf(dir);
                 for (float o = -half + 0.8f; o < half - 0.5f; o += 1.2f)
-                    StreetArt.Stripe(mb, G(end + dir * (clear - 3.2f) + r * o, y), G(end + dir * (clear - 0.2f) + r * o, y), 0.55f, Palette.Marking);
+                    Stripe(G(end + dir * (clear - 3.2f) + r * o, y), G(end + dir * (clear - 0.2f) + r * o, y), 0.55f);
                 // Stop line across the lane that arrives at this end (the left lane seen from here).
-                StreetArt.Stripe(mb, G(end + dir * (clear + 0.6f) - r * 0.2f, y), G(end + dir * (clear + 0.6f) - r * (half - 0.5f), y), 0.4f, Palette.Marking);
+                Stripe(G(end + dir * (clear + 0.6f) - r * 0.2f, y), G(end + dir * (clear + 0.6f) - r * (half - 0.5f), y), 0.4f);
             }
         }
         foreach (var stop in Plan.Stops)
@@ -136,6 +188,27 @@ public sealed class CityGeometry
             b.Push(G(stop.BayCenter), stop.Yaw);
             StreetArt.BayPaint(b, CityPlan.BayLength, CityPlan.BayWidth);
             b.Pop();
+        }
+    }
+
+    /// <summary>A white road stripe in the tile of its middle.</summary>
+    private void Stripe(Vector3 from, Vector3 to, float width)
+    {
+        var mid = (from + to) / 2;
+        StreetArt.Stripe(PlainAt(mid.X, mid.Z), from, to, width, Palette.Marking);
+    }
+
+    /// <summary>Pieces (distances along <paramref name="dir"/> from <paramref name="origin"/>) of a straight run from <paramref name="from"/> to <paramref name="to"/>, cut at the tile edges it crosses.</summary>
+    private static IEnumerable<(float, float)> TileSpansAlong(Vector2 origin, Vector2 dir, float from, float to)
+    {
+        // Streets run along x or z: cut along the axis the run follows.
+        bool alongX = MathF.Abs(dir.X) > MathF.Abs(dir.Y);
+        float o = alongX ? origin.X : origin.Y, k = alongX ? dir.X : dir.Y;
+        float p0 = o + k * from, p1 = o + k * to;
+        foreach (var (a, b) in TileSpans(MathF.Min(p0, p1), MathF.Max(p0, p1)))
+        {
+            float s0 = (a - o) / k, s1 = (b - o) / k;
+            yield return (MathF.Min(s0, s1), MathF.Max(s0, s1));
         }
     }
 
@@ -153,12 +226,10 @@ public sealed class CityGeometry
             return;
         }
         // Other uses keep a pavement ring around an inner ground.
-        float w = CityPlan.PavementWidth;
         Pavement(name + " N", new Vector2(pMin.X, block.Max.Y), pMax);
         Pavement(name + " S", pMin, new Vector2(pMax.X, block.Min.Y));
         Pavement(name + " W", new Vector2(pMin.X, block.Min.Y), new Vector2(block.Min.X, block.Max.Y));
         Pavement(name + " E", new Vector2(block.Max.X, block.Min.Y), new Vector2(pMax.X, block.Max.Y));
-        _ = w;
         switch (block.Use)
         {
             case BlockUse.Park: AddPark(block, name); break;
@@ -172,14 +243,14 @@ public sealed class CityGeometry
     {
         var c = (min + max) / 2; var s = max - min;
         float h = CityPlan.KerbHeight;
-        var b = PlainAt(c.X, c.Y);
-        b.Box(G(c, h / 2), new Vector3(s.X, h, s.Y), Palette.Kerb, Palette.Pavement);
+        BoxTiled(G(c, h / 2), new Vector3(s.X, h, s.Y), Palette.Kerb, Palette.Pavement);
         // Kerb stones: a lighter band along every edge.
         const float k = 0.3f;
-        b.FlatRect(G(new Vector2(c.X, max.Y - k / 2), h + 0.004f), s.X, k, Palette.Kerb);
-        b.FlatRect(G(new Vector2(c.X, min.Y + k / 2), h + 0.004f), s.X, k, Palette.Kerb);
-        b.FlatRect(G(new Vector2(max.X - k / 2, c.Y), h + 0.004f), k, s.Y, Palette.Kerb);
-        b.FlatRect(G(new Vector2(min.X + k / 2, c.Y), h + 0.004f), k, s.Y, Palette.Kerb);
+        float y = h + 0.004f;
+        FlatRectTiled(new Vector2(min.X, max.Y - k), max, y, Palette.Kerb);
+        FlatRectTiled(min, new Vector2(max.X, min.Y + k), y, Palette.Kerb);
+        FlatRectTiled(new Vector2(max.X - k, min.Y), max, y, Palette.Kerb);
+        FlatRectTiled(min, new Vector2(min.X + k, max.Y), y, Palette.Kerb);
         Box(name + " pavement", G(c, h / 2), new Vector3(s.X, h, s.Y));
     }
 
@@ -187,7 +258,7 @@ public sealed class CityGeometry
     private void FailGround(string name, Vector2 min, Vector2 max, Color surface, float surfaceY = 0.12f)
     {
         var c = (min + max) / 2; var s = max - min;
-        PlainAt(c.X, c.Y).FlatRect(G(c, surfaceY), s.X, s.Y, surface);
+        FlatRectTiled(min, max, surfaceY, surface);
         Box(name + " ground", G(c, 0.3f), new Vector3(s.X, 0.6f, s.Y), GroundTag);
     }
 
@@ -221,20 +292,42 @@ public sealed class CityGeometry
         f.TiledWalls(G(c, baseY), w, h, d, wall, FacadeArt.TileWidth, FacadeArt.TileHeight);
         // Roof slab with a parapet, and a few rooftop boxes.
         p.FlatRect(G(c, baseY + h), w, d, Palette.Roof);
-        var parapet = wall * 0.85f;
-        p.Box(G(c + new Vector2(0, d / 2 - 0.15f), baseY + h + 0.35f), new Vector3(w, 0.7f, 0.3f), parapet, Palette.RoofDark);
-        p.Box(G(c - new Vector2(0, d / 2 - 0.15f), baseY + h + 0.35f), new Vector3(w, 0.7f, 0.3f), parapet, Palette.RoofDark);
-        p.Box(G(c + new Vector2(w / 2 - 0.15f, 0), baseY + h + 0.35f), new Vector3(0.3f, 0.7f, d - 0.6f), parapet, Palette.RoofDark);
-        p.Box(G(c - new Vector2(w / 2 - 0.15f, 0), baseY + h + 0.35f), new Vector3(0.3f, 0.7f, d - 0.6f), parapet, Palette.RoofDark);
+        Parapet(p, G(c, baseY + h), w, d, 0.7f, 0.3f, wall * 0.85f);
         int boxes = _rng.Next(0, 3);
         for (int k = 0; k < boxes; k++)
         {
             var o = new Vector2(R(-w / 3, w / 3), R(-d / 3, d / 3));
             p.Box(G(c + o, baseY + h + 0.7f), new Vector3(R(1.5f, 3.5f), 1.4f, R(1.5f, 3.5f)), Palette.MetalLight, Palette.RoofDark);
         }
-        // Ground-floor band (shop fronts) in a darker tone.
-        p.Box(G(c, baseY + 0.5f), new Vector3(w + 0.1f, 1.0f, d + 0.1f), wall * 0.7f);
+        // Ground-floor band (shop fronts) in a darker tone: its four sides, the top would lie inside the walls.
+        var band = G(c, baseY);
+        float bx = (w + 0.1f) / 2, bz = (d + 0.1f) / 2;
+        p.Quad(band + new Vector3(-bx, 0, bz), band + new Vector3(bx, 0, bz), band + new Vector3(bx, 1, bz), band + new Vector3(-bx, 1, bz), wall * 0.7f);
+        p.Quad(band + new Vector3(bx, 0, -bz), band + new Vector3(-bx, 0, -bz), band + new Vector3(-bx, 1, -bz), band + new Vector3(bx, 1, -bz), wall * 0.7f);
+        p.Quad(band + new Vector3(bx, 0, bz), band + new Vector3(bx, 0, -bz), band + new Vector3(bx, 1, -bz), band + new Vector3(bx, 1, bz), wall * 0.7f);
+        p.Quad(band + new Vector3(-bx, 0, -bz), band + new Vector3(-bx, 0, bz), band + new Vector3(-bx, 1, bz), band + new Vector3(-bx, 1, -bz), wall * 0.7f);
         Box("Building", G(c, baseY + h / 2), new Vector3(w, h, d));
+    }
+
+    /// <summary>
+    /// The low wall round a flat roof as one ring: outer walls, the top, the inner walls. Four separate boxes
+    /// would add end faces that only ever touch each other.
+    /// </summary>
+    private static void Parapet(ArtBuilder b, Vector3 roofCenter, float w, float d, float height, float thick, Color color)
+    {
+        float ox = w / 2, oz = d / 2, ix = ox - thick, iz = oz - thick;
+        var up = new Vector3(0, height, 0);
+        // Corners anticlockwise seen from above: (-x,-z), (+x,-z), (+x,+z), (-x,+z).
+        Vector3[] outer = { new(-ox, 0, -oz), new(ox, 0, -oz), new(ox, 0, oz), new(-ox, 0, oz) };
+        Vector3[] inner = { new(-ix, 0, -iz), new(ix, 0, -iz), new(ix, 0, iz), new(-ix, 0, iz) };
+        for (int i = 0; i < 4; i++)
+        {
+            var o0 = roofCenter + outer[i]; var o1 = roofCenter + outer[(i + 1) % 4];
+            var i0 = roofCenter + inner[i]; var i1 = roofCenter + inner[(i + 1) % 4];
+            b.Quad(o1, o0, o0 + up, o1 + up, color);                     // outside
+            b.Quad(i0, i1, i1 + up, i0 + up, color);                     // facing the roof
+            b.Quad(o0 + up, i0 + up, i1 + up, o1 + up, Palette.RoofDark); // top
+        }
     }
 
     private void AddStreetTrees(CityBlock block)
@@ -266,36 +359,48 @@ public sealed class CityGeometry
     private void AddPark(CityBlock block, string name)
     {
         FailGround(name, block.Min, block.Max, Palette.Grass);
-        var b = PlainAt(block.Center.X, block.Center.Y);
         // Cross paths, a pond and hedges round the edge.
-        b.FlatRect(G(block.Center, 0.14f), block.Size.X, 3f, Palette.Path);
-        b.FlatRect(G(block.Center, 0.14f), 3f, block.Size.Y, Palette.Path);
-        b.Cylinder(G(block.Center + new Vector2(block.Size.X * 0.22f, block.Size.Y * 0.22f), 0.02f), 11f, 0.14f, 14, Palette.Water);
+        var c = block.Center;
+        FlatRectTiled(new Vector2(block.Min.X, c.Y - 1.5f), new Vector2(block.Max.X, c.Y + 1.5f), 0.14f, Palette.Path);
+        FlatRectTiled(new Vector2(c.X - 1.5f, block.Min.Y), new Vector2(c.X + 1.5f, block.Max.Y), 0.14f, Palette.Path);
+        var pond = c + new Vector2(block.Size.X * 0.22f, block.Size.Y * 0.22f);
+        PlainAt(pond.X, pond.Y).Cylinder(G(pond, 0.02f), 11f, 0.14f, 14, Palette.Water);
         var mn = block.Min + new Vector2(0.6f); var mx = block.Max - new Vector2(0.6f);
-        StreetArt.Hedge(b, G(mn), G(new Vector2(mx.X, mn.Y)), 0.9f);
-        StreetArt.Hedge(b, G(new Vector2(mn.X, mx.Y)), G(mx), 0.9f);
-        StreetArt.Hedge(b, G(mn), G(new Vector2(mn.X, mx.Y)), 0.9f);
-        StreetArt.Hedge(b, G(new Vector2(mx.X, mn.Y)), G(mx), 0.9f);
+        Hedge(mn, new Vector2(mx.X, mn.Y));
+        Hedge(new Vector2(mn.X, mx.Y), mx);
+        Hedge(mn, new Vector2(mn.X, mx.Y));
+        Hedge(new Vector2(mx.X, mn.Y), mx);
         for (int k = 0; k < 45; k++)
         {
             var p = new Vector2(R(block.Min.X + 4, block.Max.X - 4), R(block.Min.Y + 4, block.Max.Y - 4));
             if (MathF.Abs(p.X - block.Center.X) < 4 || MathF.Abs(p.Y - block.Center.Y) < 4) continue;
+            var b = PlainAt(p.X, p.Y);
             b.Push(G(p, 0.12f), R(0, 360));
             if (k % 4 == 0) StreetArt.Pine(b, R(7, 11), _rng.Next()); else StreetArt.Tree(b, R(5, 9), _rng.Next());
             b.Pop();
         }
     }
 
+    /// <summary>A low hedge along a park edge (the edges run along x or z), 0.9 m thick.</summary>
+    private void Hedge(Vector2 from, Vector2 to)
+    {
+        const float height = 0.9f, thick = 0.9f;
+        var mid = (from + to) / 2; var d = to - from;
+        var size = MathF.Abs(d.X) > MathF.Abs(d.Y) ? new Vector3(MathF.Abs(d.X), height, thick) : new Vector3(thick, height, MathF.Abs(d.Y));
+        BoxTiled(G(mid, height / 2), size, Palette.Hedge, Palette.Leaves[0]);
+    }
+
     private void AddLot(CityBlock block, string name)
     {
         FailGround(name, block.Min, block.Max, Palette.AsphaltLot);
-        var b = PlainAt(block.Center.X, block.Center.Y);
         for (float x = block.Min.X + 4; x < block.Max.X - 4; x += 3f)
             foreach (float zRow in new[] { block.Min.Y + 8f, block.Center.Y - 6f, block.Center.Y + 6f, block.Max.Y - 8f })
             {
+                var b = PlainAt(x, zRow);
                 StreetArt.Stripe(b, new Vector3(x, 0.13f, zRow - 2.6f), new Vector3(x, 0.13f, zRow + 2.6f), 0.12f, Palette.Marking);
                 if (_rng.NextDouble() < 0.45)
                 {
+                    b = PlainAt(x + 1.5f, zRow);
                     b.Push(new Vector3(x + 1.5f, 0.12f, zRow), _rng.NextDouble() < 0.5 ? 0 : 180);
                     StreetArt.Car(b, Palette.Cars[_rng.Next(Palette.Cars.Length)]);
                     b.Pop();
@@ -306,9 +411,9 @@ public sealed class CityGeometry
     private void AddDepot(CityBlock block, string name)
     {
         FailGround(name, block.Min, block.Max, Palette.AsphaltLot);
-        var b = PlainAt(block.Center.X, block.Center.Y);
         // A bus garage: long shed with a gable roof, and parked buses in its yard.
         var shed = block.Center + new Vector2(0, block.Size.Y * 0.18f);
+        var b = PlainAt(shed.X, shed.Y);
         float sw = block.Size.X * 0.7f, sd = block.Size.Y * 0.35f;
         b.Box(G(shed, 3.6f), new Vector3(sw, 7f, sd), Color.FromHex("#d9d4c8"));
         b.GableRoof(G(shed, 7.1f), sw + 1, sd + 1, 3.2f, Palette.RoofDark, Color.FromHex("#d9d4c8"));
@@ -321,6 +426,7 @@ public sealed class CityGeometry
         for (int k = 0; k < 6; k++)
         {
             var p = new Vector2(block.Min.X + 10 + k * 6f, block.Min.Y + 12f);
+            b = PlainAt(p.X, p.Y);
             b.Push(G(p, 0.12f));
             b.Box(new Vector3(0, 1.75f, 0), new Vector3(2.5f, 2.9f, 11.5f), k % 2 == 0 ? Color.FromHex("#f2b233") : Color.FromHex("#2a7bd1"), Palette.White);
             b.Box(new Vector3(0, 2.2f, 0), new Vector3(2.56f, 0.9f, 10.5f), Palette.GlassDark);
@@ -332,17 +438,18 @@ public sealed class CityGeometry
     {
         var mn = block.Min; var mx = block.Max;
         var c = (mn + mx) / 2; var s = mx - mn;
-        var b = PlainAt(c.X, c.Y);
         const float waterY = -0.45f;
-        b.FlatRect(G(c, waterY), s.X, s.Y, Palette.Water);
-        b.FlatRect(G(c, waterY - 0.01f), s.X * 0.6f, s.Y * 0.5f, Palette.WaterDeep);
+        FlatRectTiled(mn, mx, waterY, Palette.Water);
+        FlatRectTiled(c - new Vector2(s.X * 0.3f, s.Y * 0.25f), c + new Vector2(s.X * 0.3f, s.Y * 0.25f), waterY + 0.01f, Palette.WaterDeep);
         // Stone walls of the basin.
-        b.Box(G(new Vector2(c.X, mn.Y + 0.3f), (waterY + CityPlan.KerbHeight) / 2), new Vector3(s.X, CityPlan.KerbHeight - waterY, 0.6f), Palette.Rock);
-        b.Box(G(new Vector2(c.X, mx.Y - 0.3f), (waterY + CityPlan.KerbHeight) / 2), new Vector3(s.X, CityPlan.KerbHeight - waterY, 0.6f), Palette.Rock);
-        b.Box(G(new Vector2(mn.X + 0.3f, c.Y), (waterY + CityPlan.KerbHeight) / 2), new Vector3(0.6f, CityPlan.KerbHeight - waterY, s.Y), Palette.Rock);
-        b.Box(G(new Vector2(mx.X - 0.3f, c.Y), (waterY + CityPlan.KerbHeight) / 2), new Vector3(0.6f, CityPlan.KerbHeight - waterY, s.Y), Palette.Rock);
+        float wallY = (waterY + CityPlan.KerbHeight) / 2, wallH = CityPlan.KerbHeight - waterY;
+        BoxTiled(G(new Vector2(c.X, mn.Y + 0.3f), wallY), new Vector3(s.X, wallH, 0.6f), Palette.Rock, Palette.Rock);
+        BoxTiled(G(new Vector2(c.X, mx.Y - 0.3f), wallY), new Vector3(s.X, wallH, 0.6f), Palette.Rock, Palette.Rock);
+        BoxTiled(G(new Vector2(mn.X + 0.3f, c.Y), wallY), new Vector3(0.6f, wallH, s.Y), Palette.Rock, Palette.Rock);
+        BoxTiled(G(new Vector2(mx.X - 0.3f, c.Y), wallY), new Vector3(0.6f, wallH, s.Y), Palette.Rock, Palette.Rock);
         // A little jetty and reeds.
-        b.Box(G(new Vector2(c.X, mn.Y + 8f), 0.1f), new Vector3(3f, 0.2f, 16f), Color.FromHex("#a0673a"));
+        var jetty = new Vector2(c.X, mn.Y + 8f);
+        PlainAt(jetty.X, jetty.Y).Box(G(jetty, 0.1f), new Vector3(3f, 0.2f, 16f), Color.FromHex("#a0673a"));
         Box(name + " lake bed", G(c, -1.5f), new Vector3(s.X, 0.6f, s.Y));
         Lakes.Add((mn, mx));
     }
@@ -370,7 +477,7 @@ public sealed class CityGeometry
             p /= MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
             p *= dist;
             if (p.Y > outer) continue; // the hill has its own trees
-            var b = PlainAt(Math.Clamp(p.X, -e + 1, e - 1), Math.Clamp(p.Y, -e + 1, e - 1));
+            var b = PlainAt(p.X, p.Y);
             b.Push(G(p, 0), R(0, 360));
             if (k % 3 == 0) StreetArt.Pine(b, R(8, 14), _rng.Next()); else StreetArt.Tree(b, R(6, 10), _rng.Next());
             b.Pop();
@@ -400,7 +507,7 @@ public sealed class CityGeometry
             for (int j = 0; j < nz; j++)
             {
                 float x0 = -e + i * step, x1 = x0 + step, z0 = foot + j * depth / nz, z1 = foot + (j + 1) * depth / nz;
-                var b = PlainAt((x0 + x1) / 2, MathF.Min((z0 + z1) / 2, CityPlan.HalfExtent - 1));
+                var b = PlainAt((x0 + x1) / 2, (z0 + z1) / 2);
                 var col = j < nz / 3 ? Palette.Grass : j < 2 * nz / 3 ? Palette.GrassDark : Palette.Rock;
                 var a = new Vector3(x0, heights[i, j], z0); var bb = new Vector3(x1, heights[i + 1, j], z0);
                 var c = new Vector3(x1, heights[i + 1, j + 1], z1); var d = new Vector3(x0, heights[i, j + 1], z1);
@@ -417,7 +524,7 @@ public sealed class CityGeometry
         for (int k = 0; k < 90; k++)
         {
             var p = new Vector2(R(-e, e), foot + R(4, depth - 4));
-            var b = PlainAt(Math.Clamp(p.X, -CityPlan.HalfExtent + 1, CityPlan.HalfExtent - 1), CityPlan.HalfExtent - 1);
+            var b = PlainAt(p.X, p.Y);
             b.Push(G(p, HillHeight(p.Y - foot) - 0.3f), R(0, 360));
             StreetArt.Pine(b, R(7, 12), _rng.Next());
             b.Pop();
