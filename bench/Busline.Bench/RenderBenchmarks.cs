@@ -42,6 +42,20 @@ public static class RenderBenchmarks
         yield return new Metric("render.machine_load_1min", LoadAverage(), "procs");
     }
 
+    /// <summary>
+    /// The machine's ceiling for the same picture: the 2,000 boxes as bare raylib instanced draws with a two-line
+    /// shader, no sky, fog, ground or engine. Drawn in one piece and in three flushed pieces (what the renderer
+    /// does on a software rasteriser to keep its threads busy).
+    /// </summary>
+    [Benchmark("render.boxes_2000_bare_fps", NeedsDisplay = true)]
+    public static IEnumerable<Metric> Boxes2000Bare()
+    {
+        using var world = new GameWorld { Headless = false, TargetFrameRate = 0 };
+        using var backend = new WindowBackend(new WindowSettings { Width = 1280, Height = 720, Title = "Busline bench" });
+        foreach (var (name, pieces) in new[] { ("render.boxes_2000_bare_fps", 1), ("render.boxes_2000_bare_flushed_fps", 3) })
+            yield return new Metric(name, BareRaylibBoxes.Fps(2000, pieces), "fps");
+    }
+
     private static double LoadAverage()
     {
         try { return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture); }

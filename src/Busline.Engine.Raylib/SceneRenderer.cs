@@ -141,20 +141,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             b.SortFrontToBack();
             if (!RaylibResources.TryGetMesh(b.Mesh, out var gpu)) continue;
             if (b.Count == 1) { var v = Bind(b.Mesh, b.Material, false); DrawOne(gpu, v.Material, b.Models[0], b.Material); }
-            else
-            {
-                var v = Bind(b.Mesh, b.Material, true);
-                if (b.Material.doubleSided) Rlgl.DisableBackfaceCulling();
-                DrawMeshInstanced(gpu, v.Material, b.Models, b.Count);
-                if (b.Material.doubleSided) Rlgl.EnableBackfaceCulling();
-                DrawCalls++; Instances += b.Count;
-                FrameProfile.Draw((long)gpu.TriangleCount * b.Count);
-            }
+            else DrawInstanced(gpu, b);
         }
+        RasterOverlap.Kick();
 
         FrameProfile.Mark(pass + ".opaque");
         // The sky is opaque too.
-        if (sky != null) { _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs); FrameProfile.Draw(0); }
+        if (sky != null) { _sky.DrawReduced(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs, vx, vy, vw, vh); FrameProfile.Draw(0); }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         FrameProfile.Mark(pass + ".sky");
@@ -178,6 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        RasterOverlap.Kick();
         FrameProfile.Mark(pass + ".transparent");
 
         EndMode3D();
@@ -273,6 +267,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++; Instances++;
         FrameProfile.Draw(gpu.TriangleCount);
+        RasterOverlap.Submitted(gpu.TriangleCount);
+    }
+
+    /// <summary>One batch in instanced calls, cut so that a software renderer can start filling the first part early.</summary>
+    private void DrawInstanced(RlMesh gpu, Batch b)
+    {
+        var v = Bind(b.Mesh, b.Material, true);
+        if (b.Material.doubleSided) Rlgl.DisableBackfaceCulling();
+        int perCall = RasterOverlap.Active ? Math.Max(16, RasterOverlap.TrianglesPerFlush / Math.Max(1, gpu.TriangleCount)) : b.Count;
+        fixed (Matrix4x4* models = b.Models)
+            for (int start = 0; start < b.Count; start += perCall)
+            {
+                int n = Math.Min(perCall, b.Count - start);
+                DrawMeshInstanced(gpu, v.Material, models + start, n);
+                DrawCalls++; Instances += n;
+                FrameProfile.Draw((long)gpu.TriangleCount * n);
+                RasterOverlap.Submitted((long)gpu.TriangleCount * n);
+            }
+        if (b.Material.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawShadows(RenderWorld rw, Vector3 camPos, float distance)

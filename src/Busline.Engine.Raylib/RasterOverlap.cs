@@ -1,0 +1,45 @@
+using Raylib_cs;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// Keeps a software renderer's drawing threads busy while the main thread is still submitting the frame.
+/// Mesa's llvmpipe transforms and sorts triangles on the calling thread and only starts filling pixels (on all
+/// the other cores) when the frame is flushed, so a frame submitted in one piece runs the two halves one after
+/// the other. Flushing every few thousand triangles lets the cores fill the first part while the next is
+/// transformed: about a third more frames on this kind of machine. Graphics cards queue work anyway and are
+/// left alone.
+/// </summary>
+internal static class RasterOverlap
+{
+    /// <summary>Triangles to submit between flushes: large enough that each flush is worth its tile reloads.</summary>
+    public const int TrianglesPerFlush = 5000;
+
+    private static int _pending;
+    private static bool? _software;
+
+    /// <summary>True on a software rasteriser, where flushing early pays.</summary>
+    public static bool Active => _software ??= IsSoftware(GlNative.RendererName());
+
+    internal static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
+        renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+        renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Books triangles just submitted; flushes once enough have gathered.</summary>
+    public static void Submitted(long triangles)
+    {
+        if (!Active) return;
+        _pending += (int)Math.Min(triangles, int.MaxValue / 2);
+        if (_pending >= TrianglesPerFlush) Kick();
+    }
+
+    /// <summary>Starts the drawing threads on everything submitted so far (after the opaque scene, at the end of a view).</summary>
+    public static void Kick()
+    {
+        if (!Active) return;
+        _pending = 0;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
+    }
+}
