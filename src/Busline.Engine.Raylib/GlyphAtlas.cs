@@ -8,8 +8,9 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// Texture pages that every rasterised glyph of every size and weight is packed into, in rows, as it is first
 /// needed. All the interface's text then comes from one texture: switching textures between labels would cost
-/// the software renderer a draw call each. Pages are white with the glyph in the alpha channel, filtered
-/// bilinearly: text drawn pixel for pixel is exact, rotated text stays smooth.
+/// the software renderer a draw call each. Pages are white with the glyph in the alpha channel. Each page is two
+/// textures of the same pixels: an unfiltered one for upright text, drawn pixel for pixel (exact, and the cheapest
+/// read for a software renderer, which reads it for every pixel of the interface), and a filtered one for turned text.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -19,7 +20,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     private sealed class Page
     {
-        public RlTexture Texture;
+        public RlTexture Sharp, Smooth;
         public byte[] Pixels = new byte[PageSize * PageSize * 4];
         public int X = Gap, Y = Gap, RowHeight;
         public int DirtyTop = int.MaxValue, DirtyBottom = -1;
@@ -27,7 +28,8 @@ internal sealed class GlyphAtlas : IDisposable
 
     private readonly List<Page> _pages = new();
 
-    public RlTexture Texture(int page) => _pages[page].Texture;
+    /// <summary>The texture of a page: <paramref name="smooth"/> for text that is not drawn pixel for pixel.</summary>
+    public RlTexture Texture(int page, bool smooth) => smooth ? _pages[page].Smooth : _pages[page].Sharp;
 
     /// <summary>Copies an 8-bit coverage image into a page; returns the page and the glyph's place in it.</summary>
     public (int page, Rectangle place) Add(ReadOnlySpan<byte> alpha, int width, int height)
@@ -60,7 +62,10 @@ internal sealed class GlyphAtlas : IDisposable
             if (p.DirtyBottom < 0) continue;
             int top = p.DirtyTop, rows = p.DirtyBottom - p.DirtyTop;
             fixed (byte* data = &p.Pixels[top * PageSize * 4])
-                UpdateTextureRec(p.Texture, new Rectangle(0, top, PageSize, rows), data);
+            {
+                UpdateTextureRec(p.Sharp, new Rectangle(0, top, PageSize, rows), data);
+                UpdateTextureRec(p.Smooth, new Rectangle(0, top, PageSize, rows), data);
+            }
             p.DirtyTop = int.MaxValue; p.DirtyBottom = -1;
         }
     }
@@ -74,17 +79,22 @@ internal sealed class GlyphAtlas : IDisposable
         fixed (byte* data = p.Pixels)
         {
             image.Data = data;
-            p.Texture = LoadTextureFromImage(image);
+            p.Sharp = LoadTextureFromImage(image);
+            p.Smooth = LoadTextureFromImage(image);
         }
-        SetTextureFilter(p.Texture, TextureFilter.Bilinear);
-        SetTextureWrap(p.Texture, TextureWrap.Clamp);
+        SetTextureFilter(p.Sharp, TextureFilter.Point);
+        SetTextureFilter(p.Smooth, TextureFilter.Bilinear);
+        SetTextureWrap(p.Sharp, TextureWrap.Clamp);
+        SetTextureWrap(p.Smooth, TextureWrap.Clamp);
         _pages.Add(p);
         return p;
     }
 
+    public int PageCount => _pages.Count;
+
     public void Dispose()
     {
-        foreach (var p in _pages) UnloadTexture(p.Texture);
+        foreach (var p in _pages) { UnloadTexture(p.Sharp); UnloadTexture(p.Smooth); }
         _pages.Clear();
     }
 }

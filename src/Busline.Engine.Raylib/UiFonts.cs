@@ -29,7 +29,11 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     private readonly Dictionary<(string, bool), float> _widths = new();
     private static readonly HashSet<int> Codepoints = BuildCodepoints();
 
-    public GlyphAtlas Atlas { get; } = new();
+    public GlyphAtlas Atlas { get; private set; } = new();
+
+    /// <summary>Text that keeps changing size (animations, enlarged screenshots) adds glyphs for good: past this
+    /// many pages the atlas starts again with what is drawn from then on.</summary>
+    private const int MaxPages = 4;
     public bool HasTtf => _regular != null;
 
     public UiFonts()
@@ -55,6 +59,15 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
 
     /// <summary>The whole pixel size glyphs for <paramref name="px"/>-pixel text are rasterised at.</summary>
     public static int AtlasSize(float px) => Math.Clamp((int)MathF.Round(px), 4, 600);
+
+    /// <summary>Starts the atlas again if it has grown too big (call between draw batches: quads queued before use the old pages).</summary>
+    public void Trim()
+    {
+        if (Atlas.PageCount <= MaxPages) return;
+        Atlas.Dispose();
+        Atlas = new GlyphAtlas();
+        _glyphs.Clear();
+    }
 
     /// <summary>A glyph of a character the fonts cover ('?' stands in for the others).</summary>
     public Glyph Get(bool bold, int size, int codepoint)

@@ -54,6 +54,7 @@ public static class UiPainter
         if (clips.Count > 0) EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         _shapes.End();
+        _fonts!.Trim();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -270,7 +271,7 @@ public static class UiPainter
                 float w = src.Width, hgt = src.Height;
                 if (upright) { x = MathF.Round(pos.X + x); y = MathF.Round(pos.Y + y); }
                 else { w *= k; hgt *= k; }
-                Rlgl.SetTexture(fonts.Atlas.Texture(g.Page).Id);
+                Rlgl.SetTexture(fonts.Atlas.Texture(g.Page, !upright).Id);
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.Begin(DrawMode.Quads);
                 Rlgl.Color4ub(col.R, col.G, col.B, col.A);
