@@ -60,6 +60,7 @@ public static class UiPainter
 
     private static void DrawOne(UiDrawList list, in UiDrawCommand c, int h, Stack<Engine.Rect> clips)
     {
+        _clip = clips.Count > 0 ? clips.Peek() : null;
         switch (c.Kind)
             {
                 case UiDrawKind.Rect: DrawRect(c, h); break;
@@ -83,6 +84,36 @@ public static class UiPainter
     private static void Scissor(Engine.Rect r, int h) =>
         BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(h - r.yMax), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
 
+    /// <summary>The clip rectangle in force (null: none).</summary>
+    private static Engine.Rect? _clip;
+
+    /// <summary>From this many pixels an opaque rectangle is worth the draw call of clearing it instead.</summary>
+    private const float ClearArea = 40000f;
+
+    /// <summary>
+    /// An opaque, sharp, upright rectangle (a screen's backdrop) filled by clearing its pixels, which a software
+    /// renderer does many times faster than shading and blending them. The pixels are those a quad would cover:
+    /// the ones whose centres lie inside, within the clip in force.
+    /// </summary>
+    private static void ClearRect(Engine.Rect r, RlColor col, int h)
+    {
+        int x0 = (int)MathF.Floor(r.x + 0.5f), x1 = (int)MathF.Floor(r.xMax + 0.5f);
+        int y0 = (int)MathF.Floor(h - r.yMax + 0.5f), y1 = (int)MathF.Floor(h - r.y + 0.5f);
+        if (_clip is { } clip)
+        {
+            x0 = Math.Max(x0, (int)MathF.Floor(clip.x)); x1 = Math.Min(x1, (int)MathF.Floor(clip.x) + (int)MathF.Ceiling(clip.width));
+            y0 = Math.Max(y0, (int)MathF.Floor(h - clip.yMax)); y1 = Math.Min(y1, (int)MathF.Floor(h - clip.yMax) + (int)MathF.Ceiling(clip.height));
+        }
+        if (x1 > x0 && y1 > y0)
+        {
+            BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            // The interface draws over a finished scene: the depth buffer this also clears is not read again.
+            ClearBackground(col);
+        }
+        if (_clip is { } again) Scissor(again, h);
+        else EndScissorMode();
+    }
+
     private static RlColor C(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     /// <summary>The unrotated rectangle in raylib space.</summary>
@@ -102,7 +133,10 @@ public static class UiPainter
         {
             // Sharp, upright panels keep hard pixel edges: neighbours then meet without a seam.
             if (!c.Outline && c.Radius <= 0.5f && !rotated)
-                UiShapes.Quad(c.Pivot, 0f, c.Local, Vector2.Zero, h, UiShapes.Kind.Solid, 0f, Vector2.Zero, col);
+            {
+                if (col.A == 255 && c.Local.width * c.Local.height >= ClearArea) ClearRect(c.ScreenRect, col, h);
+                else UiShapes.Quad(c.Pivot, 0f, c.Local, Vector2.Zero, h, UiShapes.Kind.Solid, 0f, Vector2.Zero, col);
+            }
             else
                 UiShapes.RoundedBox(c.Pivot, c.Rotation, c.Local, h, c.Radius, c.Outline ? MathF.Max(1f, c.Thickness) : 0f, col);
             return;
