@@ -134,7 +134,9 @@ public static class UiPainter
             // Sharp, upright panels keep hard pixel edges: neighbours then meet without a seam.
             if (!c.Outline && c.Radius <= 0.5f && !rotated)
             {
-                if (col.A == 255 && c.Local.width * c.Local.height >= ClearArea) ClearRect(c.ScreenRect, col, h);
+                bool large = c.Local.width * c.Local.height >= ClearArea;
+                if (large && col.A == 255) ClearRect(c.ScreenRect, col, h);
+                else if (large) _shapes!.LargeFill(c.Pivot, c.Local, h, col);
                 else UiShapes.Quad(c.Pivot, 0f, c.Local, Vector2.Zero, h, UiShapes.Kind.Solid, 0f, Vector2.Zero, col);
             }
             else

@@ -99,17 +99,45 @@ internal sealed class UiShapes : IDisposable
         }
         """;
 
-    private readonly Shader _shader;
+    // Large see-through fills (the shade behind a dialog) need none of the above: this reads no texture and
+    // works out no edge, which over a whole screen pays for the two extra draw calls.
+    private const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0); gl_Position.z = 0.0; }
+        """;
+
+    private const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private readonly Shader _shader, _plain;
 
     public UiShapes()
     {
         _shader = LoadShaderFromMemory(Vertex, Fragment);
+        _plain = LoadShaderFromMemory(PlainVertex, PlainFragment);
         if (!Valid) Log.WriteOnce("The interface shader did not compile; shapes are drawn with raylib's own");
     }
 
     public bool Valid => IsShaderValid(_shader);
 
     public void Begin() { if (Valid) BeginShaderMode(_shader); }
+
+    /// <summary>A large upright fill drawn with the plain shader (its own draw call either side).</summary>
+    public void LargeFill(Vector2 pivot, Engine.Rect local, int h, RlColor col)
+    {
+        bool plain = IsShaderValid(_plain);
+        if (plain) BeginShaderMode(_plain);
+        Quad(pivot, 0f, local, Vector2.Zero, h, Kind.Solid, 0f, Vector2.Zero, col);
+        if (plain) BeginShaderMode(_shader);
+    }
     public void End() { if (Valid) EndShaderMode(); }
 
     /// <summary>
@@ -174,5 +202,9 @@ internal sealed class UiShapes : IDisposable
 
     private static Engine.Rect Grow(Engine.Rect r, float by) => new(r.x - by, r.y - by, r.width + 2 * by, r.height + 2 * by);
 
-    public void Dispose() { if (Valid) UnloadShader(_shader); }
+    public void Dispose()
+    {
+        if (Valid) UnloadShader(_shader);
+        if (IsShaderValid(_plain)) UnloadShader(_plain);
+    }
 }
