@@ -47,12 +47,15 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         LoadMetrics(true);
     }
 
+    /// <summary>Whether text can show <paramref name="codepoint"/> as itself rather than as the stand-in mark.</summary>
+    internal static bool HasGlyph(int codepoint) => Codepoints.Contains(codepoint);
+
     private static HashSet<int> BuildCodepoints()
     {
         var set = new HashSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
         for (int c = 160; c < 256; c++) set.Add(c);
-        set.UnionWith(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+        set.UnionWith(new[] { 0x2013, 0x2014, 0x2212, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
             0x25CF, 0x25CB, 0x25A0, 0x2605, 0x2606, 0x2713, 0x2714, 0x2716, 0x266A, 0x25B2, 0x25BC, 0x25C0, 0x25B6, 0x2665, 0x2699, 0x26A1 });
         return set;
     }
