@@ -14,7 +14,8 @@ internal static partial class GlNative
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")] private static partial void glFinish();
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")] private static partial void glFlush();
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")] private static partial IntPtr glGetString(uint name);
-    private const uint Renderer = 0x1F01;
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")] private static partial void glGetIntegerv(uint name, out int value);
+    private const uint Renderer = 0x1F01, FramebufferBinding = 0x8CA6;
 
     /// <summary>Clears depth (with the unused stencil, which lets the driver fill whole words instead of masking each).</summary>
     public static void ClearDepth() => Try(() => glClear(DepthBufferBit | StencilBufferBit));
@@ -31,6 +32,14 @@ internal static partial class GlNative
         string name = "";
         Try(() => name = Marshal.PtrToStringAnsi(glGetString(Renderer)) ?? "");
         return name;
+    }
+
+    /// <summary>The framebuffer being drawn into (0 for the window), to come back to after a detour.</summary>
+    public static uint BoundFramebuffer()
+    {
+        int id = 0;
+        Try(() => glGetIntegerv(FramebufferBinding, out id));
+        return (uint)Math.Max(0, id);
     }
 
     public static void SetMultisample(bool on) => Try(() => { if (on) glEnable(Multisample); else glDisable(Multisample); });

@@ -147,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         FrameProfile.Mark(pass + ".opaque");
         // The sky is opaque too.
-        if (sky != null) { _sky.Draw(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs); FrameProfile.Draw(0); }
+        if (sky != null) { _sky.DrawReduced(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs, vx, vy, vw, vh); FrameProfile.Draw(0); }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         FrameProfile.Mark(pass + ".sky");

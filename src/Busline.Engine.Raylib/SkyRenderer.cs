@@ -6,8 +6,11 @@ using RlMaterial = Raylib_cs.Material;
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// Draws the sky backdrop behind everything (after the opaque scene, at the far plane, so it shades only the pixels left open): a dome around the camera coloured by direction (gradient, sun glow
+/// Draws the sky backdrop behind everything: a dome around the camera coloured by direction (gradient, sun glow
 /// and disc, clouds from a tiling noise picture turned by "_Rotation", haze toward the fog colour).
+/// The sky has no sharp detail, so it is worked out for a third of the view's width and height and then laid,
+/// smoothly enlarged, at the far plane after the opaque scene: only the pixels nothing else covers take it, and
+/// the costly sky colour is computed for a ninth of them.
 /// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
 {
@@ -78,8 +81,35 @@ internal sealed unsafe class SkyRenderer : IDisposable
         }
         """;
 
+    private const string BlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    private const string BlitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
+        """;
+
+    /// <summary>How many times smaller, in each direction, the sky is worked out than it is shown.</summary>
+    public const int Reduction = 3;
+
     private readonly Shader _shader;
     private RlMaterial _material;
+    private readonly Shader _blitShader;
+    private RlMaterial _blitMaterial;
+    private Raylib_cs.Mesh _quad;
+    private readonly Dictionary<(int w, int h), RenderTexture2D> _targets = new();
     private readonly Engine.Mesh _dome = Engine.Mesh.Sphere(1f, 32, 16);
     private readonly Engine.Texture2D _clouds = CloudNoise.Make(256);
     private readonly int _viewPos, _top, _horizon, _ground, _sunDir, _sunColor, _fogColor, _fogAmount, _rotation, _cover, _bright, _foggy, _exposure, _sunSize;
@@ -94,12 +124,76 @@ internal sealed unsafe class SkyRenderer : IDisposable
         _sunDir = L("sunDir"); _sunColor = L("sunColor"); _fogColor = L("fogColor"); _fogAmount = L("fogAmount");
         _rotation = L("rotation"); _cover = L("cloudCover"); _bright = L("cloudBrightness"); _foggy = L("fogginess");
         _exposure = L("exposure"); _sunSize = L("sunSize");
+        _blitShader = LoadShaderFromMemory(BlitVertex, BlitFragment);
+        _blitMaterial = LoadMaterialDefault();
+        _blitMaterial.Shader = _blitShader;
+        _quad = ViewQuad();
+    }
+
+    /// <summary>Two triangles covering the whole view, in clip space, with the matching texture coordinates.</summary>
+    private static Raylib_cs.Mesh ViewQuad()
+    {
+        var m = new Raylib_cs.Mesh(4, 2);
+        m.AllocVertices(); m.AllocTexCoords(); m.AllocIndices();
+        var v = m.VerticesAs<Vector3>(); var t = m.TexCoordsAs<Vector2>(); var i = m.IndicesAs<ushort>();
+        v[0] = new(-1, -1, 0); v[1] = new(1, -1, 0); v[2] = new(1, 1, 0); v[3] = new(-1, 1, 0);
+        t[0] = new(0, 0); t[1] = new(1, 0); t[2] = new(1, 1); t[3] = new(0, 1);
+        i[0] = 0; i[1] = 1; i[2] = 2; i[3] = 0; i[4] = 2; i[5] = 3;
+        UploadMesh(ref m, false);
+        return m;
+    }
+
+    /// <summary>
+    /// Draws the sky into the view at (<paramref name="vx"/>, <paramref name="vy"/>, <paramref name="vw"/>, <paramref name="vh"/>)
+    /// of the bound target, with the camera matrices already set: worked out small, then enlarged behind the scene.
+    /// </summary>
+    public void DrawReduced(Engine.Material sky, Vector3 glViewPos, float radius, FrameLighting light, RenderSettingsState rs, int vx, int vy, int vw, int vh)
+    {
+        int w = Math.Max(16, (vw + Reduction - 1) / Reduction), h = Math.Max(16, (vh + Reduction - 1) / Reduction);
+        Rlgl.DrawRenderBatchActive();
+        // Asked first: making a new target leaves the window bound.
+        uint back = GlNative.BoundFramebuffer();
+        if (!TargetOfSize(w, h, out var target))
+        {
+            if (back == 0) Rlgl.DisableFramebuffer(); else Rlgl.EnableFramebuffer(back);
+            Draw(sky, glViewPos, radius, light, rs);
+            return;
+        }
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.Viewport(0, 0, w, h);
+        Draw(sky, glViewPos, radius, light, rs, depthTest: false);
+        Rlgl.DrawRenderBatchActive();
+        if (back == 0) Rlgl.DisableFramebuffer(); else Rlgl.EnableFramebuffer(back);
+        Rlgl.Viewport(vx, vy, vw, vh);
+
+        _blitMaterial.Maps[0].Texture = target.Texture;
+        _blitMaterial.Maps[0].Color = Raylib_cs.Color.White;
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawMesh(_quad, _blitMaterial, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One small target per view size (the screen, the mirror and a few others draw a sky each frame).</summary>
+    private bool TargetOfSize(int w, int h, out RenderTexture2D target)
+    {
+        if (_targets.TryGetValue((w, h), out target)) return true;
+        // A window being resized passes through many sizes: keep only the latest few.
+        if (_targets.Count >= 6) { foreach (var t in _targets.Values) UnloadRenderTexture(t); _targets.Clear(); }
+        target = LoadRenderTexture(w, h);
+        if (!IsRenderTextureValid(target)) { target = default; return false; }
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        _targets[(w, h)] = target;
+        return true;
     }
 
     /// <summary>The colour the sky has at the horizon (what a camera clears to before the dome covers it).</summary>
     public static Engine.Color HorizonOf(Engine.Material sky) => sky.GetColor(Skybox.HorizonColor, Skybox.DefaultHorizon);
 
-    public void Draw(Engine.Material sky, Vector3 glViewPos, float radius, FrameLighting light, RenderSettingsState rs)
+    public void Draw(Engine.Material sky, Vector3 glViewPos, float radius, FrameLighting light, RenderSettingsState rs, bool depthTest = true)
     {
         if (!RaylibResources.TryGetMesh(_dome, out var dome)) return;
         SetShaderValue(_shader, _viewPos, glViewPos, ShaderUniformDataType.Vec3);
@@ -124,18 +218,23 @@ internal sealed unsafe class SkyRenderer : IDisposable
         _material.Maps[0].Texture = RaylibResources.GetTexture(_clouds);
         _material.Maps[0].Color = Raylib_cs.Color.White;
 
-        Rlgl.EnableDepthTest();
+        if (depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(glViewPos));
         DrawMesh(dome, _material, model);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()
     {
         if (IsShaderValid(_shader)) UnloadShader(_shader);
+        if (IsShaderValid(_blitShader)) UnloadShader(_blitShader);
+        foreach (var t in _targets.Values) UnloadRenderTexture(t);
+        _targets.Clear();
+        UnloadMesh(_quad);
     }
 }
 

@@ -14,6 +14,7 @@ namespace Busline.Engine.Raylib;
 public static class UiPainter
 {
     private static UiFonts? _fonts;
+    private static UiShapes? _shapes;
     /// <summary>Finds the raylib texture for an engine texture (and whether it is stored bottom row first).</summary>
     internal static Func<Engine.Texture, (RlTexture texture, bool bottomUp)?>? ResolveTexture;
 
@@ -22,6 +23,7 @@ public static class UiPainter
     {
         if (_fonts != null) return;
         _fonts = new UiFonts();
+        _shapes = new UiShapes();
         TextMeasure.Current = _fonts;
     }
 
@@ -43,7 +45,7 @@ public static class UiPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        UseShapesTexture(_fonts!.For(UiTheme.BodySize, false));
+        _shapes!.Begin();
         var clips = new Stack<Engine.Rect>();
         foreach (var c in list.Commands)
         {
@@ -51,16 +53,14 @@ public static class UiPainter
         }
         if (clips.Count > 0) EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        _shapes.End();
+        _fonts!.Trim();
         Rlgl.EnableBackfaceCulling();
-        if (_shapesTextureId != 0)
-        {
-            SetShapesTexture(UiFonts.OriginalShapesTexture, UiFonts.OriginalShapesRect);
-            _shapesTextureId = 0;
-        }
     }
 
     private static void DrawOne(UiDrawList list, in UiDrawCommand c, int h, Stack<Engine.Rect> clips)
     {
+        _clip = clips.Count > 0 ? clips.Peek() : null;
         switch (c.Kind)
             {
                 case UiDrawKind.Rect: DrawRect(c, h); break;
@@ -81,24 +81,38 @@ public static class UiPainter
             }
     }
 
-    private static uint _shapesTextureId;
-    private static UiFonts.Atlas _atlas;
-
-    /// <summary>
-    /// Shapes drawn after this text take their white from the same atlas, so raylib keeps them in one batch
-    /// (switching textures between every label and panel costs a draw call each).
-    /// </summary>
-    private static void UseShapesTexture(in UiFonts.Atlas atlas)
-    {
-        if (atlas.White.Width <= 0) return;   // keep raylib's own white
-        if (_shapesTextureId == atlas.Font.Texture.Id) return;
-        _shapesTextureId = atlas.Font.Texture.Id;
-        _atlas = atlas;
-        SetShapesTexture(atlas.Font.Texture, atlas.White);
-    }
-
     private static void Scissor(Engine.Rect r, int h) =>
         BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(h - r.yMax), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+
+    /// <summary>The clip rectangle in force (null: none).</summary>
+    private static Engine.Rect? _clip;
+
+    /// <summary>From this many pixels an opaque rectangle is worth the draw call of clearing it instead.</summary>
+    private const float ClearArea = 40000f;
+
+    /// <summary>
+    /// An opaque, sharp, upright rectangle (a screen's backdrop) filled by clearing its pixels, which a software
+    /// renderer does many times faster than shading and blending them. The pixels are those a quad would cover:
+    /// the ones whose centres lie inside, within the clip in force.
+    /// </summary>
+    private static void ClearRect(Engine.Rect r, RlColor col, int h)
+    {
+        int x0 = (int)MathF.Floor(r.x + 0.5f), x1 = (int)MathF.Floor(r.xMax + 0.5f);
+        int y0 = (int)MathF.Floor(h - r.yMax + 0.5f), y1 = (int)MathF.Floor(h - r.y + 0.5f);
+        if (_clip is { } clip)
+        {
+            x0 = Math.Max(x0, (int)MathF.Floor(clip.x)); x1 = Math.Min(x1, (int)MathF.Floor(clip.x) + (int)MathF.Ceiling(clip.width));
+            y0 = Math.Max(y0, (int)MathF.Floor(h - clip.yMax)); y1 = Math.Min(y1, (int)MathF.Floor(h - clip.yMax) + (int)MathF.Ceiling(clip.height));
+        }
+        if (x1 > x0 && y1 > y0)
+        {
+            BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            // The interface draws over a finished scene: the depth buffer this also clears is not read again.
+            ClearBackground(col);
+        }
+        if (_clip is { } again) Scissor(again, h);
+        else EndScissorMode();
+    }
 
     private static RlColor C(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
@@ -108,10 +122,28 @@ public static class UiPainter
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2.5f), 4, 18);
 
+    private static bool Sdf => _shapes!.Valid;
+
     private static void DrawRect(in UiDrawCommand c, int h)
     {
         var col = C(c.Color);
-        if (MathF.Abs(c.Rotation) > 0.01f)
+        if (c.Local.width <= 0 || c.Local.height <= 0) return;
+        bool rotated = MathF.Abs(c.Rotation) > 0.01f;
+        if (Sdf)
+        {
+            // Sharp, upright panels keep hard pixel edges: neighbours then meet without a seam.
+            if (!c.Outline && c.Radius <= 0.5f && !rotated)
+            {
+                bool large = c.Local.width * c.Local.height >= ClearArea;
+                if (large && col.A == 255) ClearRect(c.ScreenRect, col, h);
+                else if (large) _shapes!.LargeFill(c.Pivot, c.Local, h, col);
+                else UiShapes.Quad(c.Pivot, 0f, c.Local, Vector2.Zero, h, UiShapes.Kind.Solid, 0f, Vector2.Zero, col);
+            }
+            else
+                UiShapes.RoundedBox(c.Pivot, c.Rotation, c.Local, h, c.Radius, c.Outline ? MathF.Max(1f, c.Thickness) : 0f, col);
+            return;
+        }
+        if (rotated)
         {
             var rec = new Rectangle(c.Pivot.X, h - c.Pivot.Y, c.Local.width, c.Local.height);
             DrawRectanglePro(rec, new Vector2(-c.Local.x, c.Local.yMax), -c.Rotation, col);
@@ -119,7 +151,6 @@ public static class UiPainter
         }
         var r = Flip(c, h);
         float minSide = MathF.Min(r.Width, r.Height);
-        if (minSide <= 0) return;
         float roundness = c.Radius > 0.5f ? Math.Clamp(2f * c.Radius / minSide, 0f, 1f) : 0f;
         if (c.Outline)
         {
@@ -132,39 +163,20 @@ public static class UiPainter
             else DrawRectangleLinesEx(r, t, col);
             return;
         }
-        if (roundness > 0 && _atlas.Disc.Width > 0) DrawRoundedFromDisc(r, MathF.Min(c.Radius, minSide / 2f), col);
-        else if (roundness > 0) DrawRectangleRounded(r, roundness, Segments(c.Radius), col);
+        if (roundness > 0) DrawRectangleRounded(r, roundness, Segments(c.Radius), col);
         else DrawRectangleRec(r, col);
-    }
-
-    /// <summary>A rounded rectangle as nine quads: the disc's quarters at the corners, its middle strips along the edges, white inside.</summary>
-    private static void DrawRoundedFromDisc(Rectangle r, float rad, RlColor col)
-    {
-        var tex = _atlas.Font.Texture;
-        var d = _atlas.Disc; var w = _atlas.White;
-        float q = d.Width / 2f;
-        float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
-        void Quad(Rectangle src, float x, float y, float width, float height)
-        {
-            if (width <= 0.01f || height <= 0.01f) return;
-            DrawTexturePro(tex, src, new Rectangle(x, y, width, height), Vector2.Zero, 0, col);
-        }
-        Quad(new Rectangle(d.X, d.Y, q, q), x0, y0, rad, rad);
-        Quad(new Rectangle(d.X + q, d.Y, q, q), x1 - rad, y0, rad, rad);
-        Quad(new Rectangle(d.X, d.Y + q, q, q), x0, y1 - rad, rad, rad);
-        Quad(new Rectangle(d.X + q, d.Y + q, q, q), x1 - rad, y1 - rad, rad, rad);
-        Quad(new Rectangle(d.X + q - 0.5f, d.Y, 1, q), x0 + rad, y0, r.Width - 2 * rad, rad);
-        Quad(new Rectangle(d.X + q - 0.5f, d.Y + q, 1, q), x0 + rad, y1 - rad, r.Width - 2 * rad, rad);
-        Quad(new Rectangle(d.X, d.Y + q - 0.5f, q, 1), x0, y0 + rad, rad, r.Height - 2 * rad);
-        Quad(new Rectangle(d.X + q, d.Y + q - 0.5f, q, 1), x1 - rad, y0 + rad, rad, r.Height - 2 * rad);
-        Quad(new Rectangle(w.X + 1, w.Y + 1, w.Width - 2, w.Height - 2), x0 + rad, y0 + rad, r.Width - 2 * rad, r.Height - 2 * rad);
     }
 
     private static void DrawEllipseCmd(in UiDrawCommand c, int h)
     {
+        var col = C(c.Color);
+        if (Sdf)
+        {
+            UiShapes.Ellipse(c.Pivot, c.Rotation, c.Local, h, c.Outline ? MathF.Max(1f, c.Thickness) : 0f, col);
+            return;
+        }
         var r = Flip(c, h);
         var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        var col = C(c.Color);
         bool circle = MathF.Abs(r.Width - r.Height) < 0.5f;
         if (c.Outline)
         {
@@ -173,13 +185,17 @@ public static class UiPainter
             else DrawEllipseLines((int)center.X, (int)center.Y, r.Width / 2, r.Height / 2, col);
             return;
         }
-        if (_atlas.Disc.Width > 0) DrawTexturePro(_atlas.Font.Texture, _atlas.Disc, r, Vector2.Zero, 0, col);
-        else if (circle) DrawCircleSector(center, r.Width / 2, 0, 360, Math.Clamp((int)(r.Width / 3), 16, 72), col);
+        if (circle) DrawCircleSector(center, r.Width / 2, 0, 360, Math.Clamp((int)(r.Width / 3), 16, 72), col);
         else DrawEllipse((int)MathF.Round(center.X), (int)MathF.Round(center.Y), r.Width / 2, r.Height / 2, col);
     }
 
     private static void DrawArc(in UiDrawCommand c, int h)
     {
+        if (Sdf)
+        {
+            UiShapes.Arc(c.Pivot, c.Radius, c.Thickness, c.StartAngle, c.Sweep, h, C(c.Color));
+            return;
+        }
         var center = new Vector2(c.Pivot.X, h - c.Pivot.Y);
         // raylib measures angles clockwise on its y-down screen: the same arc with the signs turned.
         float a0 = -c.StartAngle, a1 = -(c.StartAngle + c.Sweep);
@@ -194,10 +210,14 @@ public static class UiPainter
         RlTexture? tex = null; bool bottomUp = false;
         if (c.Texture is Engine.Texture et && ResolveTexture?.Invoke(et) is { } found) { tex = found.texture; bottomUp = found.bottomUp; }
         var col = C(c.Color);
+        // Plain fills need no texture with the interface shader; raylib's own shader takes its white pixel.
+        bool solid = tex == null && Sdf;
         var shapes = GetShapesTexture();
         var white = GetShapesTextureRectangle();
-        Rlgl.SetTexture(tex?.Id ?? shapes.Id);
+        if (!solid) Rlgl.SetTexture(tex?.Id ?? shapes.Id);
         float wu = (white.X + white.Width / 2) / shapes.Width, wv = (white.Y + white.Height / 2) / shapes.Height;
+        float z = solid ? UiShapes.SolidZ : 0f;
+        Rlgl.CheckRenderBatchLimit(verts.Length);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         for (int i = 0; i < verts.Length; i++)
@@ -205,10 +225,9 @@ public static class UiPainter
             var v = verts[i];
             if (tex != null) Rlgl.TexCoord2f(v.Uv.X, bottomUp ? v.Uv.Y : 1f - v.Uv.Y);
             else Rlgl.TexCoord2f(wu, wv);
-            Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
+            Rlgl.Vertex3f(v.Position.X, h - v.Position.Y, z);
         }
         Rlgl.End();
-        if (tex != null) Rlgl.SetTexture(0);
     }
 
     private static void DrawTextureCmd(in UiDrawCommand c, int h)
@@ -228,10 +247,6 @@ public static class UiPainter
     {
         if (string.IsNullOrEmpty(c.Text) || _fonts == null) return;
         float px = c.FontSize;
-        var atlas = _fonts.For(px, c.Bold);
-        var font = atlas.Font;
-        UseShapesTexture(atlas);
-        float spacing = _fonts.Spacing(px);
         float offY = (c.Local.height - px) / 2f;
         var pos = new Vector2(c.Pivot.X, h - c.Pivot.Y);
         var origin = new Vector2(-c.Local.x, c.Local.yMax - offY);
@@ -241,6 +256,7 @@ public static class UiPainter
             // Whole pixels keep small text sharp.
             pos = new Vector2(MathF.Round(pos.X - origin.X), MathF.Round(pos.Y - origin.Y));
             origin = Vector2.Zero;
+            rot = 0f;
         }
         if (c.OutlineWidth > 0 && c.OutlineColor.a > 0)
         {
@@ -249,9 +265,68 @@ public static class UiPainter
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
-                DrawTextPro(font, c.Text, pos + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), origin, rot, px, spacing, oc);
+                var at = pos + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w);
+                if (rot == 0f) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+                DrawTextLine(c.Text, at, origin, rot, px, c.Bold, oc);
             }
         }
-        DrawTextPro(font, c.Text, pos, origin, rot, px, spacing, C(c.Color));
+        DrawTextLine(c.Text, pos, origin, rot, px, c.Bold, C(c.Color));
+    }
+
+    /// <summary>
+    /// Text whose top-left is <paramref name="origin"/> away from <paramref name="pos"/> (raylib space), turned
+    /// <paramref name="rot"/> degrees about it. Upright text puts every glyph on whole pixels at the size it was
+    /// rasterised at; the pen still moves at the exact size, so the text keeps the width it was laid out with.
+    /// </summary>
+    private static void DrawTextLine(string text, Vector2 pos, Vector2 origin, float rot, float px, bool bold, RlColor col)
+    {
+        var fonts = _fonts!;
+        if (!fonts.HasTtf)
+        {
+            DrawTextPro(GetFontDefault(), text, pos, origin, rot, px, fonts.Spacing(px), col);
+            return;
+        }
+        int size = UiFonts.AtlasSize(px);
+        float k = px / size;
+        float rad = rot * (MathF.PI / 180f), cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        bool upright = rot == 0f;
+        foreach (var rune in text.EnumerateRunes()) fonts.Get(bold, size, rune.Value);
+        fonts.Atlas.Upload();
+        float penX = 0, penY = 0;
+        const float inv = 1f / GlyphAtlas.PageSize;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            if (cp == '\n') { penY += px + UiFonts.LineGap; penX = 0; continue; }
+            var g = fonts.Get(bold, size, cp);
+            if (g.Page >= 0 && cp != '\t')
+            {
+                // One pixel of the empty gap around the glyph lets filtering fade its edge.
+                var src = new Rectangle(g.Source.X - 1, g.Source.Y - 1, g.Source.Width + 2, g.Source.Height + 2);
+                float x = penX + g.OffsetX * k - 1 - origin.X, y = penY + g.OffsetY * k - 1 - origin.Y;
+                float w = src.Width, hgt = src.Height;
+                if (upright) { x = MathF.Round(pos.X + x); y = MathF.Round(pos.Y + y); }
+                else { w *= k; hgt *= k; }
+                Rlgl.SetTexture(fonts.Atlas.Texture(g.Page, !upright).Id);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+                Rlgl.Normal3f(0, 0, 1);
+                float u0 = src.X * inv, v0 = src.Y * inv, u1 = (src.X + src.Width) * inv, v1 = (src.Y + src.Height) * inv;
+                Corner(x, y, u0, v0);
+                Corner(x, y + hgt, u0, v1);
+                Corner(x + w, y + hgt, u1, v1);
+                Corner(x + w, y, u1, v0);
+                Rlgl.End();
+            }
+            penX += g.Advance * k;
+        }
+
+        void Corner(float x, float y, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            if (upright) Rlgl.Vertex3f(x, y, 0f);
+            else Rlgl.Vertex3f(pos.X + cos * x - sin * y, pos.Y + sin * x + cos * y, 0f);
+        }
     }
 }
