@@ -129,6 +129,8 @@ public sealed class WindowBackend : IBackend
             EndTextureMode();
             var img = LoadImageFromTexture(_shotTarget.Texture);
             ImageFlipVertical(ref img);
+            // Translucent layers leave the target's alpha below one; a screenshot is an opaque picture.
+            ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
             bool ok = ExportImage(img, full);
             UnloadImage(img);
             UnloadRenderTexture(_shotTarget);
