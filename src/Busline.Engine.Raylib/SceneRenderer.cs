@@ -7,9 +7,9 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// Draws the world through one camera: clears its viewport, draws the sky, then the visible renderers
+/// Draws the world through one camera: works out its small sky picture, clears its viewport, draws the visible renderers
 /// (culled by layer, draw distance and view cone) with identical mesh + material pairs in one instanced call,
-/// then blob shadows, then transparent surfaces far to near.
+/// then lays the sky behind them, then blob shadows, then transparent surfaces far to near.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -100,7 +100,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
         var sky = cam.clearFlags == CameraClearFlags.Skybox && rs.skybox != null && cam.drawShadows ? rs.skybox : null;
-        Clear(cam, sky, vx, vy, vw, vh);
 
         // Camera in GL space.
         var t = cam.transform;
@@ -121,6 +120,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(cam.Mirrored ? 1 : 0);
 
         PrepareLighting(rw, rs, q, pos, glPos, cam.Mirrored);
+        float skyRadius = MathF.Min(10f, far * 0.5f);
+        bool skyPrepared = sky != null && _sky.Prepare(sky, glPos, skyRadius, _light, rs, vw, vh);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(cam, sky, vx, vy, vw, vh);
         _cameraStamp++;
         _frameFeatures = (_light.PointCount > 0 ? LitFeatures.PointLights : 0) | _light.FogMode switch
         {
@@ -147,7 +150,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         FrameProfile.Mark(pass + ".opaque");
         // The sky is opaque too.
-        if (sky != null) { _sky.DrawReduced(sky, glPos, MathF.Min(10f, far * 0.5f), _light, rs, vx, vy, vw, vh); FrameProfile.Draw(0); }
+        if (sky != null)
+        {
+            if (skyPrepared) _sky.Composite(); else _sky.Draw(sky, glPos, skyRadius, _light, rs);
+            FrameProfile.Draw(0);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         FrameProfile.Mark(pass + ".sky");

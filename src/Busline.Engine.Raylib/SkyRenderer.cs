@@ -143,30 +143,36 @@ internal sealed unsafe class SkyRenderer : IDisposable
         return m;
     }
 
+    private RenderTexture2D _prepared;
+
     /// <summary>
-    /// Draws the sky into the view at (<paramref name="vx"/>, <paramref name="vy"/>, <paramref name="vw"/>, <paramref name="vh"/>)
-    /// of the bound target, with the camera matrices already set: worked out small, then enlarged behind the scene.
+    /// Works the sky out small for a view of <paramref name="vw"/> × <paramref name="vh"/> pixels, with the camera
+    /// matrices already set, and comes back to the bound target. Done before the view's scene, so that by the time
+    /// <see cref="Composite"/> lays it behind the scene its drawing has finished and nothing waits for it.
+    /// False when no small target could be made (then draw the sky at full size with <see cref="Draw"/>).
     /// </summary>
-    public void DrawReduced(Engine.Material sky, Vector3 glViewPos, float radius, FrameLighting light, RenderSettingsState rs, int vx, int vy, int vw, int vh)
+    public bool Prepare(Engine.Material sky, Vector3 glViewPos, float radius, FrameLighting light, RenderSettingsState rs, int vw, int vh)
     {
         int w = Math.Max(16, (vw + Reduction - 1) / Reduction), h = Math.Max(16, (vh + Reduction - 1) / Reduction);
         Rlgl.DrawRenderBatchActive();
         // Asked first: making a new target leaves the window bound.
         uint back = GlNative.BoundFramebuffer();
-        if (!TargetOfSize(w, h, out var target))
+        bool made = TargetOfSize(w, h, out _prepared);
+        if (made)
         {
-            if (back == 0) Rlgl.DisableFramebuffer(); else Rlgl.EnableFramebuffer(back);
-            Draw(sky, glViewPos, radius, light, rs);
-            return;
+            Rlgl.EnableFramebuffer(_prepared.Id);
+            Rlgl.Viewport(0, 0, w, h);
+            Draw(sky, glViewPos, radius, light, rs, depthTest: false);
+            Rlgl.DrawRenderBatchActive();
         }
-        Rlgl.EnableFramebuffer(target.Id);
-        Rlgl.Viewport(0, 0, w, h);
-        Draw(sky, glViewPos, radius, light, rs, depthTest: false);
-        Rlgl.DrawRenderBatchActive();
         if (back == 0) Rlgl.DisableFramebuffer(); else Rlgl.EnableFramebuffer(back);
-        Rlgl.Viewport(vx, vy, vw, vh);
+        return made;
+    }
 
-        _blitMaterial.Maps[0].Texture = target.Texture;
+    /// <summary>Lays the prepared sky, smoothly enlarged, over the view's open pixels (those still at the far plane).</summary>
+    public void Composite()
+    {
+        _blitMaterial.Maps[0].Texture = _prepared.Texture;
         _blitMaterial.Maps[0].Color = Raylib_cs.Color.White;
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
