@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -56,12 +55,7 @@ internal static class BareRaylibBoxes
             EndDrawing();
         }
         for (int i = 0; i < 30; i++) Frame();
-        double fps = Measure.Median(5, () =>
-        {
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < 120; i++) Frame();
-            return 120 / sw.Elapsed.TotalSeconds;
-        });
+        double fps = Measure.FramesPerSecond(5, Frame);
         UnloadMesh(cube);
         UnloadShader(shader);
         return fps;

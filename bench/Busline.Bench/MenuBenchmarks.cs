@@ -64,13 +64,7 @@ public static class MenuBenchmarks
         using var backend = new WindowBackend(new WindowSettings { Width = 1280, Height = 720, Title = "Busline bench" });
         var loop = new GameLoop(world, backend);
         for (int i = 0; i < 60; i++) loop.RunOne(1f / 60f);
-        double median = Measure.Median(5, () =>
-        {
-            const int frames = 120;
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) loop.RunOne(1f / 60f);
-            return frames / sw.Elapsed.TotalSeconds;
-        });
+        double median = Measure.FramesPerSecond(5, () => loop.RunOne(1f / 60f));
         yield return new Metric("menu.fps_window", median, "fps");
     }
 }

@@ -73,4 +73,12 @@ public static class Measure
         Array.Sort(xs);
         return runs % 2 == 1 ? xs[runs / 2] : (xs[runs / 2 - 1] + xs[runs / 2]) / 2;
     }
+
+    /// <summary>Median frames per second over <paramref name="runs"/> runs of <paramref name="frames"/> frames each.</summary>
+    public static double FramesPerSecond(int runs, Action frame, int frames = 120) => Median(runs, () =>
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        return frames / sw.Elapsed.TotalSeconds;
+    });
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Busline.Engine;
 using Busline.Engine.Raylib;
@@ -18,25 +17,13 @@ public static class RenderBenchmarks
         using var backend = new WindowBackend(new WindowSettings { Width = 1280, Height = 720, Title = "Busline bench" });
         var loop = new GameLoop(world, backend);
         for (int i = 0; i < 60; i++) loop.RunOne(1f / 60f); // warm up: uploads, shader compile
-        double median = Measure.Median(5, () =>
-        {
-            const int frames = 120;
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) loop.RunOne(1f / 60f);
-            return frames / sw.Elapsed.TotalSeconds;
-        });
+        double median = Measure.FramesPerSecond(5, () => loop.RunOne(1f / 60f));
         yield return new Metric("render.boxes_2000_fps", median, "fps");
         yield return new Metric("render.boxes_2000_draw_calls", backend.LastDrawCalls, "calls");
         // The ceiling of this machine right now: the same window drawing only a cleared screen.
         foreach (var r in world.GetSystem<RenderWorld>().ActiveRenderers.ToArray()) r.enabled = false;
         RenderSettings.skybox = null;
-        double empty = Measure.Median(3, () =>
-        {
-            const int frames = 120;
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) loop.RunOne(1f / 60f);
-            return frames / sw.Elapsed.TotalSeconds;
-        });
+        double empty = Measure.FramesPerSecond(3, () => loop.RunOne(1f / 60f));
         yield return new Metric("render.empty_frame_fps", empty, "fps");
         // Other work on the machine slows a software renderer down; say how busy it was.
         yield return new Metric("render.machine_load_1min", LoadAverage(), "procs");
@@ -50,7 +37,6 @@ public static class RenderBenchmarks
     [Benchmark("render.boxes_2000_bare_fps", NeedsDisplay = true)]
     public static IEnumerable<Metric> Boxes2000Bare()
     {
-        using var world = new GameWorld { Headless = false, TargetFrameRate = 0 };
         using var backend = new WindowBackend(new WindowSettings { Width = 1280, Height = 720, Title = "Busline bench" });
         foreach (var (name, pieces) in new[] { ("render.boxes_2000_bare_fps", 1), ("render.boxes_2000_bare_flushed_fps", 3) })
             yield return new Metric(name, BareRaylibBoxes.Fps(2000, pieces), "fps");

@@ -39,13 +39,7 @@ public static class UiBenchmarks
         var loop = new GameLoop(world, backend);
         BuildWidgets();
         for (int i = 0; i < 30; i++) loop.RunOne(1f / 60f);
-        double median = Measure.Median(5, () =>
-        {
-            const int frames = 120;
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) loop.RunOne(1f / 60f);
-            return frames / sw.Elapsed.TotalSeconds;
-        });
+        double median = Measure.FramesPerSecond(5, () => loop.RunOne(1f / 60f));
         yield return new Metric("ui.widgets_200_fps", median, "fps");
     }
 

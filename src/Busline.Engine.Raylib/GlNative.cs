@@ -27,31 +27,34 @@ internal static partial class GlNative
     public static void Flush() => Try(glFlush);
 
     /// <summary>The name of the OpenGL renderer ("llvmpipe (LLVM 15.0.6, 256 bits)", a card's name…), empty if unknown.</summary>
-    public static string RendererName()
-    {
-        string name = "";
-        Try(() => name = Marshal.PtrToStringAnsi(glGetString(Renderer)) ?? "");
-        return name;
-    }
+    public static string RendererName() => Try(() => Marshal.PtrToStringAnsi(glGetString(Renderer)) ?? "", "");
 
     /// <summary>The framebuffer being drawn into (0 for the window), to come back to after a detour.</summary>
-    public static uint BoundFramebuffer()
-    {
-        int id = 0;
-        Try(() => glGetIntegerv(FramebufferBinding, out id));
-        return (uint)Math.Max(0, id);
-    }
+    public static uint BoundFramebuffer() => Try(() => { glGetIntegerv(FramebufferBinding, out int id); return (uint)Math.Max(0, id); }, 0u);
 
     public static void SetMultisample(bool on) => Try(() => { if (on) glEnable(Multisample); else glDisable(Multisample); });
 
-    private static void Try(Action a)
+    private static void Try(Action call)
     {
         if (_broken) return;
-        try { a(); }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _broken = true;
-            Log.Write($"OpenGL library not reachable directly ({ex.GetType().Name}); depth-only clears and anti-aliasing switches are off");
-        }
+        try { call(); }
+        catch (Exception ex) when (Unreachable(ex)) { }
+    }
+
+    /// <summary>Runs a call into the GL library, or gives <paramref name="fallback"/> once the library proved unreachable.</summary>
+    private static T Try<T>(Func<T> call, T fallback)
+    {
+        if (_broken) return fallback;
+        try { return call(); }
+        catch (Exception ex) when (Unreachable(ex)) { return fallback; }
+    }
+
+    /// <summary>Whether the library itself is missing (then every later call is skipped, and that is said once).</summary>
+    private static bool Unreachable(Exception ex)
+    {
+        if (ex is not (DllNotFoundException or EntryPointNotFoundException)) return false;
+        _broken = true;
+        Log.Write($"OpenGL library not reachable directly ({ex.GetType().Name}); depth-only clears and anti-aliasing switches are off");
+        return true;
     }
 }

@@ -15,7 +15,7 @@ internal static class RasterOverlap
     /// <summary>Triangles to submit between flushes: large enough that each flush is worth its tile reloads.</summary>
     public const int TrianglesPerFlush = 5000;
 
-    private static int _pending;
+    private static long _pending;
     private static bool? _software;
 
     /// <summary>True on a software rasteriser, where flushing early pays.</summary>
@@ -30,7 +30,7 @@ internal static class RasterOverlap
     public static void Submitted(long triangles)
     {
         if (!Active) return;
-        _pending += (int)Math.Min(triangles, int.MaxValue / 2);
+        _pending += triangles;
         if (_pending >= TrianglesPerFlush) Kick();
     }
 

@@ -110,6 +110,8 @@ internal sealed unsafe class SkyRenderer : IDisposable
     private RlMaterial _blitMaterial;
     private Raylib_cs.Mesh _quad;
     private readonly Dictionary<(int w, int h), RenderTexture2D> _targets = new();
+    /// <summary>The small sky of the view being drawn, made by <see cref="Prepare"/>.</summary>
+    private RenderTexture2D _prepared;
     private readonly Engine.Mesh _dome = Engine.Mesh.Sphere(1f, 32, 16);
     private readonly Engine.Texture2D _clouds = CloudNoise.Make(256);
     private readonly int _viewPos, _top, _horizon, _ground, _sunDir, _sunColor, _fogColor, _fogAmount, _rotation, _cover, _bright, _foggy, _exposure, _sunSize;
@@ -142,8 +144,6 @@ internal sealed unsafe class SkyRenderer : IDisposable
         UploadMesh(ref m, false);
         return m;
     }
-
-    private RenderTexture2D _prepared;
 
     /// <summary>
     /// Works the sky out small for a view of <paramref name="vw"/> × <paramref name="vh"/> pixels, with the camera
