@@ -23,10 +23,11 @@ public sealed class AppRunner
         folders.EnsureCreated();
         using var logFile = new LogFileSink(Path.Combine(folders.PersistentData, "busline.log"));
         Log.AddSink(logFile);
-        var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
+        var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData, out var setAside);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
         GameScenes.RegisterAll(world.Scenes);
-        SavedProgressNotice.ShowWhenMenuOpens(world.Scenes);
+        world.GetSystem<DamagedSave>().SetAside = setAside;
+        SavedProgressNotice.ShowWhenMenuOpens(world);
         // --level N plays trip N straight away; the autopilot also starts in the gameplay scene.
         if (_o.Level is { } level)
         {
