@@ -18,11 +18,14 @@ public sealed class AppOptions
     /// <summary>Print when each scene's first frame was drawn (start-up timing).</summary>
     public bool ReportScenes;
     public int? Level;
+    /// <summary>A flying camera that writes numbered store pictures into the screenshots folder.</summary>
+    public bool ScreenshotCamera;
 
     public const string Usage =
         "usage: Busline [--headless] [--frames N] [--scene NAME] [--data-dir PATH] [--seed N]\n" +
         "               [--width W --height H] [--fullscreen] [--screenshot PATH [--screenshot-at SECONDS]]\n" +
-        "               [--autopilot] [--level N] [--report-scenes]";
+        "               [--autopilot] [--level N] [--report-scenes]\n" +
+        "               [--screenshot-camera]";
 
     /// <summary>Parses the arguments; on a bad one returns null with a one-line reason.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -49,6 +52,7 @@ public sealed class AppOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--autopilot": o.Autopilot = true; break;
                 case "--report-scenes": o.ReportScenes = true; break;
+                case "--screenshot-camera": o.ScreenshotCamera = true; break;
                 case "--frames":
                     { var s = Next(); if (s == null || !long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 1) { error = "--frames needs a whole number of frames above 0"; return null; } break; }
                 case "--scene": o.Scene = Next(); if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; } break;

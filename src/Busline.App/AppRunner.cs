@@ -41,6 +41,7 @@ public sealed class AppRunner
         }
         string first = _o.Scene ?? (_o.Level != null || _o.Autopilot ? "Gameplay" : GameScenes.StartupScene);
         var autopilot = _o.Autopilot ? AutopilotSession.Attach(world) : null;
+        if (_o.ScreenshotCamera) ScreenshotCameraTool.Attach(world);
         if (!world.Scenes.Has(first))
         {
             Console.Error.WriteLine($"Busline: unknown scene '{first}'. Scenes: {string.Join(", ", world.Scenes.Names.Order())}");
