@@ -23,6 +23,8 @@ public sealed class AppOptions
     /// <summary>Print when each scene's first frame was drawn (start-up timing).</summary>
     public bool ReportScenes;
     public int? Level;
+    /// <summary>A flying camera that writes numbered store pictures into the screenshots folder.</summary>
+    public bool ScreenshotCamera;
 
     /// <summary>Exit codes the game ends with.</summary>
     public const int ExitOk = 0, ExitTripFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3, ExitDataFolder = 4, ExitBrokenContent = 5, ExitAlreadyRunning = 6;
@@ -48,6 +50,7 @@ public sealed class AppOptions
         OptionRow.Flag("--autopilot", "drive the trip by itself and print how it ended", o => o.Autopilot = true),
         OptionRow.Whole("--level", "N", "play trip N straight away", 0, o => o.LevelCount() - 1, (o, v) => o.Level = (int)v),
         OptionRow.Flag("--report-scenes", "print when each scene was first drawn", o => o.ReportScenes = true),
+        OptionRow.Flag("--screenshot-camera", "a free-flying camera that saves numbered store pictures", o => o.ScreenshotCamera = true),
     };
 
     /// <summary>How many trips the game has; the --level row asks it when it checks a value (the app reads the levels file).</summary>

@@ -44,6 +44,7 @@ public sealed class AppRunner
             return AppOptions.ExitNoDisplay;
         }
         var autopilot = _o.Autopilot ? AutopilotSession.Attach(world) : null;
+        if (_o.ScreenshotCamera) ScreenshotCameraTool.Attach(world);
         var report = _o.ReportScenes ? new SceneDrawReport(world) : null;
         world.Scenes.Load(first);
 
