@@ -4,7 +4,7 @@ namespace Busline.Game.Tests.Garage;
 
 public class BusLookTests
 {
-    private static GarageCatalogue Garage() => GarageCatalogue.Load(BusModelPlan.Catalogue.Length, Path.Combine(AppContext.BaseDirectory, "content"));
+    private static GarageCatalogue Garage() => GarageCatalogue.Load(Path.Combine(AppContext.BaseDirectory, "content"));
 
     [Theory]
     [InlineData(0, 0, 0, "factory")]   // nothing chosen: the bus's own colour

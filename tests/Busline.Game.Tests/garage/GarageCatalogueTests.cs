@@ -10,7 +10,7 @@ public class GarageCatalogueTests
     [Fact]
     public void The_shipped_catalogue_is_sound_and_pays_back_over_the_trips()
     {
-        var g = GarageCatalogue.Load(BusModelPlan.Catalogue.Length, Path.Combine(AppContext.BaseDirectory, "content"));
+        var g = GarageCatalogue.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         Assert.Equal((BusSkins.Names.Length, SeatFabricArt.Count, TyreArt.Names.Length), (g.Skins.Count, g.Seats.Count, g.Wheels.Count));
         Assert.Null(g.PaintColor(0));
         // Worth saving for: nothing costs more than a full pass of the fifteen trips (12,000 coins),
@@ -22,22 +22,22 @@ public class GarageCatalogueTests
     }
 
     /// <summary>Each case edits the shipped catalogue and names the field the message must point at.</summary>
-    public static TheoryData<string, string> Faults() => new()
+    public static TheoryData<string, string, string> Faults() => new()
     {
-        { "Skins.Prefix=Paint", "Skins.Prefix 'Paint' is already used by Paint" },
-        { "Seats.Prefix=Bus", "Seats.Prefix 'Bus' is already used by the bus catalogue" },
-        { "Wheels.Prefix=W1", "Wheels.Prefix 'W1' must be letters only" },
-        { "Paint.Items.2.Price=-5", "Paint.Items[2].Price is -5" },
-        { "Paint.Items.0.Price=10", "Paint.Items[0].Price is 10" },
-        { "Wheels.Items.2.Id=1", "Wheels.Items[2].Id 1 is used twice" },
-        { "Paint.Items.3.Color=red", "Paint.Items[3].Color 'red' must be #rrggbb" },
-        { "Skins.Items.1.BodyColors=#ffffff", "Skins.Items[1].BodyColors has 1 colours; there are 3 buses" },
-        { "Wheels.Items=", "Wheels.Items is empty" },
+        { "Skins.Prefix=Paint", "Skins.Prefix", "'Paint' is already used by Paint" },
+        { "Seats.Prefix=Bus", "Seats.Prefix", "'Bus' is already used by the bus catalogue" },
+        { "Wheels.Prefix=W1", "Wheels.Prefix", "'W1' must be letters only" },
+        { "Paint.Items.2.Price=-5", "Paint.Items[2].Price", "is -5; prices must be 0 or more" },
+        { "Paint.Items.0.Price=10", "Paint.Items[0].Price", "is 10; the first item" },
+        { "Wheels.Items.2.Id=1", "Wheels.Items[2].Id", "1 is used twice (also at Wheels.Items[1])" },
+        { "Paint.Items.3.Color=red", "Paint.Items[3].Color", "'red' must be #rrggbb" },
+        { "Skins.Items.1.BodyColors=#ffffff", "Skins.Items[1].BodyColors", "has 1 colours; there are 3 buses" },
+        { "Wheels.Items=", "Wheels.Items", "lists no items" },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_faulty_catalogue_stops_with_the_file_and_the_field(string edit, string expected)
+    public void A_faulty_catalogue_stops_with_the_file_and_the_field(string edit, string field, string expected)
     {
         var root = JsonNode.Parse(ShippedText(), documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         var (path, value) = (edit[..edit.IndexOf('=')].Split('.'), edit[(edit.IndexOf('=') + 1)..]);
@@ -53,17 +53,17 @@ public class GarageCatalogueTests
         var dir = Directory.CreateTempSubdirectory("busline-garage-").FullName;
         File.WriteAllText(Path.Combine(dir, GarageCatalogue.FileName), root.ToJsonString());
 
-        var ex = Assert.Throws<InvalidDataException>(() => GarageCatalogue.Load(BusModelPlan.Catalogue.Length, dir));
-        Assert.Contains("garage.json", ex.Message);
-        Assert.Contains(expected, ex.Message);
+        var ex = Assert.Throws<ContentError>(() => GarageCatalogue.Load(dir));
+        Assert.Equal(("garage.json", field), (ex.File, ex.Field));
+        Assert.Contains(expected, ex.Problem);
     }
 
     [Fact]
     public void More_or_fewer_items_than_the_art_draws_are_refused()
     {
-        var g = GarageCatalogue.Load(BusModelPlan.Catalogue.Length, Path.Combine(AppContext.BaseDirectory, "content"));
+        var g = GarageCatalogue.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         var problems = g.Problems(3, skinArt: 5, seatArt: 4, wheelArt: 2);
-        Assert.Contains(problems, p => p.StartsWith("Skins lists 4 skins; the buses are drawn with 5", StringComparison.Ordinal));
-        Assert.Contains(problems, p => p.StartsWith("Wheels lists 3 wheel sets; 2 are drawn", StringComparison.Ordinal));
+        Assert.Contains(("Skins.Items", "lists 4 skins; the buses are drawn with 5"), problems);
+        Assert.Contains(("Wheels.Items", "lists 3 wheel sets; 2 are drawn"), problems);
     }
 }

@@ -53,7 +53,7 @@ public static class GameplayWiring
         gc.Vehicles = BusTemplates.All();
         gc.Tyres = TyreTemplates.All();
         gc.Company_Logo = GarageArtCache.Current.Logos;
-        gc.Garage = GarageCatalogue.Load(BusModelPlan.Catalogue.Length);
+        gc.Garage = GarageCatalogue.Load();
         gc.Levels = levels;
         gc.EngineStartButton = h.EngineButton.gameObject;
         gc.Parking = h.ParkingRing;

@@ -11,7 +11,7 @@ public static class MainMenuSceneBuilder
     public static void Build()
     {
         var catalogue = VehicleCatalogue.Load();
-        var garage = GarageCatalogue.Load(catalogue.Vehicles.Length);
+        var garage = GarageCatalogue.Load();
         var stage = ShowroomStage.Build(catalogue, garage, ShowroomBusModel.BuildParts);
 
         var root = new GameObject("MainMenuScene");
