@@ -58,6 +58,7 @@ public static class BusTemplates
         p.Patterns = art.Skins.Select((m, i) => { var g = Part(skins, BusSkins.Names[i], m, BusMaterials.Details); g.SetActive(false); return g; }).ToArray();
 
         p.Wheels = WheelObjects(bus, art, model);
+        BusLights.Add(bus, s);
         p.Doors = Doors(bus, art, model);
         Cockpit(p, art);
         Decals(p, art, model);

@@ -1,6 +1,7 @@
 namespace Busline.Game;
 
-/// <summary>"LevelSelection": the level list on its own, in the button style the gameplay settings choose, over the plaza.</summary>
+/// <summary>"LevelSelection": the level list on its own, in the button style the gameplay settings choose, over the plaza,
+/// with the time-of-day and weather choice shown on the plaza's sky.</summary>
 public static class LevelSelectionSceneBuilder
 {
     public const string SceneName = "LevelSelection";
@@ -19,6 +20,7 @@ public static class LevelSelectionSceneBuilder
         root.AddComponent<SelectionScreenBackHandler>();
         var canvas = Ui.CreateCanvas("SelectionCanvas", 10).transform;
         MenuHud.CoinCounter(canvas);
-        LevelListPanel.BuildStyles(canvas);
+        var list = LevelListPanel.BuildStyles(canvas);
+        SkyChoiceBuilder.Build(list.transform.Find("Card")!);
     }
 }
