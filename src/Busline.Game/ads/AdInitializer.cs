@@ -18,8 +18,8 @@ public sealed partial class AdInitializer : Component
     public Template? IconAdGO;
 
     private static AdvertRun Run => AdvertRun.Current;
-    public static bool initialized => Run.initialized;
-    public static AdInitializer? intance => Run.intance;
+    public static bool initialized { get => Run.initialized; set => Run.initialized = value; }
+    public static AdInitializer? intance { get => Run.intance; set => Run.intance = value; }
 
     protected override void OnFirstFrame()
     {
