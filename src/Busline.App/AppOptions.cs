@@ -25,6 +25,8 @@ public sealed class AppOptions
     public int? Level;
     /// <summary>A flying camera that writes numbered store pictures into the screenshots folder.</summary>
     public bool ScreenshotCamera;
+    /// <summary>The settings server's address or "off"; null leaves the choice to the environment and the settings asset.</summary>
+    public string? SettingsServer;
 
     /// <summary>Exit codes the game ends with.</summary>
     public const int ExitOk = 0, ExitTripFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3, ExitDataFolder = 4, ExitBrokenContent = 5, ExitAlreadyRunning = 6;
@@ -51,6 +53,9 @@ public sealed class AppOptions
         OptionRow.Whole("--level", "N", "play trip N straight away", 0, o => o.LevelCount() - 1, (o, v) => o.Level = (int)v),
         OptionRow.Flag("--report-scenes", "print when each scene was first drawn", o => o.ReportScenes = true),
         OptionRow.Flag("--screenshot-camera", "a free-flying camera that saves numbered store pictures", o => o.ScreenshotCamera = true),
+        new("--settings-server", "URL", "where the advert settings come from (default: $BUSLINE_SETTINGS_SERVER, else loopback port 5080 in a window, off headless)",
+            _ => "an http or https address, or off",
+            (o, v) => { if (!Busline.Game.SettingsServerChoice.IsValidOption(v ?? "", out var why)) return why; o.SettingsServer = v; return null; }),
     };
 
     /// <summary>How many trips the game has; the --level row asks it when it checks a value (the app reads the levels file).</summary>
