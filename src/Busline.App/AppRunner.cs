@@ -27,6 +27,7 @@ public sealed class AppRunner
         using var logFile = OpenLog(Path.Combine(folders.PersistentData, "busline.log"));
         var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
+        if (_o.Now is { } now) WorldClock.Use(world, new StartedTimeProvider(now));
         GameScenes.RegisterAll(world.Scenes);
         SavedProgressNotice.ShowWhenMenuOpens(world.Scenes);
         // The range of --level was checked against the levels file when the command line was read.

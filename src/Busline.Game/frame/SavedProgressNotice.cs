@@ -18,7 +18,7 @@ public sealed class SavedProgressNotice : Component
             if (scene == GameScenes.StartupScene || scene == "ORBAInGameLoadingAnimated") return;
             scenes.Opened -= OnOpened;
             var kept = PreferencesStoreFactory.TakeCorruptionNotice();
-            if (kept != null) Build(kept);
+            if (kept != null) MenuDialogueQueue.Current.Enqueue(MenuDialogueOrder.DamagedSave, "SavedProgressNotice", () => Build(kept).gameObject);
         }
         scenes.Opened += OnOpened;
     }

@@ -13,12 +13,9 @@ public sealed class NavigationController : Component
     public Text SystemDate = null!;
     public Text ETA_Text = null!;
 
-    /// <summary>The device clock; tests set a fixed one.</summary>
-    public static Func<DateTime> Now = () => DateTime.Now;
-
     protected override void OnFirstFrame()
     {
-        var now = Now();
+        var now = WorldClock.Now.DateTime;
         SystemDate.text = DayAndTime(now);
         float t = gpController.Levels[Preferences.GetInt("SelectedLevel")].time;
         ETA_Text.text = ArrivalLabel(now, t);
