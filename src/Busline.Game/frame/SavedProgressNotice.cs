@@ -10,15 +10,17 @@ public sealed class SavedProgressNotice : Component
     public string KeptFile = "";
 
     /// <summary>Shows the notice in the first menu scene opened after start-up, if this run set a damaged save aside.</summary>
-    public static void ShowWhenMenuOpens(SceneCatalogue scenes)
+    public static void ShowWhenMenuOpens(GameWorld world)
     {
-        if (PreferencesStoreFactory.CorruptFileSetAside == null) return;
+        var damaged = world.GetSystem<DamagedSave>();
+        if (damaged.SetAside == null) return;
+        var scenes = world.Scenes;
         void OnOpened(string scene)
         {
             if (scene == GameScenes.StartupScene || scene == "ORBAInGameLoadingAnimated") return;
             scenes.Opened -= OnOpened;
-            var kept = PreferencesStoreFactory.TakeCorruptionNotice();
-            if (kept != null) MenuDialogueQueue.Current.Enqueue(MenuDialogueOrder.DamagedSave, "SavedProgressNotice", () => Build(kept).gameObject);
+            var kept = damaged.TakeNotice();
+            if (kept != null) world.GetSystem<MenuDialogueQueue>().Enqueue(MenuDialogueOrder.DamagedSave, "SavedProgressNotice", () => Build(kept).gameObject);
         }
         scenes.Opened += OnOpened;
     }
