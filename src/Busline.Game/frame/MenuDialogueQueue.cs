@@ -8,7 +8,7 @@ public enum MenuDialogueOrder
     RemoteNotice = 2,
     /// <summary>A rating prompt raised by its own rules.</summary>
     Rating = 3,
-    /// <summary>The menu's plain rate-us offer. Of a rating prompt and the rate-us offer, only the first to open in a visit is shown.</summary>
+    /// <summary>The menu's plain rate-us offer. Of a rating prompt and the rate-us offer queued together, only the first to open is shown.</summary>
     RateUs = 4,
 }
 
@@ -27,7 +27,7 @@ public sealed class MenuDialogueQueue : IEngineSystem
     private readonly List<Entry> _waiting = new();
     private GameObject? _open;
     private long _seq;
-    private bool _ratingThisVisit;
+    private bool _ratingThisRound;
 
     public static MenuDialogueQueue Current => GameWorld.Current.GetSystem<MenuDialogueQueue>();
 
@@ -63,7 +63,7 @@ public sealed class MenuDialogueQueue : IEngineSystem
         _open = null;
         OpenName = null;
         OpenOrder = null;
-        _ratingThisVisit = false;
+        _ratingThisRound = false;
     }
 
     private void Pump()
@@ -74,17 +74,19 @@ public sealed class MenuDialogueQueue : IEngineSystem
             Log.Write($"Menu dialogue closed: {OpenName}");
             _open = null; OpenName = null; OpenOrder = null;
         }
+        // A round is the dialogues that follow one another without a pause; the next round may ask again.
+        if (_waiting.Count == 0) { _ratingThisRound = false; return; }
         while (_waiting.Count > 0)
         {
             var next = _waiting.OrderBy(e => e.Order).ThenBy(e => e.Seq).First();
             _waiting.Remove(next);
             bool rating = next.Order is MenuDialogueOrder.Rating or MenuDialogueOrder.RateUs;
-            if (rating && _ratingThisVisit) continue;   // one rating question per visit
+            if (rating && _ratingThisRound) continue;   // one rating question per round
             GameObject? shown;
             try { shown = next.Open(); }
             catch (Exception ex) { Log.Exception(ex, $"opening menu dialogue {next.Name}"); continue; }
             if (!Alive(shown)) continue;
-            if (rating) _ratingThisVisit = true;
+            if (rating) _ratingThisRound = true;
             _open = shown; OpenName = next.Name; OpenOrder = next.Order;
             Log.Write($"Menu dialogue opened: {next.Name}");
             return;
