@@ -2,10 +2,15 @@ using System.Globalization;
 
 namespace Busline.App;
 
-/// <summary>The command line of the game.</summary>
+/// <summary>
+/// The command line of the game. Every option is one row of <see cref="Table"/>: its name, what its value is,
+/// a help line and how the value is checked and stored. The usage text and every error come from that table,
+/// so a new option is one new row (see <see cref="OptionRow"/>'s helpers).
+/// </summary>
 public sealed class AppOptions
 {
     public bool Headless;
+    public bool Help;
     public long Frames;
     public string? Scene;
     public string? DataDir;
@@ -18,51 +23,146 @@ public sealed class AppOptions
     /// <summary>Print when each scene's first frame was drawn (start-up timing).</summary>
     public bool ReportScenes;
     public int? Level;
+    /// <summary>A flying camera that writes numbered store pictures into the screenshots folder.</summary>
+    public bool ScreenshotCamera;
 
-    public const string Usage =
-        "usage: Busline [--headless] [--frames N] [--scene NAME] [--data-dir PATH] [--seed N]\n" +
-        "               [--width W --height H] [--fullscreen] [--screenshot PATH [--screenshot-at SECONDS]]\n" +
-        "               [--autopilot] [--level N] [--report-scenes]";
+    /// <summary>Exit codes the game ends with.</summary>
+    public const int ExitOk = 0, ExitTripFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3, ExitDataFolder = 4, ExitBrokenContent = 5, ExitAlreadyRunning = 6;
+
+    /// <summary>
+    /// The one option table, in the order the usage lists it. Add a row here for a new option:
+    /// <c>OptionRow.Flag</c> for a switch, <c>OptionRow.Whole</c> / <c>OptionRow.Number</c> for a checked range,
+    /// <c>OptionRow.Text</c> for a name or path, or <c>new OptionRow(...)</c> with an own check that returns the error.
+    /// </summary>
+    public static readonly OptionRow[] Table =
+    {
+        OptionRow.Flag("--help", "print this help and exit", o => o.Help = true),
+        OptionRow.Flag("--headless", "run without a window (the loop steps 1/60 s a frame)", o => o.Headless = true),
+        OptionRow.Whole("--frames", "N", "stop after N frames", 1, long.MaxValue, (o, v) => o.Frames = v),
+        OptionRow.Text("--scene", "NAME", "open this scene first instead of the start-up scene", (o, v) => o.Scene = v),
+        OptionRow.Text("--data-dir", "PATH", "keep the save and the log in this folder", (o, v) => o.DataDir = v),
+        OptionRow.Whole("--seed", "N", "seed of the game's random numbers", int.MinValue, int.MaxValue, (o, v) => o.Seed = (int)v),
+        OptionRow.Whole("--width", "W", "window width in pixels", 320, 16384, (o, v) => o.Width = (int)v),
+        OptionRow.Whole("--height", "H", "window height in pixels", 200, 16384, (o, v) => o.Height = (int)v),
+        OptionRow.Flag("--fullscreen", "open the window full screen", o => o.Fullscreen = true),
+        OptionRow.Text("--screenshot", "PATH", "save a PNG of the window and exit", (o, v) => o.ScreenshotPath = v),
+        OptionRow.Number("--screenshot-at", "SECONDS", "when the screenshot is taken", 0, 86_400, (o, v) => o.ScreenshotAt = v),
+        OptionRow.Flag("--autopilot", "drive the trip by itself and print how it ended", o => o.Autopilot = true),
+        OptionRow.Whole("--level", "N", "play trip N straight away", 0, o => o.LevelCount() - 1, (o, v) => o.Level = (int)v),
+        OptionRow.Flag("--report-scenes", "print when each scene was first drawn", o => o.ReportScenes = true),
+        OptionRow.Flag("--screenshot-camera", "a free-flying camera that saves numbered store pictures", o => o.ScreenshotCamera = true),
+    };
+
+    /// <summary>How many trips the game has; the --level row asks it when it checks a value (the app reads the levels file).</summary>
+    public Func<int> LevelCount = () => 15;
+
+    public static string Usage(Func<int>? levelCount = null)
+    {
+        var context = new AppOptions { LevelCount = levelCount ?? (() => 15) };
+        var lines = new List<string> { "usage: Busline [options]" };
+        int width = Table.Max(r => r.Shown.Length);
+        foreach (var row in Table) lines.Add($"  {row.Shown.PadRight(width)}  {row.HelpLine(context)}");
+        lines.Add("exit codes: 0 done, 1 trip failed, 2 bad command line, 3 no display, 4 data folder or log unusable, 5 broken content, 6 already running with that data folder");
+        return string.Join('\n', lines);
+    }
 
     /// <summary>Parses the arguments; on a bad one returns null with a one-line reason.</summary>
-    public static AppOptions? Parse(string[] args, out string? error)
+    public static AppOptions? Parse(string[] args, out string? error, Func<int>? levelCount = null)
     {
         var o = new AppOptions();
+        if (levelCount != null) o.LevelCount = levelCount;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
-            string a = args[i];
-            string? Next()
+            var row = Array.Find(Table, r => r.Name == args[i]);
+            if (row == null)
             {
-                if (i + 1 >= args.Length) return null;
-                return args[++i];
+                error = args[i].StartsWith('-') ? $"unknown option '{args[i]}' (--help lists the options)" : $"'{args[i]}' is not an option (options start with --; --help lists them)";
+                return null;
             }
-            bool Int(out int v, int min, int max)
+            string? value = null;
+            if (row.ValueName != null)
             {
-                var s = Next();
-                v = 0;
-                return s != null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v) && v >= min && v <= max;
+                // A following option is not a value: "--scene --frames 5" is a missing scene name.
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{row.Name} needs a value: {row.ValueName}, {row.Expects(o)}";
+                    return null;
+                }
+                value = args[++i];
             }
-            switch (a)
-            {
-                case "--headless": o.Headless = true; break;
-                case "--fullscreen": o.Fullscreen = true; break;
-                case "--autopilot": o.Autopilot = true; break;
-                case "--report-scenes": o.ReportScenes = true; break;
-                case "--frames":
-                    { var s = Next(); if (s == null || !long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 1) { error = "--frames needs a whole number of frames above 0"; return null; } break; }
-                case "--scene": o.Scene = Next(); if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; } break;
-                case "--data-dir": o.DataDir = Next(); if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder path"; return null; } break;
-                case "--seed": if (!Int(out o.Seed, int.MinValue, int.MaxValue)) { error = "--seed needs a whole number"; return null; } break;
-                case "--width": if (!Int(out o.Width, 320, 16384)) { error = "--width needs a whole number of pixels from 320 to 16384"; return null; } break;
-                case "--height": if (!Int(out o.Height, 200, 16384)) { error = "--height needs a whole number of pixels from 200 to 16384"; return null; } break;
-                case "--level": { if (!Int(out var lv, 0, 10_000)) { error = "--level needs a level number from 0"; return null; } o.Level = lv; break; }
-                case "--screenshot": o.ScreenshotPath = Next(); if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; } break;
-                case "--screenshot-at":
-                    { var s = Next(); if (s == null || !double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out o.ScreenshotAt) || o.ScreenshotAt < 0 || double.IsNaN(o.ScreenshotAt)) { error = "--screenshot-at needs a number of seconds"; return null; } break; }
-                default: error = $"unknown option '{a}'"; return null;
-            }
+            error = row.Apply(o, value);
+            if (error != null) { error = $"{row.Name} {value}: {error}"; return null; }
         }
         return o;
+    }
+}
+
+/// <summary>
+/// One option of the command line: its name, the name of its value (null for a switch), the help line, what the value
+/// must be (for messages) and <see cref="Apply"/>, which checks the value, stores it and returns an error or null.
+/// </summary>
+public sealed class OptionRow
+{
+    public string Name { get; }
+    public string? ValueName { get; }
+    public string Help { get; }
+    private readonly Func<AppOptions, string> _expects;
+    public Func<AppOptions, string?, string?> Apply { get; }
+
+    public OptionRow(string name, string? valueName, string help, Func<AppOptions, string> expects, Func<AppOptions, string?, string?> apply)
+    {
+        Name = name; ValueName = valueName; Help = help; _expects = expects; Apply = apply;
+    }
+
+    /// <summary>What the value must be, e.g. "a whole number from 0 to 14".</summary>
+    public string Expects(AppOptions context) => _expects(context);
+    public string Shown => ValueName == null ? Name : $"{Name} {ValueName}";
+    public string HelpLine(AppOptions context) => ValueName == null ? Help : $"{Help}; {Expects(context)}";
+
+    public static OptionRow Flag(string name, string help, Action<AppOptions> set) =>
+        new(name, null, help, _ => "no value", (o, _) => { set(o); return null; });
+
+    public static OptionRow Text(string name, string valueName, string help, Action<AppOptions, string> set) =>
+        new(name, valueName, help, _ => $"a {valueName.ToLowerInvariant()}", (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return $"needs a {valueName.ToLowerInvariant()}, not an empty text";
+            set(o, v);
+            return null;
+        });
+
+    public static OptionRow Whole(string name, string valueName, string help, long min, long max, Action<AppOptions, long> set) =>
+        Whole(name, valueName, help, min, _ => max, set);
+
+    /// <summary>A whole number whose upper limit is only known when asked (the number of trips in the content).</summary>
+    public static OptionRow Whole(string name, string valueName, string help, long min, Func<AppOptions, long> max, Action<AppOptions, long> set) =>
+        new(name, valueName, help, o => RangeText("a whole number", min, max(o)), (o, v) =>
+        {
+            long hi = max(o);
+            if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) || n < min || n > hi)
+                return $"needs {RangeText("a whole number", min, hi)}";
+            set(o, n);
+            return null;
+        });
+
+    public static OptionRow Number(string name, string valueName, string help, double min, double max, Action<AppOptions, double> set) =>
+        new(name, valueName, help, _ => RangeText("a number", min, max), (o, v) =>
+        {
+            if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double n) || !double.IsFinite(n) || n < min || n > max)
+                return $"needs {RangeText("a number", min, max)}";
+            set(o, n);
+            return null;
+        });
+
+    private static string RangeText(string what, double min, double max)
+    {
+        static string F(double x) => x switch
+        {
+            >= long.MaxValue => "any size",
+            _ => x.ToString(CultureInfo.InvariantCulture),
+        };
+        if (min <= int.MinValue && max >= int.MaxValue) return what;
+        if (max >= long.MaxValue) return $"{what} from {F(min)} up";
+        return $"{what} from {F(min)} to {F(max)}";
     }
 }

@@ -12,39 +12,40 @@ public sealed class AppRunner
 
     public int Run()
     {
-        if (!_o.Headless && !WindowBackend.DisplayAvailable())
+        // Content first: a broken file stops the start with one line, before a window or the save is touched.
+        if (GameContent.CheckAll() is { } contentError)
         {
-            Console.Error.WriteLine("Busline: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " +
-                                    "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Busline.App -c Release");
-            return 3;
+            Console.Error.WriteLine($"Busline: {contentError.Message}; the game cannot start until the file is mended (reinstalling restores it)");
+            return AppOptions.ExitBrokenContent;
         }
-
         var folders = AppFolders.ForUser(_o.DataDir);
-        folders.EnsureCreated();
-        using var logFile = new LogFileSink(Path.Combine(folders.PersistentData, "busline.log"));
-        Log.AddSink(logFile);
-        var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
+        if (DataFolderCheck.ProblemWith(folders.PersistentData) is { } folderProblem)
+        {
+            Console.Error.WriteLine($"Busline: the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; make it writable or choose another with --data-dir PATH");
+            return AppOptions.ExitDataFolder;
+        }
+        using var logFile = OpenLog(Path.Combine(folders.PersistentData, "busline.log"));
+        var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData, out var setAside);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
         GameScenes.RegisterAll(world.Scenes);
-        SavedProgressNotice.ShowWhenMenuOpens(world.Scenes);
-        // --level N plays trip N straight away; the autopilot also starts in the gameplay scene.
-        if (_o.Level is { } level)
-        {
-            int levels = LevelsFile.LoadFromContent().Levels.Count;
-            if (level >= levels)
-            {
-                Console.Error.WriteLine($"Busline: --level needs a level number from 0 to {levels - 1}");
-                return 2;
-            }
-            world.Prefs.SetInt("SelectedLevel", level);
-        }
+        world.GetSystem<DamagedSave>().SetAside = setAside;
+        SavedProgressNotice.ShowWhenMenuOpens(world);
+        // The range of --level was checked against the levels file when the command line was read.
+        if (_o.Level is { } level) world.Prefs.SetInt("SelectedLevel", level);
         string first = _o.Scene ?? (_o.Level != null || _o.Autopilot ? "Gameplay" : GameScenes.StartupScene);
-        var autopilot = _o.Autopilot ? AutopilotSession.Attach(world) : null;
         if (!world.Scenes.Has(first))
         {
-            Console.Error.WriteLine($"Busline: unknown scene '{first}'. Scenes: {string.Join(", ", world.Scenes.Names.Order())}");
-            return 2;
+            Console.Error.WriteLine($"Busline: --scene {first}: unknown scene; scenes: {string.Join(", ", world.Scenes.Names.Order())}");
+            return AppOptions.ExitBadCommandLine;
         }
+        // Every value is checked; only now does a missing display matter.
+        if (!_o.Headless && !WindowBackend.DisplayAvailable())
+        {
+            Console.Error.WriteLine("Busline: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Busline.App -c Release");
+            return AppOptions.ExitNoDisplay;
+        }
+        var autopilot = _o.Autopilot ? AutopilotSession.Attach(world) : null;
+        if (_o.ScreenshotCamera) ScreenshotCameraTool.Attach(world);
         var report = _o.ReportScenes ? new SceneDrawReport(world) : null;
         world.Scenes.Load(first);
 
@@ -81,5 +82,21 @@ public sealed class AppRunner
         };
         windowLoop.Run();
         return 0;
+    }
+
+    /// <summary>The log file; one that cannot be opened is said once on stderr and the game runs on with the in-memory log.</summary>
+    private static LogFileSink? OpenLog(string path)
+    {
+        try
+        {
+            var sink = new LogFileSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Busline: the log '{path}' cannot be opened ({e.Message.TrimEnd('.')}); the game runs without a log file");
+            return null;
+        }
     }
 }

@@ -7,13 +7,26 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = AppOptions.Parse(args, out var error);
-        if (options == null)
+        try
         {
-            Console.Error.WriteLine($"Busline: {error}");
-            Console.Error.WriteLine(AppOptions.Usage);
-            return 2;
+            var options = AppOptions.Parse(args, out var error, () => LevelsFile.LoadFromContent().Levels.Count);
+            if (options == null)
+            {
+                Console.Error.WriteLine($"Busline: {error}");
+                return AppOptions.ExitBadCommandLine;
+            }
+            if (options.Help)
+            {
+                Console.WriteLine(AppOptions.Usage(() => LevelsFile.LoadFromContent().Levels.Count));
+                return AppOptions.ExitOk;
+            }
+            return new AppRunner(options).Run();
         }
-        return new AppRunner(options).Run();
+        catch (ContentError e)
+        {
+            // Reached when checking a value needs the content (the --level range) and the content is broken.
+            Console.Error.WriteLine($"Busline: {e.Message}; the game cannot start until the file is mended (reinstalling restores it)");
+            return AppOptions.ExitBrokenContent;
+        }
     }
 }

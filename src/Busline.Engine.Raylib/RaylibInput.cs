@@ -29,6 +29,7 @@ public static class RaylibInput
             if (s.RequestedResolution is { } req) { Apply(req); s.RequestedResolution = null; w = GetScreenWidth(); h = GetScreenHeight(); }
             s.ScreenWidth = w; s.ScreenHeight = h;
             s.FullScreen = IsWindowFullscreen();
+            ApplyCursor(s.CursorLock);
             int mon = GetCurrentMonitor();
             s.DisplayWidth = GetMonitorWidth(mon); s.DisplayHeight = GetMonitorHeight(mon);
 
@@ -90,6 +91,15 @@ public static class RaylibInput
             bool down = IsMouseButtonDown(b);
             if (!down && IsMouseButtonPressed(b)) s.SetMouseButton(index, true);
             s.SetMouseButton(index, down);
+        }
+
+        private CursorLockMode _cursor;
+
+        private void ApplyCursor(CursorLockMode wanted)
+        {
+            if (wanted == _cursor) return;
+            _cursor = wanted;
+            if (wanted == CursorLockMode.Locked) DisableCursor(); else EnableCursor();
         }
 
         private static void Apply((int width, int height, bool fullScreen) r)

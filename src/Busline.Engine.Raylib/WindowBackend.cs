@@ -63,10 +63,11 @@ public sealed class WindowBackend : IBackend
         DrawFrame(world, rw, w, h, screenFactor: 1, toScreen: true);
         if (rw.Screenshots.Count > 0)
         {
-            foreach (var (path, factor) in rw.Screenshots)
+            foreach (var shot in rw.Screenshots.ToArray())
             {
-                bool ok = RenderToFile(world, rw, path, factor, w, h);
-                Log.Write(ok ? $"Screenshot saved: {path}" : $"Screenshot failed: {path}");
+                bool ok = RenderToFile(world, rw, shot.Path, shot.Factor, w, h);
+                Log.Write(ok ? $"Screenshot saved: {shot.Path}" : $"Screenshot failed: {shot.Path}");
+                rw.ScreenshotFinished(shot, ok);
             }
             rw.ClearScreenshots();
         }

@@ -42,6 +42,8 @@ public sealed class InputState
     public Action<string>? SetClipboard { get; set; }
     /// <summary>Asked by the game (full-screen key, resolution); the window backend carries it out.</summary>
     public (int width, int height, bool fullScreen)? RequestedResolution { get; set; }
+    /// <summary>Asked by the game; the window hides and holds the pointer while it is locked.</summary>
+    public CursorLockMode CursorLock { get; set; }
 
     /// <summary>Clears what happened last frame; held keys and buttons stay held.</summary>
     public void BeginFrame()

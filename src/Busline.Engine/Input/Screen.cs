@@ -11,10 +11,11 @@ public static class Screen
     public static int displayWidth => S.DisplayWidth > 0 ? S.DisplayWidth : S.ScreenWidth;
     public static int displayHeight => S.DisplayHeight > 0 ? S.DisplayHeight : S.ScreenHeight;
 
+    /// <summary>Switching goes through <see cref="WindowMode"/>, so leaving full screen returns to the remembered window size.</summary>
     public static bool fullScreen
     {
-        get => S.FullScreen;
-        set => SetResolution(value ? displayWidth : width, value ? displayHeight : height, value);
+        get => WindowMode.Current.IsFullScreen;
+        set => WindowMode.Current.SetFullScreen(value);
     }
 
     /// <summary>Asks the window to take this size and mode (carried out before the next frame).</summary>

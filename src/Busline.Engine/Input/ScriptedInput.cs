@@ -20,6 +20,9 @@ public sealed class ScriptedInput : IInputSource
 
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
+    /// <summary>The whole display, what full screen takes.</summary>
+    public int DisplayWidth { get; set; } = 1920;
+    public int DisplayHeight { get; set; } = 1080;
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
     public float LeftTrigger { get; set; }
@@ -33,6 +36,7 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(InputState s)
     {
         s.ScreenWidth = ScreenWidth; s.ScreenHeight = ScreenHeight;
+        s.DisplayWidth = DisplayWidth; s.DisplayHeight = DisplayHeight;
         if (s.RequestedResolution is { } r) { ScreenWidth = s.ScreenWidth = r.width; ScreenHeight = s.ScreenHeight = r.height; s.FullScreen = r.fullScreen; s.RequestedResolution = null; }
         foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) s.SetKey(k, _keys.Contains(k));
         foreach (var b in Enum.GetValues<GamepadButton>()) s.SetGamepadButton(b, _pad.Contains(b));

@@ -11,7 +11,8 @@ public sealed class RenderWorld : IEngineSystem
     internal readonly List<Camera> Cameras = new();
     internal readonly List<Light> Lights = new();
     internal readonly List<BlobShadow> Shadows = new();
-    internal readonly List<(string path, int factor)> PendingScreenshots = new();
+    internal readonly List<ScreenshotRequest> PendingScreenshots = new();
+    private readonly List<(ScreenshotRequest request, bool saved)> _finished = new();
 
     public static RenderWorld Current => GameWorld.Current.GetSystem<RenderWorld>();
 
@@ -27,8 +28,11 @@ public sealed class RenderWorld : IEngineSystem
     public IReadOnlyList<BlobShadow> ActiveShadows => Shadows;
 
     /// <summary>Screenshots asked for this frame; the backend takes them after drawing and clears the list.</summary>
-    public IReadOnlyList<(string path, int factor)> Screenshots => PendingScreenshots;
+    public IReadOnlyList<ScreenshotRequest> Screenshots => PendingScreenshots;
     public void ClearScreenshots() => PendingScreenshots.Clear();
+
+    /// <summary>The backend reports each picture; the one who asked hears of it at the end of the frame, in the frame loop.</summary>
+    public void ScreenshotFinished(ScreenshotRequest request, bool saved) => _finished.Add((request, saved));
 
     /// <summary>Bumped when renderers come or go (batches rebuild their lists).</summary>
     public int RendererSetVersion { get; private set; }
@@ -51,8 +55,19 @@ public sealed class RenderWorld : IEngineSystem
     void IEngineSystem.EndOfFrame()
     {
         // Without a window nobody takes the pictures; say so once per request rather than keep them forever.
-        if (PendingScreenshots.Count == 0) return;
-        foreach (var (path, _) in PendingScreenshots) Log.Write($"Screenshot not taken (no window): {path}");
+        foreach (var r in PendingScreenshots)
+        {
+            Log.Write($"Screenshot not taken (no window): {r.Path}");
+            _finished.Add((r, false));
+        }
         PendingScreenshots.Clear();
+        if (_finished.Count == 0) return;
+        var done = _finished.ToArray();
+        _finished.Clear();
+        foreach (var (r, saved) in done)
+        {
+            try { r.Done?.Invoke(saved); }
+            catch (Exception ex) { Log.Exception(ex, "screenshot callback"); }
+        }
     }
 }

@@ -7,11 +7,12 @@ public static class PreferencesStoreFactory
 {
     public const string FileName = "prefs.db";
 
-    /// <summary>Set when this run found the saved file unreadable and started fresh; the game tells the player once.</summary>
-    public static string? CorruptFileSetAside { get; private set; }
+    public static IPreferencesStore OpenForPlayer(string persistentFolder) => OpenForPlayer(persistentFolder, out _);
 
-    public static IPreferencesStore OpenForPlayer(string persistentFolder)
+    /// <summary>Opens the store; <paramref name="setAside"/> names the damaged file moved aside to start fresh, if any.</summary>
+    public static IPreferencesStore OpenForPlayer(string persistentFolder, out string? setAside)
     {
+        setAside = null;
         Directory.CreateDirectory(persistentFolder);
         var path = Path.Combine(persistentFolder, FileName);
         try { return SqlitePreferencesStore.Open(path); }
@@ -22,7 +23,7 @@ public static class PreferencesStoreFactory
             foreach (var suffix in new[] { "", "-wal", "-shm" })
                 if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
             Log.Write($"Saved preferences could not be read ({ex.Message}); the file was moved to {aside} and a fresh store started");
-            CorruptFileSetAside = aside;
+            setAside = aside;
             try { return SqlitePreferencesStore.Open(path); }
             catch (Exception again)
             {
@@ -31,12 +32,18 @@ public static class PreferencesStoreFactory
             }
         }
     }
+}
 
-    /// <summary>Returns the set-aside notice once (to show to the player), then null.</summary>
-    public static string? TakeCorruptionNotice()
+/// <summary>The damaged save this run set aside (if any), told to the player once.</summary>
+public sealed class DamagedSave : IEngineSystem
+{
+    public string? SetAside { get; set; }
+
+    /// <summary>Returns the set-aside file once (to show to the player), then null.</summary>
+    public string? TakeNotice()
     {
-        var n = CorruptFileSetAside;
-        CorruptFileSetAside = null;
+        var n = SetAside;
+        SetAside = null;
         return n;
     }
 }

@@ -4,7 +4,7 @@ namespace Busline.Game;
 /// The frame's settings: store catalogue, frame rate, level count, level-button layout, daily-reward switches
 /// and the main-menu scene name. Read once from content/GameplaySettings.json; without that file the defaults hold.
 /// </summary>
-public sealed class ORBAGameplaySettings
+public sealed class ORBAGameplaySettings : IEngineSystem
 {
     public const string ResourceName = "GameplaySettings";
     public const string FileName = ResourceName + ".json";
@@ -20,31 +20,39 @@ public sealed class ORBAGameplaySettings
     public bool DailyRewards;
     public string MAIN_MENU_NAME = "MainMenu";
 
-    private static ORBAGameplaySettings? _instance;
+    /// <summary>The settings of this run (the current world), loaded on first use.</summary>
+    public static ORBAGameplaySettings Instance => GameWorld.Current.GetSystem(() => Load());
 
-    /// <summary>The settings of this run, loaded on first use.</summary>
-    public static ORBAGameplaySettings Instance => _instance ??= Load();
-
-    /// <summary>Reads the settings file of a content folder; a missing file gives the defaults, a broken one is logged and gives the defaults.</summary>
+    /// <summary>
+    /// Reads the settings file of a content folder; a missing file gives the defaults. A file that is there but broken
+    /// is a <see cref="ContentError"/> (the start-up check stops the game with it before anything is built).
+    /// </summary>
     public static ORBAGameplaySettings Load(string? contentFolder = null)
     {
-        try
-        {
-            if (!ContentFiles.Exists(FileName, contentFolder)) return new ORBAGameplaySettings();
-            var s = ContentFiles.ReadJson<ORBAGameplaySettings>(FileName, contentFolder);
-            s.Products ??= Array.Empty<ProductInfo>();
-            s.MAIN_MENU_NAME ??= "MainMenu";
-            return s;
-        }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or ArgumentException)
-        {
-            Log.Write(ex.Message);
-            return new ORBAGameplaySettings();
-        }
+        if (!ContentFiles.Exists(FileName, contentFolder)) return new ORBAGameplaySettings();
+        return ContentFiles.ReadChecked<ORBAGameplaySettings>(FileName, Check, contentFolder);
     }
 
-    /// <summary>Replaces the settings of this run (tests; null loads them again on next use).</summary>
-    public static void SetInstance(ORBAGameplaySettings? settings) => _instance = settings;
+    /// <summary>Frame rate, level count and reward hours in ranges the game can run with; a main-menu scene named.</summary>
+    public static void Check(ORBAGameplaySettings s, ContentCheck c)
+    {
+        s.Products ??= Array.Empty<ProductInfo>();
+        c.Require(s.Products.All(p => p != null), "Products", "a product entry is empty (null)");
+        c.Require(Enum.IsDefined(s.vSync), "vSync", $"unknown vertical sync '{(int)s.vSync}'");
+        c.InRange(s.TargetFrameRate, 1, 1000, "TargetFrameRate", "the target frame rate");
+        c.InRange(s.TotalLevels, 1, 1000, "TotalLevels", "the number of levels");
+        c.Require(Enum.IsDefined(s.ButtonsTypeInLevelSelection), "ButtonsTypeInLevelSelection", $"unknown button layout '{(int)s.ButtonsTypeInLevelSelection}'");
+        c.InRange(s.ButtonsTypeInLevelSelectionIndex, 0, 100, "ButtonsTypeInLevelSelectionIndex", "the button style index");
+        c.InRange(s.HoursToCheckBeforeNextReward, 0, 24 * 366, "HoursToCheckBeforeNextReward", "the hours between daily rewards");
+        c.NotEmpty(s.MAIN_MENU_NAME, "MAIN_MENU_NAME", "the main-menu scene name");
+    }
+
+    /// <summary>Replaces the settings of this run (null loads them again on next use).</summary>
+    public static void SetInstance(ORBAGameplaySettings? settings)
+    {
+        if (settings == null) GameWorld.Current.RemoveSystem<ORBAGameplaySettings>();
+        else GameWorld.Current.SetSystem(settings);
+    }
 
     public int getTargetFrameRate() => TargetFrameRate;
     public int getTotalNoOfLevels() => TotalLevels;

@@ -10,14 +10,16 @@ public sealed class SavedProgressNotice : Component
     public string KeptFile = "";
 
     /// <summary>Shows the notice in the first menu scene opened after start-up, if this run set a damaged save aside.</summary>
-    public static void ShowWhenMenuOpens(SceneCatalogue scenes)
+    public static void ShowWhenMenuOpens(GameWorld world)
     {
-        if (PreferencesStoreFactory.CorruptFileSetAside == null) return;
+        var damaged = world.GetSystem<DamagedSave>();
+        if (damaged.SetAside == null) return;
+        var scenes = world.Scenes;
         void OnOpened(string scene)
         {
             if (scene == GameScenes.StartupScene || scene == "ORBAInGameLoadingAnimated") return;
             scenes.Opened -= OnOpened;
-            var kept = PreferencesStoreFactory.TakeCorruptionNotice();
+            var kept = damaged.TakeNotice();
             if (kept != null) Build(kept);
         }
         scenes.Opened += OnOpened;

@@ -10,6 +10,7 @@ public static class GameScenes
     {
         StoredChoices.ApplyOnFirstScene(scenes);
         MenuWarmUp.OnFirstScene(scenes);
+        AppKeysBuilder.OnFirstScene(scenes);
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
         scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.SceneName, LevelSelectionSceneBuilder.Build);

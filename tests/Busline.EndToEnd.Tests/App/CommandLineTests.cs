@@ -12,17 +12,46 @@ public class CommandLineTests
         Assert.True(File.Exists(Path.Combine(dir, "busline.log")));
     }
 
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames", "lots")]
-    [InlineData("--width")]
-    [InlineData("--screenshot-at", "-1")]
-    public void A_bad_option_prints_one_error_and_the_usage_and_exits_2(params string[] args)
+    // arguments (separated by |), what the one error line must say
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("5", "'5' is not an option")]
+    [InlineData("--frames|lots", "--frames lots: needs a whole number from 1 up")]
+    [InlineData("--frames|0", "--frames 0: needs a whole number from 1 up")]
+    [InlineData("--width", "--width needs a value: W, a whole number from 320 to 16384")]
+    [InlineData("--scene|--frames|5", "--scene needs a value: NAME")]
+    [InlineData("--data-dir", "--data-dir needs a value: PATH")]
+    [InlineData("--screenshot-at|-1", "--screenshot-at -1: needs a number from 0 to 86400")]
+    [InlineData("--screenshot-at|NaN", "--screenshot-at NaN: needs a number from 0")]
+    [InlineData("--level|15", "--level 15: needs a whole number from 0 to 14")]
+    [InlineData("--level|-1", "--level -1: needs a whole number from 0 to 14")]
+    [InlineData("--level|999|--autopilot|--headless", "--level 999: needs a whole number from 0 to 14")]
+    [InlineData("--seed|1e9", "--seed 1e9: needs a whole number")]
+    [InlineData("--headless|--scene|Nowhere", "--scene Nowhere: unknown scene")]
+    public void A_bad_option_is_one_line_naming_it_and_exits_2_before_the_display_is_looked_for(string args, string says)
     {
-        var r = GameProcess.Run(args);
-        Assert.Equal(2, r.ExitCode);
+        var dir = GameProcess.TempDir();
+        // No display: a value error must still be reported as such, not as a missing display.
+        var r = GameProcess.Run(new[] { "--data-dir", dir }.Concat(args.Split('|')), NoDisplay);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.StartsWith("Busline: ", r.Stderr);
-        Assert.Contains("usage:", r.Stderr);
+        Assert.Contains(says, r.Stderr);
+        Assert.Equal(1, r.Stderr.TrimEnd('\n').Split('\n').Length);
+    }
+
+    [Fact]
+    public void Help_prints_every_option_with_its_range_and_exits_0()
+    {
+        var r = GameProcess.Run(new[] { "--help" }, NoDisplay);
+        Assert.Equal(0, r.ExitCode);
+        Assert.StartsWith("usage: Busline", r.Stdout);
+        foreach (var name in new[] { "--headless", "--frames", "--scene", "--data-dir", "--level", "--screenshot-at", "--autopilot" })
+            Assert.Contains(name, r.Stdout);
+        Assert.Contains("--level N", r.Stdout);
+        Assert.Contains("from 0 to 14", r.Stdout);
+        Assert.Equal("", r.Stderr);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class PreferencesDurabilityTests : IDisposable
         }
         Log.Memory.Clear();
 
-        using var store = PreferencesStoreFactory.OpenForPlayer(_dir);
+        using var store = PreferencesStoreFactory.OpenForPlayer(_dir, out var setAside);
         store.SetInt("TotalCoins", 10);
         store.Commit();
 
@@ -63,8 +63,9 @@ public class PreferencesDurabilityTests : IDisposable
         var aside = Directory.GetFiles(_dir, "prefs.db.corrupt-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
         Assert.Single(aside);
         Assert.True(Log.Memory.Contains("prefs.db.corrupt-"));
-        Assert.NotNull(PreferencesStoreFactory.TakeCorruptionNotice());
-        Assert.Null(PreferencesStoreFactory.TakeCorruptionNotice());
+        var notice = new DamagedSave { SetAside = setAside };
+        Assert.Equal(aside[0], notice.TakeNotice());
+        Assert.Null(notice.TakeNotice());
     }
 
     public void Dispose()

@@ -11,7 +11,6 @@ public class MainMenuSceneTests
         var host = new HeadlessHost();
         GameScenes.RegisterAll(host.World.Scenes);
         Log.Memory.Clear();
-        ORBAApplication.MainMenuDisplayCount = 0;   // a first menu start: no rate-us offer in the way
         host.OpenScene(scene);
         host.Step();
         return host;
@@ -37,8 +36,8 @@ public class MainMenuSceneTests
         foreach (var b in buses)
         {
             var stats = b.GetComponent<VehicleSpecifications>()!;
-            Assert.Equal(3, stats.Patterns.Length);
-            Assert.Equal(new[] { true, false, false }, stats.Patterns.Select(p => p.activeSelf));
+            Assert.Equal(BusSkins.Names.Length, stats.Patterns.Length);
+            Assert.Equal(new[] { true, false, false, false }, stats.Patterns.Select(p => p.activeSelf));
             Assert.NotNull(stats.InnerCamera!.GetComponent<Camera>());
         }
     }

@@ -48,11 +48,17 @@ public sealed class LevelsFile
 
     public const string FileName = "levels.json";
 
-    public static LevelsFile Parse(string json) =>
-        JsonSerializer.Deserialize<LevelsFile>(json, LevelPlanner.Json) ?? throw new InvalidDataException("levels.json is empty.");
+    /// <summary>Parses and checks levels text; a fault is a <see cref="ContentError"/> naming the level and the field.</summary>
+    public static LevelsFile Parse(string json)
+    {
+        var file = ContentFiles.ParseJson<LevelsFile>(FileName, json, LevelPlanner.Json);
+        LevelsFileCheck.Check(file, new ContentCheck(FileName));
+        return file;
+    }
 
-    /// <summary>Reads content/levels.json shipped with the game.</summary>
-    public static LevelsFile LoadFromContent() => Parse(ContentFiles.ReadText(FileName));
+    /// <summary>Reads and checks content/levels.json shipped with the game (or the given content folder's).</summary>
+    public static LevelsFile LoadFromContent(string? contentFolder = null) =>
+        ContentFiles.ReadChecked<LevelsFile>(FileName, LevelsFileCheck.Check, contentFolder, LevelPlanner.Json);
 }
 
 internal sealed class Vec3Converter : JsonConverter<Vec3>

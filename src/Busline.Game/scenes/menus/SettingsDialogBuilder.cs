@@ -2,7 +2,7 @@ namespace Busline.Game;
 
 /// <summary>
 /// The settings dialogue: the sound switch, the three steering modes with their chosen marks, the graphics
-/// quality and the music and effects volumes.
+/// quality with the full-screen switch, and the music and effects volumes.
 /// </summary>
 public static class SettingsDialogBuilder
 {
@@ -39,6 +39,10 @@ public static class SettingsDialogBuilder
         var quality = dd.gameObject.AddComponent<QualitySettingsDropDown>();
         dd.onValueChanged.AddCall(quality, nameof(QualitySettingsDropDown.SetValue));
         ClickSound(dd.gameObject);
+        var full = UiKit.Switch(card, "FullScreenSwitch", "FULL SCREEN", WindowMode.Current.IsFullScreen, width: 360);
+        Place(full.GetComponent<RectTransform>()!, new Vector2(930, -496));
+        full.gameObject.AddComponent<FullScreenToggle>().Switch = full;
+        ClickSound(full.gameObject);
 
         // Volumes, in decibels of the mixer's groups.
         var music = VolumeRow(card, "MUSIC", -654);

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+
+namespace Busline.Engine;
+
+/// <summary>Something that shows an external page (the browser, the store) for an already checked address.</summary>
+public interface IPageOpener
+{
+    /// <summary>Opens the page; false (with a reason) when the platform could not.</summary>
+    bool Open(Uri address, out string error);
+}
+
+/// <summary>
+/// Opens external pages (store page, brand and social pages, privacy policy) for the current world.
+/// Every address is checked first (absolute http or https, at most 2 KB, no control characters); anything refused
+/// is logged and not opened. A window run uses the platform's opener; a headless world (tests, benchmarks,
+/// --headless) records the pages instead, so no test ever starts a browser.
+/// </summary>
+public sealed class ExternalPages : IEngineSystem
+{
+    private IPageOpener? _opener;
+
+    /// <summary>The opener of this world; chosen from the host on first use unless a test or host set one.</summary>
+    public IPageOpener Opener
+    {
+        get => _opener ??= GameWorld.HasCurrent && !GameWorld.Current.Headless ? new SystemPageOpener() : new RecordingPageOpener();
+        set => _opener = value;
+    }
+
+    /// <summary>The recording opener of this world, when it records (headless runs and tests).</summary>
+    public RecordingPageOpener? Recorder => Opener as RecordingPageOpener;
+
+    /// <summary>Checks and opens <paramref name="address"/> in the current world; true when it was handed to the opener.</summary>
+    public static bool Open(string? address) => GameWorld.Current.GetSystem<ExternalPages>().OpenPage(address);
+
+    public bool OpenPage(string? address)
+    {
+        if (!WebAddress.TryParse(address, out var uri, out var reason))
+        {
+            Log.Write($"Page not opened: {WebAddress.ForLog(address)}: {reason}");
+            return false;
+        }
+        bool ok;
+        string error;
+        try { ok = Opener.Open(uri, out error); }
+        catch (Exception ex) { ok = false; error = ex.Message; }
+        if (!ok) Log.Write($"Page could not be opened: {WebAddress.ForLog(uri.AbsoluteUri)}: {error}");
+        return ok;
+    }
+}
+
+/// <summary>Keeps the pages it was asked to open (headless runs and tests); writes each to the log.</summary>
+public sealed class RecordingPageOpener : IPageOpener
+{
+    private readonly List<string> _opened = new();
+    public IReadOnlyList<string> Opened => _opened;
+    public string? Last => _opened.Count > 0 ? _opened[^1] : null;
+
+    public bool Open(Uri address, out string error)
+    {
+        _opened.Add(address.AbsoluteUri);
+        Log.Write("Page opened (recorded): " + address.AbsoluteUri);
+        error = "";
+        return true;
+    }
+}
+
+/// <summary>
+/// The platform's opener: xdg-open on Linux and open on macOS, each started with an argument list (never through
+/// a command shell), the shell's address handler on Windows.
+/// </summary>
+public sealed class SystemPageOpener : IPageOpener
+{
+    public bool Open(Uri address, out string error)
+    {
+        var psi = Describe(address);
+        try
+        {
+            using var p = Process.Start(psi);
+            error = p == null && !psi.UseShellExecute ? "the opener did not start" : "";
+            return error.Length == 0;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>How the page is handed to the platform (tests check that no shell is involved).</summary>
+    public static ProcessStartInfo Describe(Uri address)
+    {
+        if (OperatingSystem.IsWindows()) return new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
+        var psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = false,
+            CreateNoWindow = true,
+        };
+        psi.ArgumentList.Add(address.AbsoluteUri);
+        return psi;
+    }
+}
