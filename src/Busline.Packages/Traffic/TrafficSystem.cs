@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Busline.Packages.Sky;
 
 namespace Busline.Packages.Traffic;
 
@@ -28,19 +27,19 @@ public sealed class TrafficSystem : Component
     /// <summary>How many of the cars nearest the bus carry colliders, and out to what distance.</summary>
     public int ColliderCount = 10;
     public float ColliderDistance = 80f;
+    /// <summary>Cars drive with their lamps lit (evening and night).</summary>
+    public bool LightsOn;
     public const string CarTag = "TrafficCar";
 
     public TrafficSimulation Simulation { get; private set; } = null!;
     /// <summary>Microseconds the last traffic update took (cars, walkers, drawing state).</summary>
     public double LastUpdateMicroseconds { get; private set; }
-    public bool LightsOn { get; private set; }
 
     private readonly GuestVehicle _guest = new();
     private readonly List<CarView> _views = new();
     private readonly List<SignalView> _signals = new();
     private readonly List<CarCollider> _colliders = new();
     private Rigidbody? _busBody;
-    private GameplaySky? _sky;
     private readonly Stopwatch _watch = new();
 
     protected override void OnCreated()
@@ -59,7 +58,6 @@ public sealed class TrafficSystem : Component
         foreach (var c in Simulation.Cars) _views.Add(new CarView(this, c));
         foreach (var j in network.Junctions) if (j.Signal != null) AddSignals(j);
         for (int i = 0; i < ColliderCount && Density != TrafficDensity.Off; i++) _colliders.Add(new CarCollider(this, i));
-        _sky = FindObjectOfType<GameplaySky>();
         Log.Write($"Traffic: {Simulation.Cars.Count} cars ({Density}), {_signals.Count} signal heads");
     }
 
@@ -118,7 +116,6 @@ public sealed class TrafficSystem : Component
     protected override void OnLateFrame()
     {
         _watch.Restart();
-        LightsOn = _sky != null && SkyPalette.SunElevation(_sky.timeOfDay) < 6f;
         var cam = Viewer?.Position ?? (Bus?.transform.Position ?? Vector3.Zero);
         float alpha = Time.PhysicsAlpha;
         bool blink = (Time.Now % 0.8) < 0.4;

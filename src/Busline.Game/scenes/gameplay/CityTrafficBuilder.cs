@@ -23,6 +23,7 @@ public static class CityTrafficBuilder
         traffic.Art = art.Traffic;
         traffic.Density = density;
         traffic.Seed = Random.Range(1, int.MaxValue);
+        traffic.LightsOn = TripTimeOfDay.LightsOn(TripTimeOfDay.Stored);
         traffic.KeepClearOf = new Vector2(level.Start.Position.X, level.Start.Position.Z);
         var lens = rig.MainCam.GetComponentInChildren<Camera>(includeInactive: true);
         traffic.Viewer = lens?.transform;
