@@ -9,7 +9,10 @@ public sealed class MainMenuBackHandler : Component
     protected override void OnFrame()
     {
         if (!Input.BackKeyDown) return;
-        if (ExitDialogueInstance == null || ExitDialogueInstance.IsDestroyed) GameExitButtonPressed();
+        bool exitOpen = ExitDialogueInstance != null && !ExitDialogueInstance.IsDestroyed;
+        // An open garage menu, profile or dialogue goes back first.
+        if (!exitOpen && BackKeyStep.TakeBack()) return;
+        if (!exitOpen) GameExitButtonPressed();
         else
         {
             Time.Scale = 1f;
