@@ -180,7 +180,8 @@ public class VehiclesController : Component
         Menus[i].SetActive(true);
         RefreshGarage();
         // The keyboard and pad start on the previewed item.
-        Menus[i].GetComponentsInChildren<Button>().FirstOrDefault(b => b.transform.Find("Hover") is { } h && h.gameObject.activeSelf)?.Select();
+        Selectable? start = Menus[i].GetComponentsInChildren<Button>().FirstOrDefault(b => b.transform.Find("Hover") is { } h && h.gameObject.activeSelf);
+        (start ?? Menus[i].GetComponentInChildren<InputField>())?.Select();
         var inner = DisplayedInnerCamera();
         if (i == SeatsMenu)
         {

@@ -149,7 +149,7 @@ public static class GarageMenus
         c.SkinNameText = f.Name;
         c.Patterns_Button = Grid(g.Skins, i =>
         {
-            var b = Item(f.Card, "Skin" + i, new Vector2(40, -150 - i * 132), new Vector2(640, 112), g.Skins, i, f, c, nameof(VehiclePatternController.SetSkinDesign));
+            var b = Item(f.Card, "Skin" + i, new Vector2(40, -150 - i * 120), new Vector2(640, 104), g.Skins, i, f, c, nameof(VehiclePatternController.SetSkinDesign));
             var body = i == 0 ? BusLook.FactoryPaint(0) : g.SkinBodyColor(i, 0);
             var icon = MenuKit.Box("Picture", b.transform, MenuKit.Left, new Vector2(20, 0), new Vector2(192, 80)).gameObject.AddComponent<Image>();
             icon.texture = SkinIconArt.Build(i, body);

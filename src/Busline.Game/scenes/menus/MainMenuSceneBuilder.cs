@@ -33,6 +33,7 @@ public static class MainMenuSceneBuilder
         menu.MainMenu = MainMenuPanel.Build(canvas, menu, back);
         menu.VehicleSelection = ShowroomPanel.Build(canvas, menu, showroom, stage, catalogue, garage, out var garageMenus);
         menu.LevelSelection = LevelListPanel.BuildInMenu(canvas, menu);
+        menu.CompanyProfile = CompanyProfilePanel.Build(canvas, menu, showroom);
         menu.SettingsDialog = SettingsDialogBuilder.Build(canvas, menu);
         buttons.RateusDialogue = MenuDialogs.RateUs(canvas, buttons);
         showroom.NotEnoughCoinsDialog = MenuDialogs.NotEnoughCoins(canvas, showroom);

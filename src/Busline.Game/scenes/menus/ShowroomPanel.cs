@@ -21,10 +21,11 @@ public static class ShowroomPanel
         v.Vehicles = stage.Vehicles;
         v.MainCam = stage.MainCam;
 
-        MenuKit.Button("BackButton", t, "BACK", ButtonStyle.Light, MenuKit.TopLeft, new Vector2(40, -36), new Vector2(230, 96), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
         var carMenu = MenuKit.Fill("CarMenu", t).gameObject;
         v.CarMenu = carMenu;
         var c = carMenu.transform;
+        // Back to the main menu belongs to the showroom itself: a garage menu has its own back.
+        MenuKit.Button("BackButton", c, "BACK", ButtonStyle.Light, MenuKit.TopLeft, new Vector2(40, -36), new Vector2(230, 96), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
         MenuHud.Title(c, "SHOWROOM", new Vector2(0, -40));
 
         // The card: name, lock and the three bars.
