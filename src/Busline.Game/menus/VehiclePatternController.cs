@@ -157,7 +157,7 @@ public sealed class VehiclePatternController : Component
     /// <summary>The plate entry ended (Enter, a click elsewhere, Done): the text as the bus can paint it is stored and shown on every bus.</summary>
     public void OnEndEdit_NoPlate()
     {
-        NumberPlateText = PixelFont.Paintable(NumberPlate?.text, PlateLength);
+        NumberPlateText = PixelFont.Paintable(NumberPlate?.text, PlateLength).ToUpperInvariant();
         NumberPlate?.SetTextWithoutNotify(NumberPlateText);
         Preferences.SetString("NumberPlate", NumberPlateText);
         VehiclesNoPlateSettings();
