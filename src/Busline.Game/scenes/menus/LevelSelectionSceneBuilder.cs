@@ -9,7 +9,8 @@ public static class LevelSelectionSceneBuilder
     public static void Build()
     {
         var catalogue = VehicleCatalogue.Load();
-        var stage = ShowroomStage.Build(catalogue, ShowroomBusModel.BuildParts);
+        var garage = GarageCatalogue.Load();
+        var stage = ShowroomStage.Build(catalogue, garage, ShowroomBusModel.BuildParts);
         int selected = Math.Clamp(Preferences.GetInt("SelectedVehicle"), 0, stage.Vehicles.Length - 1);
         for (int i = 0; i < stage.Vehicles.Length; i++) stage.Vehicles[i].SetActive(i == selected);
         stage.Orbit.target = stage.Vehicles[selected].transform;
