@@ -33,7 +33,8 @@ public sealed class HudParts
     public GameObject ObjectivePanel = null!;
     public Button ObjectiveOk = null!;
     public GameObject PauseScreen = null!, CompleteScreen = null!, FailScreen = null!;
-    public Button ResumeButton = null!, PauseRestart = null!, PauseHome = null!;
+    public Button ResumeButton = null!, PauseRestart = null!, PauseSettings = null!, PauseHome = null!;
+    public SettingsPanel Settings = null!;
     public Button NextButton = null!, CompleteRestart = null!, CompleteHome = null!;
     public Button FailRestart = null!, FailHome = null!;
     public Text RewardLabel = null!;
