@@ -6,7 +6,7 @@ namespace Busline.Game;
 /// </summary>
 public static class SettingsDialogBuilder
 {
-    public static readonly Vector2 CardSize = new(1320, 940);
+    public static readonly Vector2 CardSize = new(1320, 820);
 
     /// <summary>The main menu's panel: closing it goes back to the menu.</summary>
     public static GameObject Build(Transform canvas, MainMenuSceneHandler menu)
