@@ -25,6 +25,8 @@ public sealed class AppOptions
     public int? Level;
     /// <summary>A flying camera that writes numbered store pictures into the screenshots folder.</summary>
     public bool ScreenshotCamera;
+    /// <summary>Where the world's calendar starts (it runs on from there); null = the system clock.</summary>
+    public DateTimeOffset? Now;
 
     /// <summary>Exit codes the game ends with.</summary>
     public const int ExitOk = 0, ExitTripFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3, ExitDataFolder = 4, ExitBrokenContent = 5, ExitAlreadyRunning = 6;
@@ -51,7 +53,22 @@ public sealed class AppOptions
         OptionRow.Whole("--level", "N", "play trip N straight away", 0, o => o.LevelCount() - 1, (o, v) => o.Level = (int)v),
         OptionRow.Flag("--report-scenes", "print when each scene was first drawn", o => o.ReportScenes = true),
         OptionRow.Flag("--screenshot-camera", "a free-flying camera that saves numbered store pictures", o => o.ScreenshotCamera = true),
+        new("--now", "TIME", "start the game's calendar at this local time and run on from there (daily rewards, rating prompts, the bus clock)",
+            _ => "an ISO 8601 date and time such as 2026-05-01T09:00:00+02:00", (o, v) =>
+            {
+                if (!TryParseNow(v, out var now)) return "needs an ISO 8601 date and time such as 2026-05-01T09:00:00+02:00";
+                o.Now = now;
+                return null;
+            }),
     };
+
+    /// <summary>An ISO 8601 date and time (yyyy-MM-dd, then a time, optionally an offset; without one it is this machine's local time).</summary>
+    public static bool TryParseNow(string? text, out DateTimeOffset now)
+    {
+        now = default;
+        if (text == null || !System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d{4}-\d{2}-\d{2}([T ]\d{2}:\d{2}(:\d{2}(\.\d+)?)?)?(Z|[+-]\d{2}:?\d{2})?$")) return false;
+        return DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out now);
+    }
 
     /// <summary>How many trips the game has; the --level row asks it when it checks a value (the app reads the levels file).</summary>
     public Func<int> LevelCount = () => 15;

@@ -27,6 +27,7 @@ public sealed class AppRunner
         using var logFile = OpenLog(Path.Combine(folders.PersistentData, "busline.log"));
         var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData, out var setAside);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
+        if (_o.Now is { } now) WorldClock.Use(world, new StartedTimeProvider(now));
         GameScenes.RegisterAll(world.Scenes);
         world.GetSystem<DamagedSave>().SetAside = setAside;
         SavedProgressNotice.ShowWhenMenuOpens(world);

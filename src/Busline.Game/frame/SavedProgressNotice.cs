@@ -20,7 +20,7 @@ public sealed class SavedProgressNotice : Component
             if (scene == GameScenes.StartupScene || scene == "ORBAInGameLoadingAnimated") return;
             scenes.Opened -= OnOpened;
             var kept = damaged.TakeNotice();
-            if (kept != null) Build(kept);
+            if (kept != null) world.GetSystem<MenuDialogueQueue>().Enqueue(MenuDialogueOrder.DamagedSave, "SavedProgressNotice", () => Build(kept).gameObject);
         }
         scenes.Opened += OnOpened;
     }

@@ -13,19 +13,9 @@ public sealed class NavigationController : Component
     public Text SystemDate = null!;
     public Text ETA_Text = null!;
 
-    /// <summary>The device clock of the current run; tests set a fixed one.</summary>
-    public static Func<DateTime> Now
-    {
-        get => GameWorld.Current.GetSystem<LocalClock>().Now;
-        set => GameWorld.Current.GetSystem<LocalClock>().Now = value;
-    }
-
-    /// <summary>Where a run reads the local date and time.</summary>
-    public sealed class LocalClock : IEngineSystem { public Func<DateTime> Now = () => DateTime.Now; }
-
     protected override void OnFirstFrame()
     {
-        var now = Now();
+        var now = WorldClock.Now.DateTime;
         SystemDate.text = DayAndTime(now);
         float t = gpController.Levels[Preferences.GetInt("SelectedLevel")].time;
         ETA_Text.text = ArrivalLabel(now, t);

@@ -37,24 +37,21 @@ public class NavigationTests
     [InlineData(12345f - 49f, "0 Km")] // 49 units away
     public void The_panel_measures_to_the_destination_stop_in_hundreds_of_units(float busZ, string expected)
     {
-        {
-            using var f = new TripFixture();
-            NavigationController.Now = () => new DateTime(2026, 12, 21, 9, 5, 0);
-            var nav = new GameObject("Navigation").AddComponent<NavigationController>();
-            nav.gpController = f.Gc;
-            nav.distanceText = new GameObject("D").AddComponent<Text>();
-            nav.speedText = new GameObject("S").AddComponent<Text>();
-            nav.SystemDate = new GameObject("Day").AddComponent<Text>();
-            nav.ETA_Text = new GameObject("Eta").AddComponent<Text>();
-            f.Gc.currentVehicle!.transform.Position = new Vector3(0, 0, busZ);
-            Drive.SetSpeed(f.Car, 4.6f);
-            f.Host.Step();
-            Assert.Equal(expected, nav.distanceText.text);
-            Assert.Equal("5 km/h", nav.speedText.text);
-            Assert.Equal("Mon 9:5", nav.SystemDate.text);
-            Assert.Equal("ETA 9:6", nav.ETA_Text.text);
-        }
-
+        using var f = new TripFixture();
+        WorldClock.Use(f.Host.World, new ManualTimeProvider(new DateTimeOffset(2026, 12, 21, 9, 5, 0, TimeSpan.FromHours(1))));
+        var nav = new GameObject("Navigation").AddComponent<NavigationController>();
+        nav.gpController = f.Gc;
+        nav.distanceText = new GameObject("D").AddComponent<Text>();
+        nav.speedText = new GameObject("S").AddComponent<Text>();
+        nav.SystemDate = new GameObject("Day").AddComponent<Text>();
+        nav.ETA_Text = new GameObject("Eta").AddComponent<Text>();
+        f.Gc.currentVehicle!.transform.Position = new Vector3(0, 0, busZ);
+        Drive.SetSpeed(f.Car, 4.6f);
+        f.Host.Step();
+        Assert.Equal(expected, nav.distanceText.text);
+        Assert.Equal("5 km/h", nav.speedText.text);
+        Assert.Equal("Mon 9:5", nav.SystemDate.text);
+        Assert.Equal("ETA 9:6", nav.ETA_Text.text);
     }
 
     [Fact]

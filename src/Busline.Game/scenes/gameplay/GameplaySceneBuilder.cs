@@ -11,9 +11,10 @@ public static class GameplaySceneBuilder
     {
         var art = CityArt.Shared;
         yield return 0.3f;
-        SceneEnvironment.AddDaylight();
+        var sun = SceneEnvironment.AddDaylight();
         var city = CityBuilder.Build(art);
         CityTripPieces.Add(city, art);
+        TripWeatherBuilder.Build(sun.GetComponent<Busline.Packages.Sky.GameplaySky>()!, city.GetComponent<CitySurfaces>()!);
         yield return 0.45f;
         var hud = HudBuilder.Build();
         var controls = DrivingControlsBuilder.Build(hud);

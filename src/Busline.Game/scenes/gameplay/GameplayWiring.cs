@@ -52,7 +52,8 @@ public static class GameplayWiring
         gc.sounds = controllerObj.AddComponent<SoundController>();
         gc.Vehicles = BusTemplates.All();
         gc.Tyres = TyreTemplates.All();
-        gc.Company_Logo = Enumerable.Range(0, IconArt.LogoNames.Length).Select(i => Sprite.Create(IconArt.Logo(i))).ToArray();
+        gc.Company_Logo = GarageArtCache.Current.Logos;
+        gc.Garage = GarageCatalogue.Load();
         gc.Levels = levels;
         gc.EngineStartButton = h.EngineButton.gameObject;
         gc.Parking = h.ParkingRing;
