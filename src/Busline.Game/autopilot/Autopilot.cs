@@ -16,6 +16,7 @@ public sealed class Autopilot : Component
     public readonly RouteDriver Driver = new();
 
     private GameplayController _gp = null!;
+    private ControlsOverlay? _help;
     private RoutePath _toPickup = null!, _toDestination = null!;
     private int _level, _coinsAtStart;
     private double _startedAt, _phaseSince;
@@ -24,6 +25,7 @@ public sealed class Autopilot : Component
     protected override void OnFirstFrame()
     {
         _gp = FindObjectOfType<GameplayController>()!;
+        _help = FindObjectOfType<ControlsOverlay>(includeInactive: true);
         _level = _gp.SelectedLevel;
         var record = LevelsFile.LoadFromContent().Levels[_level];
         (_toPickup, _toDestination) = TripLegs.Of(record.Route.Select(p => p.ToVector3()).ToList(), record.PickupWaypoint);
@@ -53,6 +55,7 @@ public sealed class Autopilot : Component
         {
             case Phase.Objective:
                 if (Press(_gp.missionSelection) || Press(_gp.ObjectiveController)) break;
+                if (_help is { Shown: true }) { _help.Close(); break; }
                 if (Time.Scale >= 0.99f && InPhase > 1.2) Enter(Phase.StartEngine);
                 break;
             case Phase.StartEngine:
