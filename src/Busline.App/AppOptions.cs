@@ -23,6 +23,8 @@ public sealed class AppOptions
     /// <summary>Print when each scene's first frame was drawn (start-up timing).</summary>
     public bool ReportScenes;
     public int? Level;
+    /// <summary>The bus to drive (its showroom index), stored as the showroom stores a choice.</summary>
+    public int? Vehicle;
     /// <summary>A flying camera that writes numbered store pictures into the screenshots folder.</summary>
     public bool ScreenshotCamera;
     /// <summary>Where the world's calendar starts (it runs on from there); null = the system clock.</summary>
@@ -51,6 +53,7 @@ public sealed class AppOptions
         OptionRow.Number("--screenshot-at", "SECONDS", "when the screenshot is taken", 0, 86_400, (o, v) => o.ScreenshotAt = v),
         OptionRow.Flag("--autopilot", "drive the trip by itself and print how it ended", o => o.Autopilot = true),
         OptionRow.Whole("--level", "N", "play trip N straight away", 0, o => o.LevelCount() - 1, (o, v) => o.Level = (int)v),
+        OptionRow.Whole("--vehicle", "N", "drive bus N of the showroom (0 is the first)", 0, o => o.VehicleCount() - 1, (o, v) => o.Vehicle = (int)v),
         OptionRow.Flag("--report-scenes", "print when each scene was first drawn", o => o.ReportScenes = true),
         OptionRow.Flag("--screenshot-camera", "a free-flying camera that saves numbered store pictures", o => o.ScreenshotCamera = true),
         new("--now", "TIME", "start the game's calendar at this local time and run on from there (daily rewards, rating prompts, the bus clock)",
@@ -72,6 +75,8 @@ public sealed class AppOptions
 
     /// <summary>How many trips the game has; the --level row asks it when it checks a value (the app reads the levels file).</summary>
     public Func<int> LevelCount = () => 15;
+    /// <summary>How many buses the showroom has (the --vehicle row checks against it).</summary>
+    public Func<int> VehicleCount = () => Busline.Game.BusModelPlan.Catalogue.Length;
 
     public static string Usage(Func<int>? levelCount = null)
     {

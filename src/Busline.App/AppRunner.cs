@@ -33,6 +33,7 @@ public sealed class AppRunner
         SavedProgressNotice.ShowWhenMenuOpens(world);
         // The range of --level was checked against the levels file when the command line was read.
         if (_o.Level is { } level) world.Prefs.SetInt("SelectedLevel", level);
+        if (_o.Vehicle is { } vehicle) world.Prefs.SetInt("SelectedVehicle", vehicle);
         string first = _o.Scene ?? (_o.Level != null || _o.Autopilot ? "Gameplay" : GameScenes.StartupScene);
         if (!world.Scenes.Has(first))
         {
