@@ -24,11 +24,14 @@ public sealed class AppRunner
             Console.Error.WriteLine($"Busline: the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; make it writable or choose another with --data-dir PATH");
             return AppOptions.ExitDataFolder;
         }
+        using var folderLock = DataFolderLock.TryTake(folders.PersistentData);
+        if (folderLock == null) return AlreadyRunning(folders);
         using var logFile = OpenLog(Path.Combine(folders.PersistentData, "busline.log"));
         var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
         GameScenes.RegisterAll(world.Scenes);
-        SavedProgressNotice.ShowWhenMenuOpens(world.Scenes);
+        SavedProgressNotice.ShowWhenMenuOpens(world);
+        SaveProblemNote.OnFirstScene(world);
         // The range of --level was checked against the levels file when the command line was read.
         if (_o.Level is { } level) world.Prefs.SetInt("SelectedLevel", level);
         string first = _o.Scene ?? (_o.Level != null || _o.Autopilot ? "Gameplay" : GameScenes.StartupScene);
@@ -81,6 +84,29 @@ public sealed class AppRunner
         };
         windowLoop.Run();
         return 0;
+    }
+
+    /// <summary>A second copy on the same data folder says so (in its window too, when it has one) and touches nothing there.</summary>
+    private int AlreadyRunning(AppFolders folders)
+    {
+        Console.Error.WriteLine($"Busline: {AlreadyRunningSceneBuilder.Message(folders.PersistentData)} Close it first, or choose another folder with --data-dir PATH");
+        if (_o.Headless || !WindowBackend.DisplayAvailable()) return AppOptions.ExitAlreadyRunning;
+        using var world = new GameWorld(new MemoryPreferencesStore(), folders, _o.Seed) { Headless = false };
+        world.Scenes.Register(AlreadyRunningSceneBuilder.SceneName, AlreadyRunningSceneBuilder.For(folders.PersistentData));
+        world.Scenes.Load(AlreadyRunningSceneBuilder.SceneName);
+        using var backend = new WindowBackend(new WindowSettings { Width = _o.Width, Height = _o.Height, Title = "Busline" });
+        bool shotTaken = false;
+        new GameLoop(world, backend)
+        {
+            MaxFrames = _o.Frames,
+            AfterFrame = w =>
+            {
+                if (_o.ScreenshotPath == null || shotTaken || w.Clock.UnscaledNow < _o.ScreenshotAt) return true;
+                shotTaken = backend.SaveScreenshot(w, _o.ScreenshotPath, 1);
+                return false;
+            },
+        }.Run();
+        return AppOptions.ExitAlreadyRunning;
     }
 
     /// <summary>The log file; one that cannot be opened is said once on stderr and the game runs on with the in-memory log.</summary>

@@ -9,14 +9,19 @@ public static class SoundLibrary
 {
     public const int Rate = 22050;
 
-    private static AudioClip? _click, _engine, _door, _airBrake, _beep, _chime, _coins, _rain, _thunder;
+    /// <summary>The clips a world has made so far: each world makes its own, once.</summary>
+    private sealed class Clips : IEngineSystem
+    {
+        public AudioClip? _click, _engine, _door, _airBrake, _beep, _chime, _coins, _rain, _thunder;
+    }
+    private static Clips C => GameWorld.Current.GetSystem<Clips>();
 
     /// <summary>A short, soft tick.</summary>
-    public static AudioClip Click => _click ??= AudioClip.FromFunction("Click", 0.05f, t =>
+    public static AudioClip Click => C._click ??= AudioClip.FromFunction("Click", 0.05f, t =>
         MathF.Sin(MathF.Tau * 1800f * t) * MathF.Exp(-t * 110f) * 0.6f + Noise(t) * MathF.Exp(-t * 300f) * 0.25f, Rate);
 
     /// <summary>One second of a diesel idle that loops without a seam (every part repeats a whole number of times).</summary>
-    public static AudioClip EngineHum => _engine ??= AudioClip.FromFunction("Engine hum", 1f, t =>
+    public static AudioClip EngineHum => C._engine ??= AudioClip.FromFunction("Engine hum", 1f, t =>
     {
         // 36 firing pulses a second with a rumble below and a rattle above, all whole cycles per second.
         float firing = MathF.Sin(MathF.Tau * 36f * t);
@@ -30,7 +35,7 @@ public static class SoundLibrary
     public static float EnginePitch(float speedFraction) => 0.8f + 1.4f * Math.Clamp(speedFraction, 0f, 1.2f);
 
     /// <summary>A pneumatic door: a burst of air that fades, with a thump at the end.</summary>
-    public static AudioClip DoorHiss => _door ??= AudioClip.FromFunction("Door hiss", 0.9f, t =>
+    public static AudioClip DoorHiss => C._door ??= AudioClip.FromFunction("Door hiss", 0.9f, t =>
     {
         float air = Noise(t * 1.7f) * (t < 0.05f ? t / 0.05f : MathF.Exp(-(t - 0.05f) * 3.5f)) * 0.55f;
         float thump = t > 0.72f ? MathF.Sin(MathF.Tau * 70f * (t - 0.72f)) * MathF.Exp(-(t - 0.72f) * 30f) * 0.6f : 0f;
@@ -38,14 +43,14 @@ public static class SoundLibrary
     }, Rate);
 
     /// <summary>The air brake letting go at a stop: a sharp hiss that tails off.</summary>
-    public static AudioClip AirBrake => _airBrake ??= AudioClip.FromFunction("Air brake", 0.7f, t =>
+    public static AudioClip AirBrake => C._airBrake ??= AudioClip.FromFunction("Air brake", 0.7f, t =>
     {
         float envelope = t < 0.015f ? t / 0.015f : MathF.Exp(-(t - 0.015f) * 5.5f);
         return Noise(t) * envelope * 0.45f;
     }, Rate);
 
     /// <summary>One second of the reversing beeper: a half-second tone, then quiet; loops while the bus backs up.</summary>
-    public static AudioClip ReverseBeep => _beep ??= AudioClip.FromFunction("Reverse beep", 1f, t =>
+    public static AudioClip ReverseBeep => C._beep ??= AudioClip.FromFunction("Reverse beep", 1f, t =>
     {
         if (t >= 0.5f) return 0f;
         float edge = MathF.Min(1f, MathF.Min(t, 0.5f - t) / 0.01f);   // soft edges, no clicks
@@ -53,11 +58,11 @@ public static class SoundLibrary
     }, Rate);
 
     /// <summary>Two bell tones, high then low (the stop request chime).</summary>
-    public static AudioClip Chime => _chime ??= AudioClip.FromFunction("Chime", 1.1f, t =>
+    public static AudioClip Chime => C._chime ??= AudioClip.FromFunction("Chime", 1.1f, t =>
         Bell(t, 880f) * 0.45f + (t > 0.28f ? Bell(t - 0.28f, 659.25f) * 0.45f : 0f), Rate);
 
     /// <summary>A few bright metallic clinks.</summary>
-    public static AudioClip Coins => _coins ??= AudioClip.FromFunction("Coins", 0.6f, t =>
+    public static AudioClip Coins => C._coins ??= AudioClip.FromFunction("Coins", 0.6f, t =>
     {
         float s = 0f;
         float[] at = { 0f, 0.09f, 0.16f, 0.27f };
@@ -68,10 +73,10 @@ public static class SoundLibrary
     }, Rate);
 
     /// <summary>Two seconds of steady rain that loop: soft noise with scattered drops, faded into its own start at the seam.</summary>
-    public static AudioClip RainLoop => _rain ??= MakeRain();
+    public static AudioClip RainLoop => C._rain ??= MakeRain();
 
     /// <summary>A crack followed by a long rolling rumble.</summary>
-    public static AudioClip Thunder => _thunder ??= AudioClip.FromFunction("Thunder", 3.5f, t =>
+    public static AudioClip Thunder => C._thunder ??= AudioClip.FromFunction("Thunder", 3.5f, t =>
     {
         float crack = Noise(t * 0.9f) * MathF.Exp(-t * 9f) * 0.8f;
         float roll = LowNoise(t) * MathF.Min(1f, t * 4f) * MathF.Exp(-t * 0.9f) * 0.9f;

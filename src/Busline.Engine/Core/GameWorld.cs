@@ -10,10 +10,14 @@ namespace Busline.Engine;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    private static GameWorld? _current;
+    // Which world static helpers talk to is a property of the flow of control (a thread and the tasks it starts),
+    // so worlds on different test threads never see each other.
+    private static readonly AsyncLocal<GameWorld?> _current = new();
     /// <summary>The world that static helpers (Time, GameObject.Find, Preferences...) talk to.</summary>
-    public static GameWorld Current => _current ?? throw new InvalidOperationException("No game world is running.");
-    public static bool HasCurrent => _current != null;
+    public static GameWorld Current => _current.Value ?? throw new InvalidOperationException("No game world is running.");
+    public static bool HasCurrent => _current.Value != null;
+    /// <summary>The current world, or null outside any.</summary>
+    public static GameWorld? CurrentOrNull => _current.Value;
 
     public Clock Clock { get; } = new();
     public Scheduler Scheduler { get; }
@@ -47,12 +51,18 @@ public sealed class GameWorld : IDisposable
         Prefs = prefs ?? new MemoryPreferencesStore();
         if (Prefs.Health is { } health) AddSystem(health);
         Folders = folders ?? AppFolders.ForTests();
-        Random.InitState(seed);
-        _current = this;
+        _current.Value = this;
+        Log.WorldStarted(this);
+        GetSystem<RandomSource>().Seed(seed);
     }
 
     /// <summary>Makes this world the one static helpers talk to (tests that hold two worlds).</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        if (_current.Value == this) return;
+        _current.Value = this;
+        Log.WorldStarted(this);
+    }
 
     public void ReplacePreferences(IPreferencesStore store)
     {
@@ -86,6 +96,26 @@ public sealed class GameWorld : IDisposable
     }
 
     public void AddSystem(IEngineSystem system) { if (!_systems.Contains(system)) _systems.Add(system); }
+
+    /// <summary>The world's system of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
+    public T GetSystem<T>(Func<T> create) where T : class, IEngineSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        var created = create();
+        _systems.Add(created);
+        return created;
+    }
+
+    /// <summary>Puts <paramref name="system"/> in place of the world's system of the same type (or adds it).</summary>
+    public void SetSystem<T>(T system) where T : class, IEngineSystem
+    {
+        for (int i = 0; i < _systems.Count; i++)
+            if (_systems[i] is T) { _systems[i] = system; return; }
+        _systems.Add(system);
+    }
+
+    /// <summary>Drops the world's system of type <typeparamref name="T"/>; the next <see cref="GetSystem{T}()"/> makes a fresh one.</summary>
+    public void RemoveSystem<T>() where T : class, IEngineSystem => _systems.RemoveAll(s => s is T);
 
     // ---- the frame ----
 
@@ -423,7 +453,7 @@ public sealed class GameWorld : IDisposable
         try { Prefs.Commit(); } catch (Exception ex) { Log.Exception(ex, "preferences commit on quit"); }
         foreach (var s in _systems) if (s is IDisposable d) { try { d.Dispose(); } catch (Exception ex) { Log.Exception(ex, s.GetType().Name); } }
         Prefs.Dispose();
-        if (_current == this) _current = null;
+        if (_current.Value == this) _current.Value = null;
     }
 }
 

@@ -21,8 +21,8 @@ internal readonly struct PathPoint
 internal static class PathBuilder
 {
     // Scratch lists reused by every build (everything runs on the main loop).
-    private static List<(Vector3, Vector3)>? _portals;
-    private static List<Vector3>? _corners;
+    [ThreadStatic] private static List<(Vector3, Vector3)>? _portals;   // scratch lists, one set per thread
+    [ThreadStatic] private static List<Vector3>? _corners;
 
     public static void Build(NavigationSystem system, List<CorridorStep> steps, Vector3 startLocal, Vector3 goalLocal, float inset, List<PathPoint> points)
     {

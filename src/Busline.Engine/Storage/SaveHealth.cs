@@ -10,15 +10,15 @@ public sealed class SaveHealth : IEngineSystem
     private readonly HashSet<SaveFaultKind> _logged = new();
 
     /// <summary>Where a damaged save was moved at start-up (null when nothing was set aside).</summary>
-    public string? SetAsideFile { get; internal set; }
+    public string? SetAsideFile { get; set; }
     /// <summary>The copy of the original file kept before unreadable rows were dropped (null when none was needed).</summary>
     public string? BadRowsCopy { get; internal set; }
     /// <summary>Why progress cannot be saved at the moment; null while saving works.</summary>
     public string? CannotSaveReason { get; private set; }
     public SaveFaultKind? CannotSaveKind { get; private set; }
-    /// <summary>Raised once per run, the first time saving fails, with the reason (the game shows it to the player).</summary>
-    public event Action<string>? CannotSaveFirstNoticed;
+    /// <summary>True once the player was (or is about to be) told that progress cannot be saved; once a run.</summary>
     public bool PlayerToldCannotSave { get; private set; }
+    private string? _cannotSaveNotice;
 
     private bool _damagedNoticeTaken;
 
@@ -32,7 +32,7 @@ public sealed class SaveHealth : IEngineSystem
         if (!PlayerToldCannotSave)
         {
             PlayerToldCannotSave = true;
-            CannotSaveFirstNoticed?.Invoke(CannotSaveReason);
+            _cannotSaveNotice = CannotSaveReason;
         }
     }
 
@@ -43,6 +43,14 @@ public sealed class SaveHealth : IEngineSystem
         Log.Write($"Progress is saved to {path} again");
         CannotSaveReason = null;
         CannotSaveKind = null;
+    }
+
+    /// <summary>The reason to tell the player that progress cannot be saved, the first time it is asked after a failure; then null.</summary>
+    public string? TakeCannotSaveNotice()
+    {
+        var n = _cannotSaveNotice;
+        _cannotSaveNotice = null;
+        return n;
     }
 
     /// <summary>The set-aside file to tell the player about, once; then null.</summary>

@@ -85,7 +85,7 @@ public sealed class Canvas : Component
 
     protected override void OnCreated()
     {
-        Order = ++_orderCounter;
+        Order = Interlocked.Increment(ref _orderCounter);   // only orders canvases; shared by every world
         if (GetComponent<RectTransform>() == null) gameObject.AddComponent<RectTransform>();
     }
 

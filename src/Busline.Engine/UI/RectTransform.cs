@@ -68,8 +68,11 @@ public sealed class RectTransform : Component
     }
 
     // While the UI is drawn or hit-tested nothing moves, so rectangles and matrices are computed once per pass.
-    private static int _passGen = 1;
-    private static bool _passOn;
+    // A pass belongs to the thread drawing one world's interface; generation numbers come from one counter,
+    // so a number is never used twice, whichever thread a world runs on.
+    private static int _generations;
+    [ThreadStatic] private static int _passGen;
+    [ThreadStatic] private static bool _passOn;
     private int _rectGen, _matGen;
     private Rect _rectCache;
     private Matrix3x2 _matCache;
@@ -86,11 +89,11 @@ public sealed class RectTransform : Component
     {
         if (_passOn) return new PassScope(false);
         _passOn = true;
-        _passGen++;
+        _passGen = Interlocked.Increment(ref _generations);
         return new PassScope(true);
     }
 
-    private static void Invalidate() => _passGen++;
+    private static void Invalidate() => _passGen = Interlocked.Increment(ref _generations);
 
     /// <summary>Own rectangle in own units, relative to the pivot.</summary>
     public Rect rect

@@ -31,9 +31,22 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
     };
 }
 
-/// <summary>Which measurer the UI uses.</summary>
+/// <summary>Which measurer the UI of the current world uses (the estimate outside any world).</summary>
 public static class TextMeasure
 {
-    public static ITextMeasurer Current { get; set; } = new EstimatedTextMeasurer();
+    public static readonly ITextMeasurer Estimate = new EstimatedTextMeasurer();
+
+    public static ITextMeasurer Current
+    {
+        get => GameWorld.CurrentOrNull?.GetSystem<TextMeasurement>().Measurer ?? Estimate;
+        set => GameWorld.Current.GetSystem<TextMeasurement>().Measurer = value ?? Estimate;
+    }
+
     public const float LineHeightFactor = 1.2f;
+}
+
+/// <summary>A world's text measurer: the estimate until a window lends the world its real fonts.</summary>
+public sealed class TextMeasurement : IEngineSystem
+{
+    public ITextMeasurer Measurer { get; set; } = TextMeasure.Estimate;
 }

@@ -7,18 +7,26 @@ namespace Busline.Game;
 /// </summary>
 public sealed class AdInitializer : Component
 {
+    /// <summary>What the run knows of its adverts: kept by the world, so every run starts afresh.</summary>
+    public sealed class RunState : IEngineSystem
+    {
+        public bool Initialized;
+        public AdInitializer? Instance;
+        public bool SettingsApplied;
+    }
+    private static RunState Run => GameWorld.Current.GetSystem<RunState>();
+
     /// <summary>Networks started (never, until the advert package is in).</summary>
-    public static bool initialized;
+    public static bool initialized { get => Run.Initialized; set => Run.Initialized = value; }
     /// <summary>The instance that started first.</summary>
-    public static AdInitializer? intance;
-    /// <summary>The run (world) whose first start applied the settings; a test host is a run of its own.</summary>
-    private static GameWorld? _settingsAppliedIn;
+    public static AdInitializer? intance { get => Run.Instance; set => Run.Instance = value; }
 
     protected override void OnFirstFrame()
     {
-        intance = this;
-        if (initialized || _settingsAppliedIn == GameWorld.Current) return;
-        _settingsAppliedIn = GameWorld.Current;
+        var run = Run;
+        run.Instance = this;
+        if (run.Initialized || run.SettingsApplied) return;
+        run.SettingsApplied = true;
         InitializeSettings();
     }
 

@@ -14,10 +14,9 @@ public static class PassengerFigure
     public const float SitDrop = 0.45f;
 
     private static readonly Dictionary<string, Mesh> Meshes = new();
-    private static Material? _material;
-
-    /// <summary>The one material of all figures: colours come from the meshes.</summary>
-    public static Material Material => _material ??= new Material(Color.White, "Passenger");
+    /// <summary>The one material of all figures of a run: colours come from the meshes.</summary>
+    public static Material Material => GameWorld.Current.GetSystem<FigureMaterial>().Material;
+    private sealed class FigureMaterial : IEngineSystem { public readonly Material Material = new(Color.White, "Passenger"); }
 
     /// <summary>A template building the walking figure of look <paramref name="lookIndex"/>, with its animator.</summary>
     public static Template Template(int lookIndex) => new($"Passenger{lookIndex}", () => Build($"Passenger{lookIndex}", PassengerLook.ForIndex(lookIndex)));

@@ -7,7 +7,14 @@ public static class ORBAApplication
     public const string LoadingSceneName = "ORBAInGameLoadingAnimated";
 
     /// <summary>Times the main-menu buttons started in this run (the rate-us offer counts it).</summary>
-    public static int MainMenuDisplayCount;
+    public static int MainMenuDisplayCount
+    {
+        get => GameWorld.Current.GetSystem<MenuVisits>().Count;
+        set => GameWorld.Current.GetSystem<MenuVisits>().Count = value;
+    }
+
+    /// <summary>The run's count of main-menu starts.</summary>
+    public sealed class MenuVisits : IEngineSystem { public int Count; }
 
     public static void LoadLevel(string name)
     {

@@ -4,7 +4,7 @@ namespace Busline.Game;
 /// The frame's settings: store catalogue, frame rate, level count, level-button layout, daily-reward switches
 /// and the main-menu scene name. Read once from content/GameplaySettings.json; without that file the defaults hold.
 /// </summary>
-public sealed class ORBAGameplaySettings
+public sealed class ORBAGameplaySettings : IEngineSystem
 {
     public const string ResourceName = "GameplaySettings";
     public const string FileName = ResourceName + ".json";
@@ -20,10 +20,8 @@ public sealed class ORBAGameplaySettings
     public bool DailyRewards;
     public string MAIN_MENU_NAME = "MainMenu";
 
-    private static ORBAGameplaySettings? _instance;
-
-    /// <summary>The settings of this run, loaded on first use.</summary>
-    public static ORBAGameplaySettings Instance => _instance ??= Load();
+    /// <summary>The settings of this run (the current world), loaded on first use.</summary>
+    public static ORBAGameplaySettings Instance => GameWorld.Current.GetSystem(() => Load());
 
     /// <summary>
     /// Reads the settings file of a content folder; a missing file gives the defaults. A file that is there but broken
@@ -49,8 +47,12 @@ public sealed class ORBAGameplaySettings
         c.NotEmpty(s.MAIN_MENU_NAME, "MAIN_MENU_NAME", "the main-menu scene name");
     }
 
-    /// <summary>Replaces the settings of this run (tests; null loads them again on next use).</summary>
-    public static void SetInstance(ORBAGameplaySettings? settings) => _instance = settings;
+    /// <summary>Replaces the settings of this run (null loads them again on next use).</summary>
+    public static void SetInstance(ORBAGameplaySettings? settings)
+    {
+        if (settings == null) GameWorld.Current.RemoveSystem<ORBAGameplaySettings>();
+        else GameWorld.Current.SetSystem(settings);
+    }
 
     public int getTargetFrameRate() => TargetFrameRate;
     public int getTotalNoOfLevels() => TotalLevels;

@@ -17,10 +17,12 @@ public class QX_RotateAround : Component
     public float x, y;
     public Vector3 position;
     public Quaternion rotation = Quaternion.Identity;
-    /// <summary>Shared by every orbit camera: the player is turning the camera.</summary>
-    public static bool isDrag;
-    /// <summary>Shared by every orbit camera: a press is in progress.</summary>
-    public static bool isMousePressed;
+    /// <summary>Shared by every orbit camera of the run: the player is turning the camera.</summary>
+    public static bool isDrag { get => Shared.Drag; set => Shared.Drag = value; }
+    /// <summary>Shared by every orbit camera of the run: a press is in progress.</summary>
+    public static bool isMousePressed { get => Shared.Pressed; set => Shared.Pressed = value; }
+    private sealed class Pointer : IEngineSystem { public bool Drag, Pressed; }
+    private static Pointer Shared => GameWorld.Current.GetSystem<Pointer>();
     public float counter;
     public Vector2 mouseDownPosition, mouseUpPosition;
     public float xMouseMoved, yMouseMoved;

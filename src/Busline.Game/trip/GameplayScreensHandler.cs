@@ -13,7 +13,18 @@ public sealed class GameplayScreensHandler : Component
     public GameObject? GFScreen;
     public GameObject? RandomCardScreen;
     /// <summary>The handler of the current gameplay scene (set on its first frame).</summary>
-    public static GameplayScreensHandler Instance = null!;
+    public static GameplayScreensHandler Instance
+    {
+        get => GameWorld.Current.GetSystem<Current>().Handler!;
+        set => GameWorld.Current.GetSystem<Current>().Handler = value;
+    }
+
+    /// <summary>Which handler the world's gameplay scene has; forgotten when the scene goes.</summary>
+    public sealed class Current : IEngineSystem
+    {
+        public GameplayScreensHandler? Handler;
+        public void SceneUnloaded() => Handler = null;
+    }
     public bool GiveCardOnLevelComplete;
 
     protected override void OnFirstFrame()

@@ -13,8 +13,15 @@ public sealed class NavigationController : Component
     public Text SystemDate = null!;
     public Text ETA_Text = null!;
 
-    /// <summary>The device clock; tests set a fixed one.</summary>
-    public static Func<DateTime> Now = () => DateTime.Now;
+    /// <summary>The device clock of the current run; tests set a fixed one.</summary>
+    public static Func<DateTime> Now
+    {
+        get => GameWorld.Current.GetSystem<LocalClock>().Now;
+        set => GameWorld.Current.GetSystem<LocalClock>().Now = value;
+    }
+
+    /// <summary>Where a run reads the local date and time.</summary>
+    public sealed class LocalClock : IEngineSystem { public Func<DateTime> Now = () => DateTime.Now; }
 
     protected override void OnFirstFrame()
     {

@@ -7,7 +7,12 @@ namespace Busline.Game;
 public sealed class PerfectParking : Component
 {
     public bool IsParked;
-    public static int counter = 1;
+    /// <summary>The shared count of the current run.</summary>
+    public static int counter
+    {
+        get => GameWorld.Current.GetSystem<ParkingCount>().Value;
+        set => GameWorld.Current.GetSystem<ParkingCount>().Value = value;
+    }
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -25,4 +30,10 @@ public sealed class PerfectParking : Component
         IsParked = false;
         counter--;
     }
+}
+
+/// <summary>The bays' shared count of bus entries minus exits, one per run (it starts at 1).</summary>
+public sealed class ParkingCount : IEngineSystem
+{
+    public int Value = 1;
 }

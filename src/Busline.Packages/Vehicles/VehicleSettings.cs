@@ -4,9 +4,10 @@ namespace Busline.Packages.Vehicles;
 /// The vehicle package's settings, one object for the whole run (every scene sees the same switches).
 /// Both steering switches off means the on-screen left/right buttons steer.
 /// </summary>
-public sealed class VehicleSettings
+public sealed class VehicleSettings : IEngineSystem
 {
-    public static VehicleSettings Instance { get; private set; } = new();
+    /// <summary>The settings of the current world (one per run).</summary>
+    public static VehicleSettings Instance => GameWorld.Current.GetSystem<VehicleSettings>();
 
     /// <summary>Steer by tilting the device (the accelerometer).</summary>
     public bool useAccelerometerForSteering;
@@ -18,8 +19,8 @@ public sealed class VehicleSettings
     public SteeringMode steeringMode =>
         useAccelerometerForSteering ? SteeringMode.Tilt : useSteeringWheelForSteering ? SteeringMode.Wheel : SteeringMode.Buttons;
 
-    /// <summary>Back to the package defaults (tests; a new run starts this way).</summary>
-    public static void Reset() => Instance = new VehicleSettings();
+    /// <summary>Back to the package defaults (a new run starts this way).</summary>
+    public static void Reset() => GameWorld.Current.SetSystem(new VehicleSettings());
 }
 
 /// <summary>Which on-screen steering the driving controls show.</summary>

@@ -15,7 +15,6 @@ public class MenuToTripFlowTests
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.World.Scenes);
         var session = AutopilotSession.Attach(host.World);
-        ORBAApplication.MainMenuDisplayCount = 0;
         host.OpenScene(GameScenes.StartupScene);
 
         Assert.True(host.RunUntil(() => host.World.Scenes.CurrentName == "MainMenu", 10), "the start-up scene never opened the main menu");

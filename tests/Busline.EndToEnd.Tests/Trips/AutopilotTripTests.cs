@@ -54,7 +54,6 @@ internal sealed class AutopilotTrip : IDisposable
     public AutopilotTrip(int level, int bus, int unlocked)
     {
         Host = new HeadlessHost(seed: 1000 + level * 3 + bus) { FrameTime = 1f / 30f };
-        PerfectParking.counter = 1; // as at program start, whatever an earlier trip in this run left
         GameScenes.RegisterAll(Host.World.Scenes);
         Preferences.SetInt("SelectedLevel", level);
         Preferences.SetInt("SelectedVehicle", bus);

@@ -129,6 +129,7 @@ public class AudioTests
     [Theory, MemberData(nameof(Clips))]
     public void Made_sounds_are_audible_and_never_clip(string name)
     {
+        using var host = new HeadlessHost();
         var c = Named(name);
         Assert.Equal(name, c.name);
         Assert.All(c.Samples, v => Assert.InRange(v, -1f, 1f));
@@ -141,6 +142,7 @@ public class AudioTests
     [InlineData("Rain")]
     public void Looping_sounds_join_their_end_to_their_start_without_a_jump(string name)
     {
+        using var host = new HeadlessHost();
         var s = Named(name).Samples;
         float typicalStep = 0f;
         for (int i = 1; i < s.Length; i++) typicalStep = MathF.Max(typicalStep, MathF.Abs(s[i] - s[i - 1]));

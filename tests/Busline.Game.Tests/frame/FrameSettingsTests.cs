@@ -57,15 +57,11 @@ public class FrameSettingsTests
     {
         using var host = new HeadlessHost();
         ORBAGameplaySettings.SetInstance(new ORBAGameplaySettings { TotalLevels = 15, TargetFrameRate = 30, vSync = vSyncCountType.HalfOfRefreshRate });
-        try
-        {
-            new GameObject("Ads").AddComponent<AdInitializer>();
-            host.Step();
-            Assert.Equal(15, Preferences.GetInt("TotalLevels"));
-            Assert.Equal(30, Application.TargetFrameRate);
-            Assert.Equal(2, Application.VSyncCount);
-        }
-        finally { ORBAGameplaySettings.SetInstance(null); }
+        new GameObject("Ads").AddComponent<AdInitializer>();
+        host.Step();
+        Assert.Equal(15, Preferences.GetInt("TotalLevels"));
+        Assert.Equal(30, Application.TargetFrameRate);
+        Assert.Equal(2, Application.VSyncCount);
     }
 
     [Theory]

@@ -9,11 +9,11 @@ public class MainMenuButtonsTests
     [Fact]
     public void The_rate_us_dialogue_shows_on_the_2nd_4th_7th_and_10th_menu_start()
     {
-        ORBAApplication.MainMenuDisplayCount = 0;
+        // One run, the menu opened ten times.
+        using var host = new HeadlessHost();
         var shownOn = new List<int>();
         for (int start = 1; start <= 10; start++)
         {
-            using var host = new HeadlessHost();
             var b = Build(() =>
             {
                 var root = Obj("Menu");
@@ -23,6 +23,8 @@ public class MainMenuButtonsTests
             });
             host.Step();
             if (b.RateusDialogue!.activeSelf) shownOn.Add(start);
+            GameObject.Destroy(b.transform.Root.gameObject);
+            host.Step();
         }
         Assert.Equal(new[] { 2, 4, 7, 10 }, shownOn);
         Assert.Equal(10, ORBAApplication.MainMenuDisplayCount);
@@ -31,8 +33,8 @@ public class MainMenuButtonsTests
     [Fact]
     public void Without_a_dialogue_the_menu_starts_and_the_count_still_advances()
     {
-        ORBAApplication.MainMenuDisplayCount = 1;
         using var host = new HeadlessHost();
+        ORBAApplication.MainMenuDisplayCount = 1;
         Build(() => Obj("Menu").AddComponent<MainMenuButtons>());
         host.Step();
         Assert.Equal(2, ORBAApplication.MainMenuDisplayCount);
@@ -41,8 +43,8 @@ public class MainMenuButtonsTests
     [Fact]
     public void An_unset_dialogue_is_found_by_its_name()
     {
-        ORBAApplication.MainMenuDisplayCount = 1;
         using var host = new HeadlessHost();
+        ORBAApplication.MainMenuDisplayCount = 1;
         var dialogue = Obj("RateUsDialogue");
         var b = Build(() => Obj("Menu").AddComponent<MainMenuButtons>());
         host.Step();

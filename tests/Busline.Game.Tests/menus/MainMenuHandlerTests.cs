@@ -10,8 +10,6 @@ public class MainMenuHandlerTests
     public void The_game_started_advert_waits_for_the_facade_and_shows_once()
     {
         using var host = new HeadlessHost();
-        AdInitializer.initialized = false;
-        Log.Memory.Clear();
         Build(() => Obj("Menu").AddComponent<MainMenuHandler>());
         host.RunGameSeconds(3.5);
         Assert.Equal(0, Log.Memory.Count("Trying To Show AdGameStart"));
@@ -19,6 +17,5 @@ public class MainMenuHandlerTests
         AdInitializer.initialized = true;
         host.RunGameSeconds(3);
         Assert.Equal(1, Log.Memory.Count("Trying To Show AdGameStart"));
-        AdInitializer.initialized = false;
     }
 }

@@ -170,7 +170,6 @@ public class StoredChoicesTests
     {
         using var host = new HeadlessHost();
         Preferences.SetInt("Controls", mode);
-        Busline.Packages.Vehicles.VehicleSettings.Reset();
         var scenes = host.World.Scenes;
         scenes.Register("Empty", () => { });
         StoredChoices.ApplyOnFirstScene(scenes);

@@ -39,7 +39,6 @@ public class SelectionSceneButtonsTests
             return c;
         });
         host.Step();
-        ORBAGameplaySettings.SetInstance(null);
 
         Assert.False(s.NotUsed);
         Assert.Same(s.LevelButtonStyleParents[style], s.LevelButtonsParent);

@@ -11,7 +11,6 @@ public class MainMenuSceneTests
         var host = new HeadlessHost();
         GameScenes.RegisterAll(host.World.Scenes);
         Log.Memory.Clear();
-        ORBAApplication.MainMenuDisplayCount = 0;   // a first menu start: no rate-us offer in the way
         host.OpenScene(scene);
         host.Step();
         return host;

@@ -37,11 +37,9 @@ public class NavigationTests
     [InlineData(12345f - 49f, "0 Km")] // 49 units away
     public void The_panel_measures_to_the_destination_stop_in_hundreds_of_units(float busZ, string expected)
     {
-        var clock = NavigationController.Now;
-        NavigationController.Now = () => new DateTime(2026, 12, 21, 9, 5, 0);
-        try
         {
             using var f = new TripFixture();
+            NavigationController.Now = () => new DateTime(2026, 12, 21, 9, 5, 0);
             var nav = new GameObject("Navigation").AddComponent<NavigationController>();
             nav.gpController = f.Gc;
             nav.distanceText = new GameObject("D").AddComponent<Text>();
@@ -56,7 +54,7 @@ public class NavigationTests
             Assert.Equal("Mon 9:5", nav.SystemDate.text);
             Assert.Equal("ETA 9:6", nav.ETA_Text.text);
         }
-        finally { NavigationController.Now = clock; }
+
     }
 
     [Fact]

@@ -29,8 +29,7 @@ public class ParkingTests
     [Fact]
     public void The_first_parking_of_the_program_needs_three_corner_entries()
     {
-        PerfectParking.counter = 1; // as at program start
-        var (f, bay) = InBay(startCount: 1);
+        var (f, bay) = InBay(startCount: 1);   // as at program start
         using var _ = f;
         EnterCorners(f, bay, 2);
         f.Inputs.SetGear(GearPosition.Neutral);

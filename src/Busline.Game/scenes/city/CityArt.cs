@@ -6,8 +6,8 @@ namespace Busline.Game;
 /// </summary>
 public sealed class CityArt
 {
-    private static CityArt? _shared;
-    private static readonly object Gate = new();
+    /// <summary>The city of one run (world), made once, on whichever thread asks first.</summary>
+    private sealed class Holder : IEngineSystem { public readonly Lazy<CityArt> Art = new(() => new CityArt(), LazyThreadSafetyMode.ExecutionAndPublication); }
 
     public CityPlan Plan { get; }
     public CityGeometry Geometry { get; }
@@ -35,11 +35,12 @@ public sealed class CityArt
         var arm = new ArtBuilder(); StreetArt.BarrierArm(arm, CityPlan.RoadWidth - 0.6f); BarrierArm = arm.ToMesh("Barrier arm");
     }
 
-    public static CityArt Shared
-    {
-        get { lock (Gate) return _shared ??= new CityArt(); }
-    }
+    public static CityArt Shared => GameWorld.Current.GetSystem<Holder>().Art.Value;
 
     /// <summary>Starts making the city on a worker thread (the start-up scene calls it so the first trip opens fast).</summary>
-    public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = Shared);
+    public static void Prepare()
+    {
+        var art = GameWorld.Current.GetSystem<Holder>().Art;   // found here: the worker never touches the world
+        ThreadPool.QueueUserWorkItem(_ => _ = art.Value);
+    }
 }

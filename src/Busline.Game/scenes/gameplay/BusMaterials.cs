@@ -6,14 +6,19 @@ namespace Busline.Game;
 /// </summary>
 public static class BusMaterials
 {
-    private static Material[]? _paint, _seats;
-    private static Material? _details, _tyres, _decals;
+    /// <summary>The materials of one run (world): a bus painted in one run stays apart from every other.</summary>
+    private sealed class Set : IEngineSystem
+    {
+        public Material[]? _paint, _seats;
+        public Material? _details, _tyres, _decals;
+    }
+    private static Set S => GameWorld.Current.GetSystem<Set>();
 
-    public static Material[] Paint => _paint ??= BusModelPlan.Catalogue.Select(s => new Material($"{s.Name} paint") { color = s.DefaultPaint }).ToArray();
-    public static Material[] Seats => _seats ??= BusModelPlan.Catalogue.Select(s => new Material($"{s.Name} seats") { color = Color.FromHex("#2f5d9e") }).ToArray();
+    public static Material[] Paint => S._paint ??= BusModelPlan.Catalogue.Select(s => new Material($"{s.Name} paint") { color = s.DefaultPaint }).ToArray();
+    public static Material[] Seats => S._seats ??= BusModelPlan.Catalogue.Select(s => new Material($"{s.Name} seats") { color = Color.FromHex("#2f5d9e") }).ToArray();
     /// <summary>Glass, trims, lights, interior (vertex colours).</summary>
-    public static Material Details => _details ??= new Material("Bus details");
-    public static Material Tyres => _tyres ??= new Material("Tyres");
+    public static Material Details => S._details ??= new Material("Bus details");
+    public static Material Tyres => S._tyres ??= new Material("Tyres");
     /// <summary>Template of the decal quads (plates, names, logos); each quad takes its own copy for its picture.</summary>
-    public static Material Decals => _decals ??= new Material("Bus decal", MaterialShader.Unlit) { renderMode = RenderMode.Transparent };
+    public static Material Decals => S._decals ??= new Material("Bus decal", MaterialShader.Unlit) { renderMode = RenderMode.Transparent };
 }

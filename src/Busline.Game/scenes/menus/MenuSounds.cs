@@ -8,9 +8,10 @@ public static class MenuSounds
 {
     public const string MusicVolume = "MusicVolume", EffectsVolume = "EffectsVolume";
 
-    /// <summary>One mixer for the whole run, so a volume set in the menu holds in every scene.</summary>
-    public static AudioMixer Mixer => _mixer ??= CreateMixer();
-    private static AudioMixer? _mixer;
+    /// <summary>One mixer for the whole run (the world), so a volume set in the menu holds in every scene.</summary>
+    public static AudioMixer Mixer => GameWorld.Current.GetSystem<RunMixer>().Mixer;
+
+    private sealed class RunMixer : IEngineSystem { public readonly AudioMixer Mixer = CreateMixer(); }
 
     public static AudioMixerGroup Effects => Mixer.FindGroup("Effects")!;
     public static AudioMixerGroup Music => Mixer.FindGroup("Music")!;

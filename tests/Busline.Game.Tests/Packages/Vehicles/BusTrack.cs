@@ -16,7 +16,6 @@ internal sealed class BusTrack : IDisposable
     /// <param name="slope">Rise over run of the ground along Z (0.05 = 5 %).</param>
     public BusTrack(float slope = 0f, Vector3? start = null, float yaw = 0f)
     {
-        VehicleSettings.Reset();
         var ground = new GameObject("Ground");
         float angle = MathF.Atan(slope);
         ground.transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
@@ -40,5 +39,5 @@ internal sealed class BusTrack : IDisposable
 
     public float Tilt => Euler.Angle(Bus.transform.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Euler.FromQuaternion(Bus.transform.Rotation).Y * MathF.PI / 180f));
 
-    public void Dispose() { Host.Dispose(); VehicleSettings.Reset(); }
+    public void Dispose() => Host.Dispose();
 }

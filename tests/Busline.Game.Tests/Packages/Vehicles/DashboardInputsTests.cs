@@ -107,7 +107,6 @@ public sealed class DashboardInputsTests
     public void The_settings_choose_the_steering_the_controls_show(bool tilt, bool wheel, SteeringMode expected)
     {
         using var host = new HeadlessHost();
-        VehicleSettings.Reset();
         VehicleSettings.Instance.useAccelerometerForSteering = tilt;
         VehicleSettings.Instance.useSteeringWheelForSteering = wheel;
         var c = Controls();
@@ -115,14 +114,12 @@ public sealed class DashboardInputsTests
         Assert.Equal(expected, c.mode);
         Assert.Equal(expected == SteeringMode.Buttons, c.buttonsGroup!.activeSelf);
         Assert.Equal(expected == SteeringMode.Wheel, c.wheelGroup!.activeSelf);
-        VehicleSettings.Reset();
     }
 
     [Fact]
     public void Steer_buttons_ramp_and_the_wheel_turns_by_dragging_and_springs_back()
     {
         using var host = new HeadlessHost();
-        VehicleSettings.Reset();
         var c = Controls();
         host.Step();
         c.steerRight!.SetPressed(true);
@@ -152,7 +149,6 @@ public sealed class DashboardInputsTests
         pointer.PointerUp();
         host.RunRealSeconds(1);
         Assert.Equal(0f, wheel.angle);
-        VehicleSettings.Reset();
     }
 
     [Fact]
