@@ -27,6 +27,24 @@ public static class SaveFault
     public static bool IsSaveFault(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException or SaveDamagedException;
 
+    /// <summary>As <see cref="Classify(Exception)"/>; an input/output error where the file's disk has no room left counts as a full disk.</summary>
+    public static SaveFaultKind Classify(Exception e, string? path)
+    {
+        var kind = Classify(e);
+        if (kind == SaveFaultKind.Unreachable && path != null && DiskIsFull(path)) return SaveFaultKind.DiskFull;
+        return kind;
+    }
+
+    private static bool DiskIsFull(string path)
+    {
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            return folder != null && new DriveInfo(folder).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or UnauthorizedAccessException) { return false; }
+    }
+
     public static SaveFaultKind Classify(Exception e)
     {
         switch (e)

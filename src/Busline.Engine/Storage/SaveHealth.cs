@@ -25,7 +25,7 @@ public sealed class SaveHealth : IEngineSystem
     /// <summary>A write or an open failed with <paramref name="error"/>: logged once per kind; the first one is announced.</summary>
     public void SavingFailed(Exception error, string path)
     {
-        var kind = SaveFault.Classify(error);
+        var kind = SaveFault.Classify(error, path);
         CannotSaveKind = kind;
         CannotSaveReason = SaveFault.Describe(kind);
         if (_logged.Add(kind)) Log.Write($"Progress cannot be saved to {path}: {CannotSaveReason} ({error.Message.Split('\n')[0].TrimEnd('.')}); the game keeps it in memory and tries again");
