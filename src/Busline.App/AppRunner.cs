@@ -49,6 +49,9 @@ public sealed class AppRunner
         var autopilot = _o.Autopilot ? AutopilotSession.Attach(world) : null;
         if (_o.ScreenshotCamera) ScreenshotCameraTool.Attach(world);
         var report = _o.ReportScenes ? new SceneDrawReport(world) : null;
+        // A scene that cannot be built stops the run cleanly with one line (its content was checked at start-up).
+        string? sceneFailure = null;
+        world.Scenes.BuildFailed += (name, error) => sceneFailure ??= $"the scene {name} could not be built: {error.Message.Split('\n')[0]}";
         world.Scenes.Load(first);
 
         if (_o.Headless)
@@ -57,12 +60,15 @@ public sealed class AppRunner
             {
                 FixedFrameTime = 1f / 60f, MaxFrames = _o.Frames,
                 // An autopiloted run ends with its trip.
-                AfterFrame = _ => { report?.AfterFrame(); return autopilot is not { Finished: true }; },
+                AfterFrame = _ => { report?.AfterFrame(); return autopilot is not { Finished: true } && (sceneFailure == null || autopilot != null); },
             };
             loop.Run();
-            if (autopilot?.Outcome is not { } outcome) return 0;
-            Console.WriteLine(outcome.SummaryLine);
-            return outcome.ExitCode;
+            if (autopilot?.Outcome is { } outcome)
+            {
+                Console.WriteLine(outcome.SummaryLine);
+                return outcome.ExitCode;
+            }
+            return SceneFailureExit(sceneFailure);
         }
 
         using var backend = new WindowBackend(new WindowSettings
@@ -76,6 +82,7 @@ public sealed class AppRunner
             AfterFrame = w =>
             {
                 report?.AfterFrame();
+                if (sceneFailure != null) return false;
                 if (_o.ScreenshotPath == null || shotTaken || w.Clock.UnscaledNow < _o.ScreenshotAt) return true;
                 shotTaken = backend.SaveScreenshot(w, _o.ScreenshotPath, 1);
                 Console.WriteLine(shotTaken ? $"screenshot {_o.ScreenshotPath}" : $"screenshot failed {_o.ScreenshotPath}");
@@ -83,7 +90,14 @@ public sealed class AppRunner
             },
         };
         windowLoop.Run();
-        return 0;
+        return SceneFailureExit(sceneFailure);
+    }
+
+    private static int SceneFailureExit(string? failure)
+    {
+        if (failure == null) return AppOptions.ExitOk;
+        Console.Error.WriteLine($"Busline: {failure}");
+        return AppOptions.ExitBrokenContent;
     }
 
     /// <summary>A second copy on the same data folder says so (in its window too, when it has one) and touches nothing there.</summary>
