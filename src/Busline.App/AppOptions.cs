@@ -23,8 +23,12 @@ public sealed class AppOptions
     /// <summary>Print when each scene's first frame was drawn (start-up timing).</summary>
     public bool ReportScenes;
     public int? Level;
+    /// <summary>The bus to drive (its showroom index), stored as the showroom stores a choice.</summary>
+    public int? Vehicle;
     /// <summary>A flying camera that writes numbered store pictures into the screenshots folder.</summary>
     public bool ScreenshotCamera;
+    /// <summary>Where the world's calendar starts (it runs on from there); null = the system clock.</summary>
+    public DateTimeOffset? Now;
 
     /// <summary>Exit codes the game ends with.</summary>
     public const int ExitOk = 0, ExitTripFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3, ExitDataFolder = 4, ExitBrokenContent = 5, ExitAlreadyRunning = 6;
@@ -49,12 +53,30 @@ public sealed class AppOptions
         OptionRow.Number("--screenshot-at", "SECONDS", "when the screenshot is taken", 0, 86_400, (o, v) => o.ScreenshotAt = v),
         OptionRow.Flag("--autopilot", "drive the trip by itself and print how it ended", o => o.Autopilot = true),
         OptionRow.Whole("--level", "N", "play trip N straight away", 0, o => o.LevelCount() - 1, (o, v) => o.Level = (int)v),
+        OptionRow.Whole("--vehicle", "N", "drive bus N of the showroom (0 is the first)", 0, o => o.VehicleCount() - 1, (o, v) => o.Vehicle = (int)v),
         OptionRow.Flag("--report-scenes", "print when each scene was first drawn", o => o.ReportScenes = true),
         OptionRow.Flag("--screenshot-camera", "a free-flying camera that saves numbered store pictures", o => o.ScreenshotCamera = true),
+        new("--now", "TIME", "start the game's calendar at this local time and run on from there (daily rewards, rating prompts, the bus clock)",
+            _ => "an ISO 8601 date and time such as 2026-05-01T09:00:00+02:00", (o, v) =>
+            {
+                if (!TryParseNow(v, out var now)) return "needs an ISO 8601 date and time such as 2026-05-01T09:00:00+02:00";
+                o.Now = now;
+                return null;
+            }),
     };
+
+    /// <summary>An ISO 8601 date and time (yyyy-MM-dd, then a time, optionally an offset; without one it is this machine's local time).</summary>
+    public static bool TryParseNow(string? text, out DateTimeOffset now)
+    {
+        now = default;
+        if (text == null || !System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d{4}-\d{2}-\d{2}([T ]\d{2}:\d{2}(:\d{2}(\.\d+)?)?)?(Z|[+-]\d{2}:?\d{2})?$")) return false;
+        return DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out now);
+    }
 
     /// <summary>How many trips the game has; the --level row asks it when it checks a value (the app reads the levels file).</summary>
     public Func<int> LevelCount = () => 15;
+    /// <summary>How many buses the showroom has (the --vehicle row checks against it).</summary>
+    public Func<int> VehicleCount = () => Busline.Game.BusModelPlan.Catalogue.Length;
 
     public static string Usage(Func<int>? levelCount = null)
     {

@@ -29,11 +29,13 @@ public sealed class AppRunner
         using var logFile = OpenLog(Path.Combine(folders.PersistentData, "busline.log"));
         var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
+        if (_o.Now is { } now) WorldClock.Use(world, new StartedTimeProvider(now));
         GameScenes.RegisterAll(world.Scenes);
         SavedProgressNotice.ShowWhenMenuOpens(world);
         SaveProblemNote.OnFirstScene(world);
         // The range of --level was checked against the levels file when the command line was read.
         if (_o.Level is { } level) world.Prefs.SetInt("SelectedLevel", level);
+        if (_o.Vehicle is { } vehicle) world.Prefs.SetInt("SelectedVehicle", vehicle);
         string first = _o.Scene ?? (_o.Level != null || _o.Autopilot ? "Gameplay" : GameScenes.StartupScene);
         if (!world.Scenes.Has(first))
         {

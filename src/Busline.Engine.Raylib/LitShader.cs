@@ -72,6 +72,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float flipV;
         uniform vec3 emission;
         uniform float frontSign;
+        uniform float wetness;
         out vec4 finalColor;
         void main()
         {
@@ -105,7 +106,28 @@ internal sealed unsafe class LitShader : IDisposable
                 light += pointColor[i] * (f * f) * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.0001)), 0.0));
             }
         #endif
+        #ifdef GLOSSY
+            // A wet surface: darker where the water soaks in, mirroring the sky at grazing angles and the sun
+            // and lamps in sharp highlights.
+            vec3 toEye = normalize(viewPos - fragPosition);
+            vec3 mirror = reflect(-toEye, n);
+            float grazing = 1.0 - max(dot(n, toEye), 0.0);
+            float fresnel = 0.04 + 0.96 * grazing * grazing * grazing * grazing * grazing;
+            vec3 color = base.rgb * (1.0 - 0.55 * wetness) * light;
+            color = mix(color, fogColor * 0.9, fresnel * wetness * 0.85);
+            color += sunColor * pow(max(dot(mirror, -sunDir), 0.0), 90.0) * 1.6 * wetness;
+        #ifdef POINT_LIGHTS
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPos[i] - fragPosition;
+                float dist = length(d);
+                float reach = clamp(1.0 - dist / (pointRange[i] * 2.5), 0.0, 1.0);
+                color += pointColor[i] * pow(max(dot(mirror, d / max(dist, 0.0001)), 0.0), 24.0) * reach * 1.8 * wetness;
+            }
+        #endif
+        #else
             vec3 color = base.rgb * light;
+        #endif
         #endif
             color += emission;
         #if defined(FOG_LINEAR) || defined(FOG_EXP) || defined(FOG_EXP2)
@@ -131,7 +153,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The camera whose lights and fog were last handed to this program.</summary>
     public int FrameStamp = -1;
     private readonly int _viewPos, _sunDir, _sunColor, _ambSky, _ambGround, _pointCount, _pointPos, _pointColor, _pointRange;
-    private readonly int _fogDensity, _fogRange, _fogColor, _uv, _flipV, _emission, _frontSign;
+    private readonly int _fogDensity, _fogRange, _fogColor, _uv, _flipV, _emission, _frontSign, _wetness;
 
     public LitShader(LitFeatures features)
     {
@@ -145,7 +167,7 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = L("viewPos"); _sunDir = L("sunDir"); _sunColor = L("sunColor"); _ambSky = L("ambientSky"); _ambGround = L("ambientGround");
         _pointCount = L("pointCount"); _pointPos = L("pointPos"); _pointColor = L("pointColor"); _pointRange = L("pointRange");
         _fogDensity = L("fogDensity"); _fogRange = L("fogRange"); _fogColor = L("fogColor");
-        _uv = L("uvTransform"); _flipV = L("flipV"); _emission = L("emission"); _frontSign = L("frontSign");
+        _uv = L("uvTransform"); _flipV = L("flipV"); _emission = L("emission"); _frontSign = L("frontSign"); _wetness = L("wetness");
         Material = LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -154,7 +176,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         LitFeatures.Instanced => "INSTANCED", LitFeatures.Textured => "TEXTURED", LitFeatures.VertexColour => "VERTEX_COLOUR",
         LitFeatures.Unlit => "UNLIT", LitFeatures.DoubleSided => "DOUBLE_SIDED", LitFeatures.PointLights => "POINT_LIGHTS",
-        LitFeatures.FogLinear => "FOG_LINEAR", LitFeatures.FogExp => "FOG_EXP", LitFeatures.FogExp2 => "FOG_EXP2", _ => "NONE",
+        LitFeatures.FogLinear => "FOG_LINEAR", LitFeatures.FogExp => "FOG_EXP", LitFeatures.FogExp2 => "FOG_EXP2", LitFeatures.Glossy => "GLOSSY", _ => "NONE",
     };
 
     public bool Valid => IsShaderValid(Shader);
@@ -181,8 +203,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Values of one material (the colour and texture go through raylib's material map).</summary>
-    public void SetMaterial(Vector4 uvTransform, bool flipV, Vector3 emission)
+    public void SetMaterial(Vector4 uvTransform, bool flipV, Vector3 emission, float wetness)
     {
+        if (Features.HasFlag(LitFeatures.Glossy)) SetShaderValue(Shader, _wetness, wetness, ShaderUniformDataType.Float);
         if (Features.HasFlag(LitFeatures.Textured))
         {
             SetShaderValue(Shader, _uv, uvTransform, ShaderUniformDataType.Vec4);
@@ -203,6 +226,8 @@ internal enum LitFeatures
 {
     None = 0, Instanced = 1, Textured = 2, VertexColour = 4, Unlit = 8, DoubleSided = 16, PointLights = 32,
     FogLinear = 64, FogExp = 128, FogExp2 = 256,
+    /// <summary>Wet: darker, mirroring the sky and the lights (a material's "_Wetness" above 0).</summary>
+    Glossy = 512,
 }
 
 /// <summary>The lights and fog of one camera's view, already in GL space.</summary>

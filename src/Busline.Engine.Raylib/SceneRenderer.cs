@@ -36,6 +36,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public void SortFrontToBack() { if (Count > 1) Array.Sort(Depths, Models, 0, Count); }
     }
 
+    /// <summary>The material float that makes a surface look wet (0 dry … 1 soaked).</summary>
+    public const string WetnessName = "_Wetness";
+
     private readonly Dictionary<LitFeatures, LitShader> _variants = new();
     private readonly LitShader _probe;
     private int _cameraStamp;
@@ -77,6 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (m.mainTexture != null) f |= LitFeatures.Textured;
         if (mesh.colors.Length > 0) f |= LitFeatures.VertexColour;
         if (m.doubleSided) f |= LitFeatures.DoubleSided;
+        if (m.shader != MaterialShader.Unlit && m.GetFloat(WetnessName) > 0.001f) f |= LitFeatures.Glossy;
         var v = Variant(f);
         if (v.FrameStamp != _cameraStamp) { v.SetFrame(_light); v.FrameStamp = _cameraStamp; }
         return v;
@@ -263,7 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         v.Material.Maps[0].Texture = RaylibResources.GetTexture(tex);
         v.Material.Maps[0].Color = GlSpace.Bytes(m.color);
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
-        v.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), tex != null && !RaylibResources.IsBottomUp(tex), GlSpace.Rgb(m.emissionColor));
+        v.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), tex != null && !RaylibResources.IsBottomUp(tex), GlSpace.Rgb(m.emissionColor), m.GetFloat(WetnessName));
         return v;
     }
 

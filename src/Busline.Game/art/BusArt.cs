@@ -49,6 +49,9 @@ public sealed class BusArtSet
 /// <summary>Draws the three bus models: body with windows and doors, interior, cockpit, skins and decal places.</summary>
 public static class BusArt
 {
+    /// <summary>Height of the plates' centre: on the bumper, between its top and bottom edges.</summary>
+    public const float PlateY = 0.37f;
+
     public static BusArtSet Build(BusModelPlan s)
     {
         var body = new ArtBuilder(); var det = new ArtBuilder(); var seats = new ArtBuilder(); var ext = new ArtBuilder();
@@ -56,38 +59,52 @@ public static class BusArt
         var white = Color.White;
         const float wall = 0.06f, skirt = 0.32f;
 
-        // Wheel arches cut visually with dark blocks; the side panels run between them.
+        // Open wheel arches: the side panels, skirt and linings stop around each axle, and a dark wheelhouse
+        // (inner wall, ceiling, front and back faces) closes the body off behind the tyre, so the tyre and rim show.
         var axles = new List<float> { s.FrontAxle, s.RearAxle };
         if (s.SecondRearAxle is float a2) axles.Add(a2);
+        float archTop = BusSkins.ArchTop(s);
+        var arches = BusSkins.ArchCuts(s).ToList();
+        float innerWall = s.TrackHalf - s.WheelRadius * 0.3f - 0.08f;
+        var wheelhouse = Color.FromHex("#17181b");
 
         // Side walls below the windows, split around the doors on the right side and the arches.
         foreach (float side in new[] { -1f, 1f })
         {
-            var gaps = new List<(float, float)>();
-            foreach (var ax in axles) gaps.Add((ax - s.WheelRadius - 0.12f, ax + s.WheelRadius + 0.12f));
             var runs = Subtract(-hl + 0.05f, hl - 0.05f, side > 0 ? s.Doors.Select(d => (d - BusModelPlan.DoorWidth / 2, d + BusModelPlan.DoorWidth / 2)).ToList() : new());
             float x = side * (hw - wall / 2);
             foreach (var (z0, z1) in runs)
             {
                 // Upper part (above the arches) always; lower part only away from the arches.
-                body.Box(new Vector3(x, (s.WheelRadius * 2 + 0.1f + sill) / 2, (z0 + z1) / 2), new Vector3(wall, sill - s.WheelRadius * 2 - 0.1f, z1 - z0), white);
-                foreach (var (l0, l1) in Subtract(z0, z1, gaps))
-                    body.Box(new Vector3(x, (skirt + s.WheelRadius * 2 + 0.1f) / 2, (l0 + l1) / 2), new Vector3(wall, s.WheelRadius * 2 + 0.1f - skirt, l1 - l0), white);
+                body.Box(new Vector3(x, (archTop + sill) / 2, (z0 + z1) / 2), new Vector3(wall, sill - archTop, z1 - z0), white);
+                foreach (var (l0, l1) in Subtract(z0, z1, arches))
+                    body.Box(new Vector3(x, (skirt + archTop) / 2, (l0 + l1) / 2), new Vector3(wall, archTop - skirt, l1 - l0), white);
                 // Glass band with pillars; the right side leaves the door openings free.
                 WindowBand(body, det, x, side, z0, z1, sill, roof);
             }
-            // Skirt, rubbing strip and arch shadows.
-            det.Box(new Vector3(side * (hw - 0.02f), skirt / 2 + 0.12f, 0), new Vector3(0.08f, skirt - 0.12f, s.Length - 0.3f), Palette.Black);
+            // Skirt and rubbing strip, the skirt broken at the arches.
+            foreach (var (k0, k1) in Subtract(-hl + 0.15f, hl - 0.15f, arches))
+                det.Box(new Vector3(side * (hw - 0.02f), skirt / 2 + 0.06f, (k0 + k1) / 2), new Vector3(0.08f, skirt - 0.12f, k1 - k0), Palette.Black);
             det.Box(new Vector3(side * (hw + 0.005f), sill - 0.05f, 0), new Vector3(0.03f, 0.08f, s.Length - 0.4f), Palette.MetalLight);
-            foreach (var ax in axles)
-                det.Box(new Vector3(side * (hw - 0.2f), s.WheelRadius + 0.15f, ax), new Vector3(0.4f, s.WheelRadius * 2 + 0.25f, s.WheelRadius * 2 + 0.2f), Palette.Black);
-            // Doors' window band above the door.
+            foreach (var (c0, c1) in arches)
+            {
+                float mid = (c0 + c1) / 2, len = c1 - c0, depth = hw - wall - innerWall;
+                det.Box(new Vector3(side * innerWall, archTop / 2 + 0.05f, mid), new Vector3(0.04f, archTop - 0.1f, len), wheelhouse);
+                det.Box(new Vector3(side * (innerWall + depth / 2), archTop, mid), new Vector3(depth, 0.04f, len), wheelhouse);
+                foreach (float end in new[] { c0, c1 })
+                    det.Box(new Vector3(side * (innerWall + depth / 2), archTop / 2 + 0.05f, end), new Vector3(depth, archTop - 0.1f, 0.03f), wheelhouse);
+                // A black rubber lip round the opening.
+                det.Box(new Vector3(side * (hw + 0.004f), archTop + 0.02f, mid), new Vector3(0.02f, 0.05f, len + 0.04f), Palette.Black);
+            }
         }
         foreach (var dz in s.Doors)
             body.Box(new Vector3(hw - wall / 2, (roof + roof - 0.3f) / 2, dz), new Vector3(wall, 0.3f, BusModelPlan.DoorWidth), white);
 
         // Floor, roof with an air-con pod, front and rear faces.
-        det.Box(new Vector3(0, floor - 0.08f, 0), new Vector3(s.Width - 0.1f, 0.16f, s.Length - 0.1f), Color.FromHex("#3a3d42"), Color.FromHex("#54585f"));
+        foreach (var (f0, f1) in Subtract(-hl + 0.05f, hl - 0.05f, arches))
+            det.Box(new Vector3(0, floor - 0.08f, (f0 + f1) / 2), new Vector3(s.Width - 0.1f, 0.16f, f1 - f0), Color.FromHex("#3a3d42"), Color.FromHex("#54585f"));
+        foreach (var (f0, f1) in arches)
+            det.Box(new Vector3(0, floor - 0.08f, (f0 + f1) / 2), new Vector3(innerWall * 2 - 0.04f, 0.16f, f1 - f0), Color.FromHex("#3a3d42"), Color.FromHex("#54585f"));
         body.Box(new Vector3(0, roof + 0.15f, 0), new Vector3(s.Width, 0.3f, s.Length), white, bottom: true);
         det.Box(new Vector3(0, roof + 0.45f, -hl * 0.35f), new Vector3(s.Width * 0.7f, 0.3f, s.Length * 0.25f), Palette.MetalLight);
         // Front: a low panel with the windscreen above, bumper, lights and the destination board.
@@ -115,7 +132,12 @@ public static class BusArt
         // Interior: light side linings below the windows, handrails, the cockpit.
         var lining = Color.FromHex("#cfd5db");
         foreach (float side in new[] { -1f, 1f })
-            det.Box(new Vector3(side * (hw - wall - 0.01f), (floor + sill) / 2, 0), new Vector3(0.02f, sill - floor, s.Length - 0.3f), lining);
+        {
+            foreach (var (l0, l1) in Subtract(-hl + 0.15f, hl - 0.15f, arches))
+                det.Box(new Vector3(side * (hw - wall - 0.01f), (floor + sill) / 2, (l0 + l1) / 2), new Vector3(0.02f, sill - floor, l1 - l0), lining);
+            foreach (var (l0, l1) in arches)
+                det.Box(new Vector3(side * (hw - wall - 0.01f), (archTop + sill) / 2, (l0 + l1) / 2), new Vector3(0.02f, sill - archTop, l1 - l0), lining);
+        }
         det.Box(new Vector3(0, roof - 0.01f, 0), new Vector3(s.Width - 0.14f, 0.02f, s.Length - 0.14f), Color.FromHex("#eef0f2"));
         foreach (float side in new[] { -0.35f, 0.35f })
             det.Box(new Vector3(side, roof - 0.35f, -0.3f), new Vector3(0.04f, 0.04f, s.Length - 3.2f), Color.FromHex("#f2c21b"));
@@ -180,7 +202,15 @@ public static class BusArt
         };
         if (s.SecondRearAxle is float r2) { wheels.Add(new(-s.TrackHalf, s.WheelRadius, r2)); wheels.Add(new(s.TrackHalf, s.WheelRadius, r2)); }
 
-        float nameY = (sill + s.WheelRadius * 2 + 0.2f) / 2 + 0.05f;
+        // The company name runs along the painted band above the windows, the logo sits on the lower panel between the arches.
+        float nameY = roof + 0.15f, nameLength = MathF.Min(3.6f, s.Length * 0.36f);
+        float logoY = (BusSkins.BandHigh + BusSkins.LineLow) / 2, logoSize = MathF.Min(0.36f, BusSkins.LineLow - BusSkins.BandHigh - 0.04f);
+        float LogoZ(float side)
+        {
+            // The middle of the longest free run of the lower panel on that side.
+            var runs = BusSkins.Free(s, side, -hl + 0.3f, hl - 0.3f).OrderByDescending(r => r.Item2 - r.Item1).First();
+            return (runs.Item1 + runs.Item2) / 2;
+        }
         return new BusArtSet
         {
             Plan = s,
@@ -196,20 +226,21 @@ public static class BusArt
             Doors = doors,
             SeatRows = rows.ToArray(),
             Skins = BusSkins.Build(s),
+            // The plates sit on the black bumpers, front and back.
             Plates = new[]
             {
-                new DecalPlace(new Vector3(0, 0.5f, hl + 0.125f), 0f, new Vector2(0.52f, 0.12f)),
-                new DecalPlace(new Vector3(0, 0.5f, -hl - 0.125f), 180f, new Vector2(0.52f, 0.12f)),
+                new DecalPlace(new Vector3(0, PlateY, hl + 0.125f), 0f, new Vector2(0.52f, 0.12f)),
+                new DecalPlace(new Vector3(0, PlateY, -hl - 0.125f), 180f, new Vector2(0.52f, 0.12f)),
             },
             CompanyNames = new[]
             {
-                new DecalPlace(new Vector3(-hw - 0.012f, nameY, -hl * 0.25f), -90f, new Vector2(3.2f, 0.4f)),
-                new DecalPlace(new Vector3(hw + 0.012f, nameY, -hl * 0.45f), 90f, new Vector2(3.2f, 0.4f)),
+                new DecalPlace(new Vector3(-hw - 0.012f, nameY, 0), -90f, new Vector2(nameLength, 0.24f)),
+                new DecalPlace(new Vector3(hw + 0.012f, nameY, 0), 90f, new Vector2(nameLength, 0.24f)),
             },
             Logos = new[]
             {
-                new DecalPlace(new Vector3(-hw - 0.014f, nameY, -hl * 0.25f + 2.2f), -90f, new Vector2(0.6f, 0.6f)),
-                new DecalPlace(new Vector3(hw + 0.014f, nameY, -hl * 0.45f - 2.2f), 90f, new Vector2(0.6f, 0.6f)),
+                new DecalPlace(new Vector3(-hw - 0.014f, logoY, LogoZ(-1)), -90f, new Vector2(logoSize, logoSize)),
+                new DecalPlace(new Vector3(hw + 0.014f, logoY, LogoZ(1)), 90f, new Vector2(logoSize, logoSize)),
             },
             MirrorScreen = new DecalPlace(new Vector3(driver.X + 0.55f, roof - 0.45f, hl - 0.35f), 180f, new Vector2(0.7f, 0.22f)),
             Windscreen = new DecalPlace(new Vector3(0, (1.1f + roof - 0.35f) / 2, hl - 0.03f), 180f, new Vector2(s.Width - 0.2f, roof - 1.5f)),

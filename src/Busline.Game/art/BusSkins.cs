@@ -2,20 +2,45 @@ namespace Busline.Game;
 
 /// <summary>
 /// The body skins of a bus model ("Patterns" in the garage): decals a few millimetres off both side panels,
-/// leaving the door openings free. Skin 0 is the classic band, 1 a city wave, 2 a checker line.
+/// kept to the low band above the skirt and a line under the windows, clear of the doors, the wheel arches and
+/// the logo's place between them. Skin 0 is the plain body with a fine coach line; 1 classic band, 2 city
+/// wave, 3 checker.
 /// </summary>
 public static class BusSkins
 {
-    public static readonly string[] Names = { "Classic", "City Wave", "Checker" };
+    public static readonly string[] Names = { "Plain", "Classic", "City Wave", "Checker" };
+
+    /// <summary>The low band the skins may use, and the line under the windows.</summary>
+    public const float BandLow = 0.34f, BandHigh = 0.6f, LineLow = 1.0f, LineHigh = 1.08f;
 
     public static List<Mesh> Build(BusModelPlan s) => new()
     {
+        Plain(s).ToMesh($"{s.Name} skin Plain"),
         Classic(s).ToMesh($"{s.Name} skin Classic"),
         Wave(s).ToMesh($"{s.Name} skin City Wave"),
         Checker(s).ToMesh($"{s.Name} skin Checker"),
     };
 
-    private static float Low(BusModelPlan s) => s.WheelRadius * 2 + 0.15f;
+    /// <summary>Top of the wheel arch openings.</summary>
+    public static float ArchTop(BusModelPlan s) => s.WheelRadius * 2 + 0.1f;
+
+    /// <summary>Where the arches cut the side panels: (from, to) along the bus for each axle.</summary>
+    public static IEnumerable<(float, float)> ArchCuts(BusModelPlan s)
+    {
+        yield return (s.FrontAxle - s.WheelRadius - 0.12f, s.FrontAxle + s.WheelRadius + 0.12f);
+        yield return (s.RearAxle - s.WheelRadius - 0.12f, s.RearAxle + s.WheelRadius + 0.12f);
+        if (s.SecondRearAxle is float a) yield return (a - s.WheelRadius - 0.12f, a + s.WheelRadius + 0.12f);
+    }
+
+    private static float Line(BusModelPlan s) => MathF.Min(LineHigh, ArchTop(s) - 0.02f);
+
+    private static ArtBuilder Plain(BusModelPlan s)
+    {
+        var b = new ArtBuilder();
+        foreach (float side in new[] { -1f, 1f })
+            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, Line(s) - 0.035f, Line(s), Color.FromHex("#2b2f36"));
+        return b;
+    }
 
     private static ArtBuilder Classic(BusModelPlan s)
     {
@@ -23,8 +48,8 @@ public static class BusSkins
         var accent = Color.FromHex("#1d3f73"); var line = Color.FromHex("#e63b2e");
         foreach (float side in new[] { -1f, 1f })
         {
-            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, 0.34f, Low(s) - 0.05f, accent);
-            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, BusModelPlan.SillY - 0.2f, BusModelPlan.SillY - 0.12f, line);
+            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, BandLow, BandHigh, accent);
+            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, Line(s) - 0.07f, Line(s), line);
         }
         return b;
     }
@@ -33,35 +58,37 @@ public static class BusSkins
     {
         var b = new ArtBuilder();
         var c1 = Color.FromHex("#18a999"); var c2 = Color.FromHex("#0f6f8f");
-        float lo = 0.34f, hi = BusModelPlan.SillY - 0.1f;
         foreach (float side in new[] { -1f, 1f })
-            for (float z = -s.HalfLength + 0.2f; z < s.HalfLength - 1.6f; z += 1.2f)
+        {
+            for (float z = -s.HalfLength + 0.15f; z < s.HalfLength - 0.6f; z += 0.9f)
             {
-                Slant(b, s, side, z, z + 0.7f, lo, hi, 1.1f, c1);
-                Slant(b, s, side, z + 0.7f, z + 0.95f, lo, hi, 1.1f, c2);
+                Slant(b, s, side, z, z + 0.5f, BandLow, BandHigh, 0.3f, c1);
+                Slant(b, s, side, z + 0.5f, z + 0.65f, BandLow, BandHigh, 0.3f, c2);
             }
+            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, Line(s) - 0.05f, Line(s), c2);
+        }
         return b;
     }
 
     private static ArtBuilder Checker(BusModelPlan s)
     {
         var b = new ArtBuilder();
-        var dark = Color.FromHex("#222222"); var red = Color.FromHex("#c62828");
-        const float sq = 0.22f;
+        var dark = Color.FromHex("#1d1f22");
+        const float sq = 0.13f;
         foreach (float side in new[] { -1f, 1f })
         {
             for (int i = 0; (i + 1) * sq < s.Length - 0.3f; i++)
             {
                 float z0 = -s.HalfLength + 0.15f + i * sq;
-                float y0 = BusModelPlan.SillY - 0.5f + (i % 2) * sq;
+                float y0 = BandLow + (i % 2) * sq;
                 Side(b, s, side, z0, z0 + sq, y0, y0 + sq, dark);
             }
-            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, 0.34f, 0.5f, red);
+            Side(b, s, side, -s.HalfLength + 0.1f, s.HalfLength - 0.1f, Line(s) - 0.06f, Line(s), dark);
         }
         return b;
     }
 
-    /// <summary>A rectangle on one side panel, cut around the doors on the right.</summary>
+    /// <summary>A rectangle on one side panel, cut around the doors on the right and the wheel arches.</summary>
     private static void Side(ArtBuilder b, BusModelPlan s, float side, float z0, float z1, float y0, float y1, Color c)
     {
         foreach (var (a, e) in Free(s, side, z0, z1)) Slant(b, s, side, a, e, y0, y1, 0f, c);
@@ -81,13 +108,14 @@ public static class BusSkins
         }
     }
 
-    private static IEnumerable<(float, float)> Free(BusModelPlan s, float side, float z0, float z1)
+    /// <summary>The free runs of [z0, z1] on a side: the arches cut both sides, the doors the right one.</summary>
+    public static IEnumerable<(float, float)> Free(BusModelPlan s, float side, float z0, float z1)
     {
-        if (side < 0) { yield return (z0, z1); yield break; }
+        var cuts = ArchCuts(s).ToList();
+        if (side > 0) cuts.AddRange(s.Doors.Select(d => (d - BusModelPlan.DoorWidth / 2 - 0.05f, d + BusModelPlan.DoorWidth / 2 + 0.05f)));
         float at = z0;
-        foreach (var d in s.Doors.OrderBy(d => d))
+        foreach (var (c0, c1) in cuts.OrderBy(c => c.Item1))
         {
-            float c0 = d - BusModelPlan.DoorWidth / 2 - 0.05f, c1 = d + BusModelPlan.DoorWidth / 2 + 0.05f;
             if (c1 <= at || c0 >= z1) continue;
             if (c0 > at) yield return (at, c0);
             at = MathF.Max(at, c1);

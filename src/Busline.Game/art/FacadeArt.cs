@@ -27,4 +27,37 @@ public static class FacadeArt
         img.Apply();
         return img;
     }
+
+    /// <summary>How many façade tiles the night picture spans each way (its windows are lit in a pattern).</summary>
+    public const int NightCells = 4;
+
+    /// <summary>
+    /// The façades after dark, drawn without lighting: dim walls, and windows of <see cref="NightCells"/> ×
+    /// <see cref="NightCells"/> tiles of which some glow warm (lamps behind curtains) and the rest stay dark.
+    /// </summary>
+    public static Texture2D NightWindows(int cell = 32, int seed = 4)
+    {
+        var rng = new System.Random(seed);
+        int size = cell * NightCells;
+        var img = new Texture2D(size, size, "Facade windows at night");
+        img.Fill(new Color(0.13f, 0.13f, 0.15f));
+        int mx = cell * 18 / 100, top = cell * 20 / 100, bottom = cell * 22 / 100;
+        for (int cy = 0; cy < NightCells; cy++)
+            for (int cx = 0; cx < NightCells; cx++)
+            {
+                bool lit = rng.NextDouble() < 0.42;
+                var warm = rng.NextDouble() < 0.75 ? new Color(1f, 0.80f, 0.46f) : new Color(0.78f, 0.86f, 1f);
+                int ox = cx * cell, oy = cy * cell;
+                for (int y = top; y < cell - bottom; y++)
+                {
+                    float t = (y - top) / (float)(cell - top - bottom);
+                    var glass = lit ? Color.Lerp(warm * 0.85f, warm, t) : Color.Lerp(new Color(0.07f, 0.09f, 0.14f), new Color(0.04f, 0.05f, 0.08f), t);
+                    for (int x = mx; x < cell - mx; x++) img.Put(ox + x, oy + y, glass);
+                }
+                img.Rect(ox + cell / 2 - 1, oy + top, 2, cell - top - bottom, new Color(0.10f, 0.10f, 0.11f));
+                img.Rect(ox, oy + cell - 2, cell, 2, new Color(0.17f, 0.17f, 0.19f));
+            }
+        img.Apply();
+        return img;
+    }
 }

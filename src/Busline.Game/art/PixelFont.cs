@@ -53,12 +53,26 @@ public static class PixelFont
     /// <summary>Whether the font can draw the character (others are drawn as a gap; lower case is drawn as upper case).</summary>
     public static bool Has(char c) => Glyphs.ContainsKey(char.ToUpperInvariant(c));
 
+    /// <summary>Text as the bus can paint it: characters the font lacks left out, spaces run together, ends trimmed, at most <paramref name="limit"/> long.</summary>
+    public static string Paintable(string? text, int limit)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var c in text ?? "")
+        {
+            if (!Has(c)) continue;
+            if (c == ' ' && (sb.Length == 0 || sb[^1] == ' ')) continue;
+            sb.Append(c);
+        }
+        var s = sb.ToString().Trim();
+        return s.Length > limit ? s[..limit].TrimEnd() : s;
+    }
+
     /// <summary>Paints <paramref name="text"/> centred on the texture in cells of <paramref name="scale"/> pixels.</summary>
-    public static void DrawCentred(Texture2D t, string text, Color color, int scale)
+    public static void DrawCentred(Texture2D t, string text, Color color, int scale, int dx = 0, int dy = 0)
     {
         int advance = (GlyphWidth + 1) * scale;
         int width = text.Length * advance - scale, height = GlyphHeight * scale;
-        int x0 = (t.width - width) / 2, y0 = (t.height - height) / 2;
+        int x0 = (t.width - width) / 2 + dx, y0 = (t.height - height) / 2 + dy;
         for (int i = 0; i < text.Length; i++)
         {
             if (!Glyphs.TryGetValue(char.ToUpperInvariant(text[i]), out var rows)) continue;

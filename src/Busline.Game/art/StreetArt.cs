@@ -33,8 +33,13 @@ public static class StreetArt
         b.Cylinder(Vector3.Zero, 0.11f, 7.2f, 6, Palette.Metal, caps: false, topRadius: 0.08f);
         b.Box(new Vector3(0.8f, 7.1f, 0), new Vector3(1.7f, 0.12f, 0.14f), Palette.Metal);
         b.Box(new Vector3(1.65f, 6.98f, 0), new Vector3(0.8f, 0.22f, 0.38f), Palette.MetalLight, Palette.Metal);
-        b.Box(new Vector3(1.65f, 6.85f, 0), new Vector3(0.62f, 0.05f, 0.28f), Palette.LampGlow);
     }
+
+    /// <summary>Where a lamp's glass sits, from its foot (the arm toward local +X).</summary>
+    public static readonly Vector3 LampHeadOffset = new(1.65f, 6.85f, 0);
+
+    /// <summary>The glass under a lamp's head: its own surface, so it can glow after dark.</summary>
+    public static void LampGlass(ArtBuilder b) => b.Box(LampHeadOffset, new Vector3(0.62f, 0.06f, 0.28f), Palette.LampGlow, bottom: true);
 
     /// <summary>A bus shelter facing local +X (the road), 2.5 m long: roof, back glass, side panels, bench and the stop sign.</summary>
     public static void Shelter(ArtBuilder b)

@@ -10,6 +10,8 @@ public sealed class TextDecal : Component
     public MeshRenderer? Target;
     public Color Ink = Color.Black;
     public Color Background = Color.Clear;
+    /// <summary>A halo around the letters so the text reads on any paint (clear: none).</summary>
+    public Color Outline = Color.Clear;
     public int Width = 256, Height = 64;
     private string? _shown;
     private Texture2D? _texture;
@@ -21,7 +23,15 @@ public sealed class TextDecal : Component
         _shown = Source.text;
         _texture ??= new Texture2D(Width, Height, $"{name} decal");
         _texture.Fill(Background);
-        PixelFont.DrawCentred(_texture, _shown, Ink, PixelFont.FitScale(_texture, _shown));
+        int scale = PixelFont.FitScale(_texture, _shown, margin: Outline.a > 0 ? 6 : 4);
+        if (Outline.a > 0)
+        {
+            int o = Math.Max(1, scale / 2);
+            for (int dy = -o; dy <= o; dy += o)
+                for (int dx = -o; dx <= o; dx += o)
+                    if (dx != 0 || dy != 0) PixelFont.DrawCentred(_texture, _shown, Outline, scale, dx, dy);
+        }
+        PixelFont.DrawCentred(_texture, _shown, Ink, scale);
         _texture.Apply();
         Target.material!.mainTexture = _texture;
         Target.enabled = _shown.Length > 0 || Background.a > 0;

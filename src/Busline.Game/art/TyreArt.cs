@@ -8,16 +8,44 @@ public static class TyreArt
 {
     public static readonly string[] Names = { "Steel", "Sport", "Chrome" };
 
+    private static (Color rim, Color hub, Color accent, int spokes) Style(int type) => type switch
+    {
+        1 => (Color.FromHex("#2b2b2e"), Color.FromHex("#111111"), Color.FromHex("#e53935"), 6),
+        2 => (Color.FromHex("#e9edf2"), Color.FromHex("#b8c0c9"), Color.FromHex("#ffffff"), 10),
+        _ => (Color.FromHex("#9aa3ad"), Color.FromHex("#6b737c"), Color.FromHex("#c7ced6"), 8),
+    };
+
+    /// <summary>The wheel seen from the side, for the garage's wheel list.</summary>
+    public static Texture2D Icon(int type, int size = 128)
+    {
+        var (rim, hub, accent, spokes) = Style(type);
+        var t = new Texture2D(size, size, $"Wheel icon {Names[type]}");
+        t.Fill(Color.Clear);
+        float c = size / 2f, r = size * 0.47f;
+        t.Disc(c, c, r, Palette.Tyre);
+        for (int i = 0; i < 24; i++)
+        {
+            float a = i * MathF.Tau / 24;
+            t.Line(new Vector2(c + MathF.Cos(a) * r * 0.86f, c + MathF.Sin(a) * r * 0.86f), new Vector2(c + MathF.Cos(a) * r * 0.97f, c + MathF.Sin(a) * r * 0.97f), size * 0.02f, Color.FromHex("#3a3b40"));
+        }
+        t.Disc(c, c, r * 0.66f, rim);
+        t.Ring(c, c, r * 0.58f, r * 0.52f, accent);
+        for (int i = 0; i < spokes; i++)
+        {
+            float a = i * MathF.Tau / spokes;
+            t.Line(new Vector2(c + MathF.Cos(a) * r * 0.16f, c + MathF.Sin(a) * r * 0.16f), new Vector2(c + MathF.Cos(a) * r * 0.5f, c + MathF.Sin(a) * r * 0.5f), size * 0.05f, hub);
+        }
+        t.Disc(c, c, r * 0.17f, hub);
+        t.Disc(c, c, r * 0.08f, accent);
+        t.Apply();
+        return t;
+    }
+
     public static Mesh Build(int type)
     {
         var b = new ArtBuilder();
         const float width = 0.6f; // in radii; a bus tyre is about 0.6 of its radius wide
-        var (rim, hub, accent, spokes) = type switch
-        {
-            1 => (Color.FromHex("#2b2b2e"), Color.FromHex("#111111"), Color.FromHex("#e53935"), 6),
-            2 => (Color.FromHex("#e9edf2"), Color.FromHex("#b8c0c9"), Color.FromHex("#ffffff"), 10),
-            _ => (Color.FromHex("#9aa3ad"), Color.FromHex("#6b737c"), Color.FromHex("#c7ced6"), 8),
-        };
+        var (rim, hub, accent, spokes) = Style(type);
         b.CylinderX(Vector3.Zero, 1f, width, 18, Palette.Tyre, Palette.Tyre);
         // Rim disc just proud of the outer face, spokes and hub nut ring.
         float face = -width / 2 - 0.01f;

@@ -16,6 +16,7 @@ public sealed class Autopilot : Component
     public readonly RouteDriver Driver = new();
 
     private GameplayController _gp = null!;
+    private ControlsOverlay? _help;
     private RoutePath _toPickup = null!, _toDestination = null!;
     private int _level, _coinsAtStart;
     private double _startedAt, _phaseSince;
@@ -31,6 +32,7 @@ public sealed class Autopilot : Component
         try
         {
             _gp = FindObjectOfType<GameplayController>() ?? throw new InvalidOperationException("the scene has no trip controller");
+            _help = FindObjectOfType<ControlsOverlay>(includeInactive: true);
             _level = _gp.SelectedLevel;
             var levels = LevelsFile.LoadFromContent().Levels;
             if (_level < 0 || _level >= levels.Count) throw new InvalidOperationException($"level {_level} is not in the levels file");
@@ -66,6 +68,7 @@ public sealed class Autopilot : Component
         {
             case Phase.Objective:
                 if (Press(_gp.missionSelection) || Press(_gp.ObjectiveController)) break;
+                if (_help is { Shown: true }) { _help.Close(); break; }
                 if (Time.Scale >= 0.99f && InPhase > 1.2) Enter(Phase.StartEngine);
                 break;
             case Phase.StartEngine:

@@ -1,6 +1,10 @@
 namespace Busline.Game;
 
-/// <summary>Dresses the gameplay bus with the garage choices: skin of this bus, number plate, company name and logo.</summary>
+/// <summary>
+/// Dresses the gameplay bus with the garage choices: the stored skin of this bus with the body colour that goes
+/// with it, the paint and seat fabric (so a trip started straight from the command line looks right too), the
+/// number plate, company name and logo. Each stored index is read inside its table.
+/// </summary>
 public sealed class PlayerVehicleSettings : Component
 {
     public GameplayController gpController = null!;
@@ -14,18 +18,24 @@ public sealed class PlayerVehicleSettings : Component
     protected override void OnFirstFrame()
     {
         gpController = FindObjectOfType<GameplayController>()!;
-        int v = Preferences.GetInt("SelectedVehicle");
-        SelectedSkin = Preferences.GetInt("Pattern" + v);
         Settings();
     }
 
     public void Settings()
     {
-        int v = Preferences.GetInt("SelectedVehicle");
-        Patterns[Preferences.GetInt("Pattern" + v)].SetActive(true);
+        int v = gpController.selectedVehicle;
+        SelectedSkin = StoredIndex.Read(BusChoices.SkinKey(v), Patterns.Length);
+        if (gpController.Garage is { } garage && v >= 0 && v < BusModelPlan.Catalogue.Length)
+        {
+            var stored = BusChoices.Stored(garage, v);
+            BusLook.PaintBody(garage, v, SelectedSkin, stored.Paint);
+            BusLook.DressSeats(v, stored.Seat);
+        }
+        BusLook.ShowSkin(Patterns, SelectedSkin);
         foreach (var plate in NumberPlate) plate.text = Preferences.GetString("NumberPlate");
         foreach (var name in CompanyName) name.text = Preferences.GetString("CompanyName");
-        var logo = gpController.Company_Logo[Preferences.GetInt("SelectedLogo")];
+        if (gpController.Company_Logo.Length == 0) return;
+        var logo = gpController.Company_Logo[StoredIndex.Read("SelectedLogo", gpController.Company_Logo.Length)];
         foreach (var image in LogoImage) image.sprite = logo;
     }
 }

@@ -15,8 +15,7 @@ public sealed class PlayerVehicleWheels : Component
     protected override void OnFirstFrame()
     {
         gpController = FindObjectOfType<GameplayController>()!;
-        int v = Preferences.GetInt("SelectedVehicle");
-        SelectedIndex = Preferences.GetInt(v + "WheelNum");
+        SelectedIndex = StoredIndex.Read(BusChoices.WheelKey(gpController.selectedVehicle), gpController.Tyres.Length);
         SetActiveWheelRenderer(false);
         DisplayWheels();
     }

@@ -15,6 +15,7 @@ public static class GameContent
         new(LevelsFile.FileName, folder => LevelsFile.LoadFromContent(folder)),
         new(VehicleCatalogue.FileName, folder => VehicleCatalogue.Load(folder)),
         new(ORBAGameplaySettings.FileName, folder => ORBAGameplaySettings.Load(folder)),
+        new(GarageCatalogue.FileName, folder => GarageCatalogue.Load(folder)),
     };
 
     /// <summary>Reads and checks every content file; the first fault found, or null when all are sound.</summary>

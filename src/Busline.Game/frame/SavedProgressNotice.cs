@@ -27,7 +27,7 @@ public sealed class SavedProgressNotice : Component
             var kept = health.TakeDamagedNotice();
             if (kept == null) return;
             var backup = SaveBackups.NewestGood(Path.Combine(world.Folders.PersistentData, PreferencesStoreFactory.FileName));
-            Build(kept, backup);
+            world.GetSystem<MenuDialogueQueue>().Enqueue(MenuDialogueOrder.DamagedSave, "SavedProgressNotice", () => Build(kept, backup).gameObject);
         }
         scenes.Opened += OnOpened;
     }

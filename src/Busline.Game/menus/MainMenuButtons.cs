@@ -2,7 +2,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// The main menu's remaining buttons: store and products, the start button of a menu without a
-/// level panel, and the rate-us dialogue offered on the 2nd, 4th, 7th, 10th… menu start of a run.
+/// level panel, and the rate-us dialogue offered on the 2nd, 4th, 7th, 10th… menu start of a run
+/// (through the menu's dialogue queue, so it waits for the dialogues before it).
 /// </summary>
 public class MainMenuButtons : Component
 {
@@ -13,7 +14,11 @@ public class MainMenuButtons : Component
         RateusDialogue ??= GameObject.Find("RateUsDialogue");
         CloseRateUs();
         int c = ORBAApplication.MainMenuDisplayCount;
-        if (c >= 1 && (c == 1 || c % 3 == 0) && RateusDialogue != null) RateusDialogue.SetActive(true);
+        if (c >= 1 && (c == 1 || c % 3 == 0) && RateusDialogue != null)
+        {
+            var dialogue = RateusDialogue;
+            MenuDialogueQueue.Current.Enqueue(MenuDialogueOrder.RateUs, dialogue.name, () => { dialogue.SetActive(true); return dialogue; });
+        }
         ORBAApplication.MainMenuDisplayCount++;
     }
 

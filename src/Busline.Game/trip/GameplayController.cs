@@ -18,6 +18,8 @@ public sealed class GameplayController : Component
     public Template[] Tyres = Array.Empty<Template>();
     /// <summary>Company logos in logo order.</summary>
     public Sprite[] Company_Logo = Array.Empty<Sprite>();
+    /// <summary>The garage's catalogue: the bus applies its stored paint and seat fabric from it.</summary>
+    public GarageCatalogue? Garage;
     public int selectedVehicle;
     public LevelInfo[] Levels = Array.Empty<LevelInfo>();
     public int SelectedLevel;

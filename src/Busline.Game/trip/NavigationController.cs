@@ -13,32 +13,25 @@ public sealed class NavigationController : Component
     public Text SystemDate = null!;
     public Text ETA_Text = null!;
 
-    /// <summary>The device clock of the current run; tests set a fixed one.</summary>
-    public static Func<DateTime> Now
-    {
-        get => GameWorld.Current.GetSystem<LocalClock>().Now;
-        set => GameWorld.Current.GetSystem<LocalClock>().Now = value;
-    }
-
-    /// <summary>Where a run reads the local date and time.</summary>
-    public sealed class LocalClock : IEngineSystem { public Func<DateTime> Now = () => DateTime.Now; }
-
     protected override void OnFirstFrame()
     {
-        var now = Now();
+        var now = WorldClock.Now.DateTime;
         SystemDate.text = DayAndTime(now);
         float t = gpController.Levels[Preferences.GetInt("SelectedLevel")].time;
         ETA_Text.text = ArrivalLabel(now, t);
     }
 
     public static string DayAndTime(DateTime now) =>
-        now.DayOfWeek.ToString()[..3] + " " + now.Hour + ":" + now.Minute;
+        now.DayOfWeek.ToString()[..3] + " " + Clock(now);
 
-    /// <summary>"ETA h:m" at now + time ÷ 3600 minutes.</summary>
+    /// <summary>Hours as they are, minutes always with two digits: "9:05", "16:05".</summary>
+    public static string Clock(DateTime t) => t.Hour + ":" + t.Minute.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"ETA h:mm" at now + time ÷ 3600 minutes.</summary>
     public static string ArrivalLabel(DateTime now, float time)
     {
         var arrival = now.AddMinutes(time / 3600.0);
-        return "ETA " + arrival.Hour + ":" + arrival.Minute;
+        return "ETA " + Clock(arrival);
     }
 
     protected override void OnFrame()

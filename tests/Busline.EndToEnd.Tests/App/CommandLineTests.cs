@@ -28,8 +28,13 @@ public class CommandLineTests
     [InlineData("--level|15", "--level 15: needs a whole number from 0 to 14")]
     [InlineData("--level|-1", "--level -1: needs a whole number from 0 to 14")]
     [InlineData("--level|999|--autopilot|--headless", "--level 999: needs a whole number from 0 to 14")]
+    [InlineData("--vehicle|3", "--vehicle 3: needs a whole number from 0 to 2")]
+    [InlineData("--vehicle", "--vehicle needs a value: N, a whole number from 0 to 2")]
     [InlineData("--seed|1e9", "--seed 1e9: needs a whole number")]
     [InlineData("--headless|--scene|Nowhere", "--scene Nowhere: unknown scene")]
+    [InlineData("--now|tomorrow", "--now tomorrow: needs an ISO 8601 date and time")]
+    [InlineData("--now|2026-13-01T09:00:00", "--now 2026-13-01T09:00:00: needs an ISO 8601 date and time")]
+    [InlineData("--now|05/01/2026", "--now 05/01/2026: needs an ISO 8601 date and time")]
     public void A_bad_option_is_one_line_naming_it_and_exits_2_before_the_display_is_looked_for(string args, string says)
     {
         var dir = GameProcess.TempDir();

@@ -60,14 +60,14 @@ public class InputTests
     }
 
     [Fact]
-    public void Tilt_ramps_with_q_and_e()
+    public void Tilt_ramps_with_z_and_x()
     {
         using var host = new HeadlessHost();
         var p = new GameObject("Probe").AddComponent<InputProbe>();
-        host.Input.Hold(Key.Q);
+        host.Input.Hold(Key.Z);
         host.RunRealSeconds(1);
         Assert.Equal(-1f, p.Tilt);
-        host.Input.Release(Key.Q);
+        host.Input.Release(Key.Z);
         host.RunRealSeconds(1);
         Assert.Equal(0f, p.Tilt);
     }

@@ -24,8 +24,10 @@ public class RunStateTests
         new Case("music volume", () => MenuSounds.Mixer.SetFloat(MenuSounds.MusicVolume, -40f),
             () => !MenuSounds.Mixer.GetFloat(MenuSounds.MusicVolume, out var db) || db == 0f),
         new Case("bus paint", () => BusMaterials.Paint[0].color = Color.Black, () => BusMaterials.Paint[0].color != Color.Black),
-        new Case("device clock", () => NavigationController.Now = () => new DateTime(2001, 1, 1),
-            () => NavigationController.Now().Year != 2001),
+        new Case("calendar clock", () => WorldClock.Use(GameWorld.Current, new ManualTimeProvider(new DateTimeOffset(2001, 1, 1, 0, 0, 0, TimeSpan.Zero))),
+            () => WorldClock.Now.Year != 2001),
+        new Case("menu dialogue queue", () => MenuDialogueQueue.Current.Enqueue(MenuDialogueOrder.RemoteNotice, "Left", () => new GameObject("Left")),
+            () => !MenuDialogueQueue.Current.IsOpen && MenuDialogueQueue.Current.Waiting.Count == 0),
         new Case("text measurer", () => TextMeasure.Current = new FixedWidth(), () => TextMeasure.Current is EstimatedTextMeasurer),
         new Case("lines written once", () => Log.WriteOnce("once per run"), () =>
         {

@@ -14,7 +14,7 @@ public class BusArtTests
         var art = BusArt.Build(BusModelPlan.Catalogue[model]);
         Assert.True(art.SeatRows.Length * 2 >= 10, $"{art.Plan.Name}: {art.SeatRows.Length} rows");
         Assert.Equal(4, art.Doors.Count);
-        Assert.Equal(3, art.Skins.Count);
+        Assert.Equal(BusSkins.Names.Length, art.Skins.Count);
         Assert.Equal(2, art.Plates.Length);
         Assert.All(art.SeatRows, z => Assert.DoesNotContain(art.Plan.Doors, d => MathF.Abs(d - z) < BusModelPlan.DoorWidth / 2));
     }

@@ -36,8 +36,8 @@ public class MainMenuSceneTests
         foreach (var b in buses)
         {
             var stats = b.GetComponent<VehicleSpecifications>()!;
-            Assert.Equal(3, stats.Patterns.Length);
-            Assert.Equal(new[] { true, false, false }, stats.Patterns.Select(p => p.activeSelf));
+            Assert.Equal(BusSkins.Names.Length, stats.Patterns.Length);
+            Assert.Equal(new[] { true, false, false, false }, stats.Patterns.Select(p => p.activeSelf));
             Assert.NotNull(stats.InnerCamera!.GetComponent<Camera>());
         }
     }

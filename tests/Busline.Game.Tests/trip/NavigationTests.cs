@@ -6,18 +6,19 @@ namespace Busline.Game.Tests.Trip;
 public class NavigationTests
 {
     [Theory]
-    [InlineData("2026-12-21 09:05:00", "Mon 9:5")]
+    [InlineData("2026-12-21 09:05:00", "Mon 9:05")]
     [InlineData("2026-12-27 23:59:30", "Sun 23:59")]
-    [InlineData("2026-12-26 00:00:00", "Sat 0:0")]
-    public void The_day_label_has_three_letters_and_no_leading_zeros(string now, string expected)
+    [InlineData("2026-12-22 16:05:00", "Tue 16:05")]
+    [InlineData("2026-12-26 00:00:00", "Sat 0:00")]
+    public void The_day_label_has_three_letters_and_minutes_with_two_digits(string now, string expected)
     {
         Assert.Equal(expected, NavigationController.DayAndTime(DateTime.Parse(now)));
     }
 
     [Theory]
-    [InlineData("2026-12-21 23:59:30", 3600f, "ETA 0:0")]
+    [InlineData("2026-12-21 23:59:30", 3600f, "ETA 0:00")]
     [InlineData("2026-12-21 10:00:00", 36000f, "ETA 10:10")]
-    [InlineData("2026-12-21 10:00:00", 0f, "ETA 10:0")]
+    [InlineData("2026-12-21 10:00:00", 0f, "ETA 10:00")]
     public void The_arrival_is_now_plus_time_over_3600_minutes(string now, float time, string expected)
     {
         Assert.Equal(expected, NavigationController.ArrivalLabel(DateTime.Parse(now), time));
@@ -37,24 +38,21 @@ public class NavigationTests
     [InlineData(12345f - 49f, "0 Km")] // 49 units away
     public void The_panel_measures_to_the_destination_stop_in_hundreds_of_units(float busZ, string expected)
     {
-        {
-            using var f = new TripFixture();
-            NavigationController.Now = () => new DateTime(2026, 12, 21, 9, 5, 0);
-            var nav = new GameObject("Navigation").AddComponent<NavigationController>();
-            nav.gpController = f.Gc;
-            nav.distanceText = new GameObject("D").AddComponent<Text>();
-            nav.speedText = new GameObject("S").AddComponent<Text>();
-            nav.SystemDate = new GameObject("Day").AddComponent<Text>();
-            nav.ETA_Text = new GameObject("Eta").AddComponent<Text>();
-            f.Gc.currentVehicle!.transform.Position = new Vector3(0, 0, busZ);
-            Drive.SetSpeed(f.Car, 4.6f);
-            f.Host.Step();
-            Assert.Equal(expected, nav.distanceText.text);
-            Assert.Equal("5 km/h", nav.speedText.text);
-            Assert.Equal("Mon 9:5", nav.SystemDate.text);
-            Assert.Equal("ETA 9:6", nav.ETA_Text.text);
-        }
-
+        using var f = new TripFixture();
+        WorldClock.Use(f.Host.World, new ManualTimeProvider(new DateTimeOffset(2026, 12, 21, 9, 5, 0, TimeSpan.FromHours(1))));
+        var nav = new GameObject("Navigation").AddComponent<NavigationController>();
+        nav.gpController = f.Gc;
+        nav.distanceText = new GameObject("D").AddComponent<Text>();
+        nav.speedText = new GameObject("S").AddComponent<Text>();
+        nav.SystemDate = new GameObject("Day").AddComponent<Text>();
+        nav.ETA_Text = new GameObject("Eta").AddComponent<Text>();
+        f.Gc.currentVehicle!.transform.Position = new Vector3(0, 0, busZ);
+        Drive.SetSpeed(f.Car, 4.6f);
+        f.Host.Step();
+        Assert.Equal(expected, nav.distanceText.text);
+        Assert.Equal("5 km/h", nav.speedText.text);
+        Assert.Equal("Mon 9:05", nav.SystemDate.text);
+        Assert.Equal("ETA 9:06", nav.ETA_Text.text);
     }
 
     [Fact]

@@ -14,10 +14,16 @@ public sealed class CityArt
     public Material Plain { get; }
     public Material Facades { get; }
     public Material Water { get; }
-    /// <summary>Scenery meshes with the material each one is drawn with.</summary>
+    /// <summary>Scenery meshes drawn with the shared materials above (vertex colours, façades).</summary>
     public IReadOnlyList<(Mesh Mesh, Material Material)> Scenery { get; }
+    /// <summary>Carriageway asphalt in squares of two by two tiles: each scene gives these its own road material (look, wetness).</summary>
+    public IReadOnlyList<Mesh> Roads { get; }
+    /// <summary>Street lamp glass (one or two meshes): each scene gives them its own material (lit after dark).</summary>
+    public IReadOnlyList<Mesh> LampGlass { get; }
     public Mesh RockMesh { get; }
     public Mesh BarrierArm { get; }
+    /// <summary>Cars, traffic lights and the people who walk the pavements.</summary>
+    public Busline.Packages.Traffic.TrafficArt Traffic { get; }
 
     private CityArt()
     {
@@ -31,8 +37,11 @@ public sealed class CityArt
         foreach (var (key, b) in Geometry.Facades.OrderBy(k => k.Key)) foreach (var m in b.ToMeshes($"Facades {key.Item1},{key.Item2}")) list.Add((m, Facades));
         foreach (var m in Geometry.Outskirts.ToMeshes("City outskirts")) list.Add((m, Plain));
         Scenery = list;
+        Roads = Geometry.Roads.OrderBy(k => k.Key).SelectMany(kv => kv.Value.ToMeshes($"Road {kv.Key.Item1},{kv.Key.Item2}")).ToList();
+        LampGlass = Geometry.LampGlass.ToMeshes("Lamp glass");
         var rock = new ArtBuilder(); StreetArt.Rock(rock, 1f, 7); RockMesh = rock.ToMesh("Boulder");
         var arm = new ArtBuilder(); StreetArt.BarrierArm(arm, CityPlan.RoadWidth - 0.6f); BarrierArm = arm.ToMesh("Barrier arm");
+        Traffic = new Busline.Packages.Traffic.TrafficArt();
     }
 
     public static CityArt Shared => GameWorld.Current.GetSystem<Holder>().Art.Value;

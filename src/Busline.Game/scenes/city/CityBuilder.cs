@@ -1,8 +1,9 @@
 namespace Busline.Game;
 
 /// <summary>
-/// Places the city in a scene: the merged scenery, its static colliders, the gates' barrier arms, the
-/// hillside boulders with their landslide trigger and the lake fail zones.
+/// Places the city in a scene: the merged scenery, the carriageways and lamp glass as renderers of their own,
+/// the street lamps' lights (off until dusk), its static colliders, the gates' barrier arms, the hillside
+/// boulders with their landslide trigger and the lake fail zones.
 /// </summary>
 public static class CityBuilder
 {
@@ -11,12 +12,39 @@ public static class CityBuilder
     public static GameObject Build(CityArt art)
     {
         var root = new GameObject(RootName);
+        var surfaces = root.AddComponent<CitySurfaces>();
+        // The façades and the lamp glass change after dark: this scene's own copies of the shared materials.
+        surfaces.Facades = new Material(art.Facades);
+        surfaces.LampGlass = new Material("Lamp glass", MaterialShader.Unlit) { color = Color.White };
         var scenery = new GameObject("Scenery", root.transform);
         foreach (var (mesh, material) in art.Scenery)
         {
             var go = new GameObject(mesh.name, scenery.transform);
-            MeshRenderer.Attach(go, mesh, material).isStatic = true;
+            MeshRenderer.Attach(go, mesh, ReferenceEquals(material, art.Facades) ? surfaces.Facades : material).isStatic = true;
         }
+        var roads = new GameObject("Roads", root.transform);
+        var roadLook = new Material("Road") { color = Palette.Asphalt };
+        surfaces.Roads = art.Roads.Select(m =>
+        {
+            var r = MeshRenderer.Attach(new GameObject(m.name, roads.transform), m, roadLook);
+            r.isStatic = true;
+            return r;
+        }).ToArray();
+        var glass = new GameObject("Lamp glass", root.transform);
+        foreach (var m in art.LampGlass) MeshRenderer.Attach(new GameObject(m.name, glass.transform), m, surfaces.LampGlass).isStatic = true;
+        var lamps = new GameObject("Lamp lights", root.transform);
+        surfaces.LampLights = art.Geometry.LampLights.Select((p, i) =>
+        {
+            var go = new GameObject("Lamp light " + i, lamps.transform);
+            go.transform.Position = p;
+            var l = go.AddComponent<Light>();
+            l.type = LightType.Point;
+            l.color = new Color(1f, 0.82f, 0.55f);
+            l.intensity = 1.3f;
+            l.range = 17f;
+            l.enabled = false;
+            return l;
+        }).ToArray();
         CityColliders.Add(root, art.Geometry);
         return root;
     }

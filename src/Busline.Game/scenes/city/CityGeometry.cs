@@ -26,6 +26,15 @@ public sealed class CityGeometry
     public CityPlan Plan { get; }
     /// <summary>Vertex-coloured scenery by tile (x, z index).</summary>
     public readonly Dictionary<(int, int), ArtBuilder> Plain = new();
+    /// <summary>
+    /// Asphalt of the carriageways in squares of two by two tiles: renderers of their own, so the trip's road look
+    /// and the wet look can change their material (few, as every piece is one more draw).
+    /// </summary>
+    public readonly Dictionary<(int, int), ArtBuilder> Roads = new();
+    /// <summary>The glass of all street lamps, one small mesh: lit after dark.</summary>
+    public readonly ArtBuilder LampGlass = new();
+    /// <summary>Where each street lamp's light sits (under its head).</summary>
+    public readonly List<Vector3> LampLights = new();
     /// <summary>Building walls (window tile texture) by tile.</summary>
     public readonly Dictionary<(int, int), ArtBuilder> Facades = new();
     /// <summary>The grass beyond the ring, out to the horizon: a few huge flat pieces, drawn whole.</summary>
@@ -81,6 +90,21 @@ public sealed class CityGeometry
                 PlainAt((x0 + x1) / 2, (z0 + z1) / 2).FlatRect(new Vector3((x0 + x1) / 2, y, (z0 + z1) / 2), x1 - x0, z1 - z0, color);
     }
 
+    /// <summary>Metres of road one repeat of the asphalt picture covers.</summary>
+    public const float AsphaltRepeat = 8f;
+
+    /// <summary>Carriageway asphalt, cut at the tile edges, white (the road look's material gives its colour) with its picture laid by world position, so pieces meet seamlessly.</summary>
+    private void RoadRectTiled(Vector2 min, Vector2 max)
+    {
+        foreach (var (x0, x1) in TileSpans(min.X, max.X))
+            foreach (var (z0, z1) in TileSpans(min.Y, max.Y))
+            {
+                static Vector2 Uv(float x, float z) => new(x / AsphaltRepeat, z / AsphaltRepeat);
+                RoadAt((x0 + x1) / 2, (z0 + z1) / 2).QuadUV(new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), new Vector3(x1, 0, z1), new Vector3(x1, 0, z0),
+                    Color.White, Uv(x0, z0), Uv(x0, z1), Uv(x1, z1), Uv(x1, z0));
+            }
+    }
+
     /// <summary>
     /// An upright box without underside (pavement slabs, hedges, basin walls), cut at the tile edges: each piece has
     /// its share of the top and of the outer walls, none where it meets its neighbour.
@@ -110,6 +134,13 @@ public sealed class CityGeometry
         return b;
     }
 
+    public ArtBuilder RoadAt(float x, float z)
+    {
+        var key = ((int)MathF.Floor(x / (2 * TileSize)) + TileOffset, (int)MathF.Floor(z / (2 * TileSize)) + TileOffset);
+        if (!Roads.TryGetValue(key, out var b)) Roads[key] = b = new ArtBuilder();
+        return b;
+    }
+
     public ArtBuilder FacadeAt(float x, float z)
     {
         var key = TileOf(x, z);
@@ -134,10 +165,10 @@ public sealed class CityGeometry
         var lines = CityPlan.Lines;
         float half = CityPlan.RoadWidth / 2;
         foreach (float z in lines)
-            FlatRectTiled(new Vector2(-road, z - half), new Vector2(road, z + half), 0, Palette.Asphalt);
+            RoadRectTiled(new Vector2(-road, z - half), new Vector2(road, z + half));
         foreach (float x in lines)
             for (int j = 0; j + 1 < lines.Length; j++)
-                FlatRectTiled(new Vector2(x - half, lines[j] + half), new Vector2(x + half, lines[j + 1] - half), 0, Palette.Asphalt);
+                RoadRectTiled(new Vector2(x - half, lines[j] + half), new Vector2(x + half, lines[j + 1] - half));
         // Road surface the wheels ride on (top at y = 0), and a safety floor under everything.
         Box("Road surface", new Vector3(0, -0.5f, 0), new Vector3(2 * road, 1f, 2 * road));
         Box("Floor", new Vector3(0, -3f, 0), new Vector3(2 * e + 200, 2f, 2 * e + 200));
@@ -561,6 +592,15 @@ public sealed class CityGeometry
                 mb.Push(G(p, CityPlan.KerbHeight), yaw);
                 StreetArt.Lamp(mb);
                 mb.Pop();
+                var glass = LampGlass;
+                glass.Push(G(p, CityPlan.KerbHeight), yaw);
+                StreetArt.LampGlass(glass);
+                glass.Pop();
+                var head = StreetArt.LampHeadOffset;
+                float rad = yaw * MathF.PI / 180f;
+                // The builder turns +X by the yaw about the vertical (as Push does).
+                var arm = new Vector3(head.X * MathF.Cos(rad), 0, -head.X * MathF.Sin(rad));
+                LampLights.Add(G(p, CityPlan.KerbHeight) + arm + new Vector3(0, head.Y - 0.4f, 0));
                 Box("Lamp", G(p, 3.6f), new Vector3(0.3f, 7.2f, 0.3f));
             }
         }

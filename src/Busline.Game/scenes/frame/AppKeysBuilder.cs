@@ -32,6 +32,7 @@ public static class AppKeysBuilder
         var text = HudKit.Label(toast.transform, "Text", "Screenshot saved", 38, HudKit.Light, TextAnchor.MiddleCenter, bold: true);
         text.rectTransform.Stretch(90, 0, 24, 0);
         text.raycastTarget = false;
+        toast.gameObject.SetActive(false);
         shot.Toast = toast.gameObject;
         shot.ToastText = text;
         return keys;

@@ -58,6 +58,7 @@ public static class BusTemplates
         p.Patterns = art.Skins.Select((m, i) => { var g = Part(skins, BusSkins.Names[i], m, BusMaterials.Details); g.SetActive(false); return g; }).ToArray();
 
         p.Wheels = WheelObjects(bus, art, model);
+        BusLights.Add(bus, s);
         p.Doors = Doors(bus, art, model);
         Cockpit(p, art);
         Decals(p, art, model);
@@ -133,61 +134,10 @@ public static class BusTemplates
         p.RpmNeedle.transform.LocalEulerAngles = new Vector3(art.GaugeTilt, 0, 0);
     }
 
-    private static readonly Mesh UnitQuad = UnitQuadMesh();
-
-    /// <summary>A 1×1 quad facing +Z, centred (decals are scaled to their place).</summary>
-    private static Mesh UnitQuadMesh()
-    {
-        var b = new ArtBuilder();
-        // Corners bottom-left, top-left, top-right, bottom-right as seen from the front (+Z), so the picture reads the right way.
-        b.Quad(new Vector3(0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(-0.5f, -0.5f, 0), Color.White);
-        return b.ToMesh("Decal quad");
-    }
-
-    private static GameObject DecalQuad(Transform parent, string name, DecalPlace place)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.LocalPosition = place.Center;
-        go.transform.LocalEulerAngles = new Vector3(0, place.Yaw, 0);
-        go.transform.LocalScale = new Vector3(place.Size.X, place.Size.Y, 1);
-        var r = MeshRenderer.Attach(go, UnitQuad, BusMaterials.Decals);
-        _ = r.material; // each decal shows its own picture
-        return go;
-    }
-
     private static void Decals(BusParts p, BusArtSet art, int model)
     {
-        var holder = new GameObject("Decals", p.Bus.transform);
-        var plates = new List<Text>(); var names = new List<Text>(); var logos = new List<Image>();
-        for (int i = 0; i < art.Plates.Length; i++)
-        {
-            var quad = DecalQuad(holder.transform, $"NumberPlate {i}", art.Plates[i]);
-            var text = Ui.Create("Text", quad.transform).gameObject.AddComponent<Text>();
-            var decal = quad.AddComponent<TextDecal>();
-            decal.Source = text; decal.Target = quad.GetComponent<MeshRenderer>();
-            decal.Background = Color.FromHex("#f7f3e3"); decal.Ink = Color.FromHex("#15171a");
-            decal.Width = 208; decal.Height = 48;
-            plates.Add(text);
-        }
-        for (int i = 0; i < art.CompanyNames.Length; i++)
-        {
-            var quad = DecalQuad(holder.transform, $"CompanyName {i}", art.CompanyNames[i]);
-            var text = Ui.Create("Text", quad.transform).gameObject.AddComponent<Text>();
-            var decal = quad.AddComponent<TextDecal>();
-            decal.Source = text; decal.Target = quad.GetComponent<MeshRenderer>();
-            decal.Ink = model == 2 ? Color.FromHex("#1d3f73") : Color.White;
-            decal.Width = 512; decal.Height = 64;
-            names.Add(text);
-        }
-        for (int i = 0; i < art.Logos.Length; i++)
-        {
-            var quad = DecalQuad(holder.transform, $"Logo {i}", art.Logos[i]);
-            var image = Ui.Create("Image", quad.transform).gameObject.AddComponent<Image>();
-            var decal = quad.AddComponent<ImageDecal>();
-            decal.Source = image; decal.Target = quad.GetComponent<MeshRenderer>();
-            logos.Add(image);
-        }
-        (p.Plates, p.CompanyNames, p.Logos) = (plates.ToArray(), names.ToArray(), logos.ToArray());
+        var d = BusDecals.Build(p.Bus.transform, art, model);
+        (p.Plates, p.CompanyNames, p.Logos) = (d.Plates, d.CompanyNames, d.Logos);
     }
 
     /// <summary>The mirror camera looks back along the bus; the cockpit view shows its picture. Rain streaks sit inside the windscreen.</summary>
@@ -207,7 +157,7 @@ public static class BusTemplates
         p.RearMirror = mirror;
         mirror.SetActive(false); // shown in the cockpit view only
 
-        var rain = DecalQuad(p.Bus.transform, "RainWindow", art.Windscreen);
+        var rain = BusDecals.Quad(p.Bus.transform, "RainWindow", art.Windscreen);
         rain.GetComponent<MeshRenderer>()!.material!.mainTexture = RainArt.Streaks();
         p.RainWindow = rain;
     }

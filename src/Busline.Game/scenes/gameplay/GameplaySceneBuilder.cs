@@ -11,9 +11,10 @@ public static class GameplaySceneBuilder
     {
         var art = CityArt.Shared;
         yield return 0.3f;
-        SceneEnvironment.AddDaylight();
+        var sun = SceneEnvironment.AddDaylight();
         var city = CityBuilder.Build(art);
         CityTripPieces.Add(city, art);
+        TripWeatherBuilder.Build(sun.GetComponent<Busline.Packages.Sky.GameplaySky>()!, city.GetComponent<CitySurfaces>()!);
         yield return 0.45f;
         var hud = HudBuilder.Build();
         var controls = DrivingControlsBuilder.Build(hud);
@@ -26,6 +27,7 @@ public static class GameplaySceneBuilder
         int selected = Math.Clamp(Preferences.GetInt("SelectedLevel"), 0, levels.Length - 1);
         rig.Map.SetRoute(GameplayRig.Simplify(file.Levels[selected].Route.Select(p => p.ToVector3()).ToList()));
         GameplayWiring.DescribeTrip(hud, file.Levels[selected]);
+        CityTrafficBuilder.Build(art, file.Levels[selected], rig);
         yield return 0.85f;
         GameplayWiring.Wire(gc, hud, rig, levels);
         GameplaySceneCheck.Validate(gc, file);

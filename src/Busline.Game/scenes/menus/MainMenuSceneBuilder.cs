@@ -11,7 +11,8 @@ public static class MainMenuSceneBuilder
     public static void Build()
     {
         var catalogue = VehicleCatalogue.Load();
-        var stage = ShowroomStage.Build(catalogue, ShowroomBusModel.BuildParts);
+        var garage = GarageCatalogue.Load();
+        var stage = ShowroomStage.Build(catalogue, garage, ShowroomBusModel.BuildParts);
 
         var root = new GameObject("MainMenuScene");
         var sounds = root.AddComponent<SoundController>();

@@ -11,19 +11,25 @@ public static class ShowroomStage
         public GameObject[] Vehicles = Array.Empty<GameObject>();
         public GameObject MainCam = null!;
         public QX_RotateAround Orbit = null!;
+        /// <summary>The tyre templates in wheel-set order.</summary>
+        public Template[] Tyres = Array.Empty<Template>();
     }
 
     /// <summary>Height of the turntable's top; the buses stand on it.</summary>
     public const float DeckHeight = 0.35f;
 
-    public static Result Build(VehicleCatalogue catalogue, Func<int, ShowroomBusModel.Parts> busModel)
+    public static Result Build(VehicleCatalogue catalogue, GarageCatalogue garage, Func<int, ShowroomBusModel.Parts> busModel)
     {
+        if (catalogue.Vehicles.Length > BusModelPlan.Catalogue.Length)
+            throw new InvalidDataException($"content file '{VehicleCatalogue.FileName}' lists {catalogue.Vehicles.Length} buses; {BusModelPlan.Catalogue.Length} are drawn");
+        var tyres = TyreTemplates.All();
         Lighting();
         var stage = new GameObject("Stage");
         Plaza(stage.transform);
 
         var r = new Result { Vehicles = new GameObject[catalogue.Vehicles.Length] };
-        for (int i = 0; i < catalogue.Vehicles.Length; i++) r.Vehicles[i] = Vehicle(i, catalogue.Vehicles[i], busModel, stage.transform);
+        for (int i = 0; i < catalogue.Vehicles.Length; i++) r.Vehicles[i] = Vehicle(i, catalogue.Vehicles[i], garage, tyres, busModel, stage.transform);
+        r.Tyres = tyres;
 
         var cam = new GameObject("MainCamera");
         cam.tag = "MainCamera";
@@ -122,7 +128,7 @@ public static class ShowroomStage
         }
     }
 
-    private static GameObject Vehicle(int index, VehicleEntry entry, Func<int, ShowroomBusModel.Parts> busModel, Transform stage)
+    private static GameObject Vehicle(int index, VehicleEntry entry, GarageCatalogue garage, Template[] tyres, Func<int, ShowroomBusModel.Parts> busModel, Transform stage)
     {
         var v = new GameObject(entry.Name, stage);
         v.transform.LocalPosition = new Vector3(0, DeckHeight + 1.5f, 0);   // the orbit centre: mid-height of the bus
@@ -141,8 +147,20 @@ public static class ShowroomStage
         stats.BrakesPower = entry.BrakesPower;
         stats.HandlingPower = entry.HandlingPower;
         stats.Patterns = model.Skins;
-        stats.colorCodes = model.Skins.Select(_ => model.Paint).ToArray();
-        stats.seatMat = model.Seats;
+        stats.colorCodes = Enumerable.Range(0, garage.Skins.Count).Select(k => k == 0 ? BusLook.FactoryPaint(index) : garage.SkinBodyColor(k, index)).ToArray();
+        stats.seatMat = BusMaterials.Seats[index];
+        stats.CompanyName = model.Decals.CompanyNames;
+        stats.LogoImage = model.Decals.Logos;
+        stats.FrontNumberPlate = model.Decals.Plates[0];
+        stats.BackNumberPlate = model.Decals.Plates[1];
+
+        var dress = v.AddComponent<ShowroomBusDress>();
+        dress.BusIndex = index;
+        dress.Garage = garage;
+        dress.Tyres = tyres;
+        dress.Logos = GarageArtCache.Current.Logos;
+        dress.Specs = stats;
+        dress.Wheels = model.Wheels;
 
         // Seat menu view: from behind the driver down the aisle.
         var inner = new GameObject("InnerCamera", v.transform);
