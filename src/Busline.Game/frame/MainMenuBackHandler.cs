@@ -6,19 +6,19 @@ public sealed class MainMenuBackHandler : Component
     public Template ExitDialogue = null!;
     public GameObject? ExitDialogueInstance;
 
-    protected override void OnFrame()
+    protected override void OnFirstFrame() => BackDispatcher.Current.OnBack(this, Back);
+
+    /// <summary>The scene's last answer to back: panels opened over the menu answer first.</summary>
+    private bool Back()
     {
-        if (!Input.BackKeyDown) return;
-        bool exitOpen = ExitDialogueInstance != null && !ExitDialogueInstance.IsDestroyed;
-        // An open garage menu, profile or dialogue goes back first.
-        if (!exitOpen && BackKeyStep.TakeBack()) return;
-        if (!exitOpen) GameExitButtonPressed();
+        if (ExitDialogueInstance == null || ExitDialogueInstance.IsDestroyed) GameExitButtonPressed();
         else
         {
             Time.Scale = 1f;
             Destroy(ExitDialogueInstance);
             ExitDialogueInstance = null;
         }
+        return true;
     }
 
     /// <summary>On-screen exit button.</summary>

@@ -100,7 +100,7 @@ public sealed class CompanyInfo : Component
             if (!l.islocked) owned++;
         }
         TotalVehicles.text = owned.ToString(CultureInfo.InvariantCulture);
-        TotalIncome.text = Preferences.GetInt("TotalCoins").ToString("N0", CultureInfo.InvariantCulture);
+        TotalIncome.text = Wallet.Balance(Wallet.Coins).ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void EditButtonPressed()

@@ -62,7 +62,7 @@ public sealed class GarageShelfButtons
     {
         if (Owned(i)) return;
         var l = Lock(i);
-        if (Preferences.GetInt("TotalCoins") < l.price) { showroom.ShowNotEnoughCoins(Label(i), l.price); return; }
+        if (Wallet.Balance(Wallet.Coins) < l.price) { showroom.ShowNotEnoughCoins(Label(i), l.price); return; }
         l.Purchase();
     }
 
@@ -71,7 +71,7 @@ public sealed class GarageShelfButtons
     {
         if (Owned(i)) return;
         var l = Lock(i);
-        if (dialog == null || Preferences.GetInt("TotalCoins") < l.price) { Buy(i, showroom); return; }
+        if (dialog == null || Wallet.Balance(Wallet.Coins) < l.price) { Buy(i, showroom); return; }
         dialog.Ask($"Buy {Label(i)} for {l.price.ToString("N0", CultureInfo.InvariantCulture)} coins?", target, buyMethod);
     }
 }

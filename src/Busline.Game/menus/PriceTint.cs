@@ -13,6 +13,6 @@ public sealed class PriceTint : Component
     protected override void OnLateFrame()
     {
         int price = PriceOf?.Invoke() ?? Price;
-        Label.color = Preferences.GetInt("TotalCoins") < price ? Short : Normal;
+        Label.color = Wallet.Balance(Wallet.Coins) < price ? Short : Normal;
     }
 }

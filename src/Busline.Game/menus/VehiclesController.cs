@@ -46,7 +46,7 @@ public class VehiclesController : Component
     {
         SelectedVehicle = Preferences.GetInt("SelectedVehicle");
         ShowVehicles();
-        TotalCoins = Preferences.GetInt("TotalCoins");
+        TotalCoins = Wallet.Balance(Wallet.Coins);
     }
 
     public void NextVehicle()
@@ -133,7 +133,7 @@ public class VehiclesController : Component
     public void PurchaseVehicle()
     {
         var lockOf = Vehicles[SelectedVehicle].GetComponent<VehicleLockController>()!;
-        TotalCoins = Preferences.GetInt("TotalCoins");
+        TotalCoins = Wallet.Balance(Wallet.Coins);
         BlackOut.SetActive(true);
         if (TotalCoins < lockOf.price)
         {
@@ -147,7 +147,7 @@ public class VehiclesController : Component
     /// <summary>The not-enough-coins dialogue, naming what was wanted, its price and the coins there are.</summary>
     public void ShowNotEnoughCoins(string what, int price)
     {
-        int coins = Preferences.GetInt("TotalCoins");
+        int coins = Wallet.Balance(Wallet.Coins);
         if (NotEnoughCoinsText != null)
             NotEnoughCoinsText.text = $"{what} costs {price.ToString("N0", CultureInfo.InvariantCulture)} coins and you have {coins.ToString("N0", CultureInfo.InvariantCulture)}. " +
                                       "Finish more trips to earn the rest.";

@@ -82,7 +82,7 @@ public sealed class WheelSelectionManager : Component
 
     public void Buy()
     {
-        TotalCoins = Preferences.GetInt("TotalCoins");
+        TotalCoins = Wallet.Balance(Wallet.Coins);
         Shelf.Buy(SelectedIndex, selectedVehicle);
         Shelf.Hover(SelectedIndex);
     }

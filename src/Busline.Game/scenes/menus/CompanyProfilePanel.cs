@@ -18,8 +18,7 @@ public static class CompanyProfilePanel
         info.vehiclesController = showroom;
         info.Logo_Sprites = GarageArtCache.Current.Logos;
         info.Avatar_Sprites = GarageArtCache.Current.Avatars;
-        var back = panel.AddComponent<BackKeyStep>();
-        back.Target = info; back.Method = nameof(CompanyInfo.Close); back.Order = 5;
+        panel.AddComponent<ClosesOnBack>().Close = info.Close;
 
         ProfileView(panel.transform, info);
         EditView(panel.transform, info);
@@ -30,8 +29,7 @@ public static class CompanyProfilePanel
 
         var (dialog, card) = MenuDialogs.Dialogue(panel.transform, "NameMissingDialog", "NAMES NEEDED", "Give your company a name and tell us the driver's name.", new Vector2(1000, 520));
         MenuKit.Button("OkButton", card, "OK", ButtonStyle.Success, MenuKit.Bottom, new Vector2(0, 50), new Vector2(360, 110), info, nameof(CompanyInfo.CloseDialog));
-        var step = dialog.AddComponent<BackKeyStep>();
-        step.Target = info; step.Method = nameof(CompanyInfo.CloseDialog); step.Order = 30;
+        dialog.AddComponent<ClosesOnBack>().Close = info.CloseDialog;
         info.Dialog = dialog;
         panel.SetActive(false);
         return panel;
@@ -126,8 +124,7 @@ public static class CompanyProfilePanel
         }
         MenuKit.Button("CancelButton", card.transform, "CANCEL", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(40, 30), new Vector2(300, 100), info, nameof(CompanyInfo.ClosePickers));
         MenuKit.Button("ChooseButton", card.transform, "CHOOSE", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-40, 30), new Vector2(360, 100), info, choose);
-        var step = card.gameObject.AddComponent<BackKeyStep>();
-        step.Target = info; step.Method = nameof(CompanyInfo.ClosePickers); step.Order = 20;
+        card.gameObject.AddComponent<ClosesOnBack>().Close = info.ClosePickers;
         card.gameObject.SetActive(false);
         return card.gameObject;
     }

@@ -63,8 +63,7 @@ public static class GarageMenus
         MenuKit.Icon("Coin", buyBtn.transform, MenuIcons.Coin, MenuKit.Left, new Vector2(24, 0), new Vector2(64, 64));
         var caption = MenuKit.CaptionOf(buyBtn);
         caption.rectTransform.Stretch(96, 0, 16, 0);
-        var step = menu.AddComponent<BackKeyStep>();
-        step.Target = target; step.Method = back; step.Order = 10;
+        menu.AddComponent<ClosesOnBack>().Close = () => MethodCache.Call(target, back);
         return new Frame(menu, card.transform, name, buyBtn, sel);
     }
 
@@ -219,8 +218,7 @@ public static class GarageMenus
         c.NumberPlate = field;
         MenuKit.Button("BackButton", card.transform, "BACK", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(30, 30), new Vector2(230, 110), c, nameof(VehiclePatternController.BackFromNumberPlate));
         MenuKit.Button("DoneButton", card.transform, "DONE", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-30, 30), new Vector2(420, 110), c, nameof(VehiclePatternController.OnEndEdit_NoPlate));
-        var step = menu.AddComponent<BackKeyStep>();
-        step.Target = c; step.Method = nameof(VehiclePatternController.BackFromNumberPlate); step.Order = 10;
+        menu.AddComponent<ClosesOnBack>().Close = c.BackFromNumberPlate;
         return menu;
     }
 }

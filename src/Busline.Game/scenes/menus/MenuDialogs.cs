@@ -33,8 +33,7 @@ public static class MenuDialogs
         showroom.NotEnoughCoinsText = card.Find("Message")!.gameObject.GetComponent<Text>();
         MenuKit.Icon("Coin", card, MenuIcons.Coin, MenuKit.Center, new Vector2(0, -75), new Vector2(80, 80));
         MenuKit.Button("OkButton", card, "OK", ButtonStyle.Success, MenuKit.Bottom, new Vector2(0, 50), new Vector2(360, 110), showroom, nameof(VehiclesController.Ok_NotEnoughCoins));
-        var step = root.AddComponent<BackKeyStep>();
-        step.Target = showroom; step.Method = nameof(VehiclesController.Ok_NotEnoughCoins); step.Order = 30;
+        root.AddComponent<ClosesOnBack>().Close = showroom.Ok_NotEnoughCoins;
         root.SetActive(false);
         return root;
     }
@@ -51,8 +50,7 @@ public static class MenuDialogs
         MenuKit.Icon("Coin", card, MenuIcons.Coin, MenuKit.Center, new Vector2(0, -60), new Vector2(80, 80));
         MenuKit.Button("CancelButton", card, "CANCEL", ButtonStyle.Light, MenuKit.Bottom, new Vector2(-220, 50), new Vector2(360, 110), dialog, nameof(GarageConfirmDialog.Close));
         dialog.OkButton = MenuKit.Button("OkButton", card, "BUY", ButtonStyle.Success, MenuKit.Bottom, new Vector2(220, 50), new Vector2(360, 110), dialog, nameof(GarageConfirmDialog.Close));
-        var step = root.AddComponent<BackKeyStep>();
-        step.Target = dialog; step.Method = nameof(GarageConfirmDialog.Close); step.Order = 30;
+        root.AddComponent<ClosesOnBack>().Close = dialog.Close;
         root.SetActive(false);
         return dialog;
     }
