@@ -30,9 +30,11 @@ public sealed class AppRunner
         if (_o.Now is { } now) WorldClock.Use(world, new StartedTimeProvider(now));
         GameScenes.RegisterAll(world.Scenes);
         world.GetSystem<DamagedSave>().SetAside = setAside;
+        ChooseSettingsServer(world);
         SavedProgressNotice.ShowWhenMenuOpens(world);
         // The range of --level was checked against the levels file when the command line was read.
         if (_o.Level is { } level) world.Prefs.SetInt("SelectedLevel", level);
+        if (_o.Vehicle is { } vehicle) world.Prefs.SetInt("SelectedVehicle", vehicle);
         string first = _o.Scene ?? (_o.Level != null || _o.Autopilot ? "Gameplay" : GameScenes.StartupScene);
         if (!world.Scenes.Has(first))
         {
@@ -99,5 +101,15 @@ public sealed class AppRunner
             Console.Error.WriteLine($"Busline: the log '{path}' cannot be opened ({e.Message.TrimEnd('.')}); the game runs without a log file");
             return null;
         }
+    }
+
+    /// <summary>The advert settings server of this run: the command line, then the environment, then the settings asset; headless runs default to off.</summary>
+    private void ChooseSettingsServer(GameWorld world)
+    {
+        var adverts = world.GetSystem<AdvertRun>();
+        adverts.Server = SettingsServerChoice.Resolve(_o.SettingsServer, Environment.GetEnvironmentVariable(SettingsServerChoice.EnvironmentVariable),
+            adverts.Settings.SettingsServer, _o.Headless, out var error);
+        if (error != null) Log.Write("Settings server not used: " + error);
+        Log.Write("Settings server: " + (adverts.Server ?? "off"));
     }
 }

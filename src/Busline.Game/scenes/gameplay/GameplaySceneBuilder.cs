@@ -27,6 +27,7 @@ public static class GameplaySceneBuilder
         int selected = Math.Clamp(Preferences.GetInt("SelectedLevel"), 0, levels.Length - 1);
         rig.Map.SetRoute(GameplayRig.Simplify(file.Levels[selected].Route.Select(p => p.ToVector3()).ToList()));
         GameplayWiring.DescribeTrip(hud, file.Levels[selected]);
+        CityTrafficBuilder.Build(art, file.Levels[selected], rig);
         yield return 0.85f;
         GameplayWiring.Wire(gc, hud, rig, levels);
         GameplaySceneCheck.Validate(gc, file);

@@ -20,7 +20,8 @@ public static class MainMenuSceneBuilder
         var menu = root.AddComponent<MainMenuSceneHandler>();
         var showroom = root.AddComponent<VehiclesController>();
         var buttons = root.AddComponent<MainMenuButtons>();
-        root.AddComponent<AdInitializer>();
+        root.AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Template;
+        NoticeDialogs.AddWatchers(root);
         root.AddComponent<MainMenuHandler>();
         var back = root.AddComponent<MainMenuBackHandler>();
         menu.sounds = sounds;
