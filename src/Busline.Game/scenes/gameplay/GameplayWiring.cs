@@ -118,6 +118,8 @@ public static class GameplayWiring
         h.ResetButton.Calls(gc, nameof(GameplayController.ResetButtonPressed));
         h.PauseButton.Calls(gc, nameof(GameplayController.PauseButtonPressed));
         h.ResumeButton.Calls(gc, nameof(GameplayController.ResumeButtonPressed));
+        h.PauseSettings.Calls(h.Settings, nameof(SettingsPanel.Open));
+        SettingsDialogBuilder.ClickSound(h.PauseSettings.gameObject);
         foreach (var b in new[] { h.PauseRestart, h.CompleteRestart, h.FailRestart }) b.Calls(gc, nameof(GameplayController.RestartButtonPressed));
         foreach (var b in new[] { h.PauseHome, h.CompleteHome, h.FailHome }) b.Calls(gc, nameof(GameplayController.HomeButtonPressed));
         h.NextButton.Calls(gc, nameof(GameplayController.NextButtonPressed));

@@ -40,6 +40,9 @@ public static class MainMenuSceneBuilder
         menu.BlackOut = MenuDialogs.BlackOut();
         showroom.BlackOut = menu.BlackOut;
 
+        // Back from the showroom or the level list leads to the menu, as their BACK buttons do.
+        menu.VehicleSelection.AddComponent<ClosesOnBack>().Close = menu.BackToMainMenu;
+        menu.LevelSelection.AddComponent<ClosesOnBack>().Close = menu.BackToMainMenu;
         menu.VehicleSelection.SetActive(false);
         menu.LevelSelection.SetActive(false);
         menu.SettingsDialog.SetActive(false);
