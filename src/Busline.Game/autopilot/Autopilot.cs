@@ -29,6 +29,8 @@ public sealed class Autopilot : Component
         _level = _gp.SelectedLevel;
         var record = LevelsFile.LoadFromContent().Levels[_level];
         (_toPickup, _toDestination) = TripLegs.Of(record.Route.Select(p => p.ToVector3()).ToList(), record.PickupWaypoint);
+        var traffic = FindObjectOfType<Busline.Packages.Traffic.TrafficSystem>();
+        if (traffic != null) Driver.ClearAhead = new TrafficLookout(traffic).ClearAhead;
         _coinsAtStart = Preferences.GetInt("TotalCoins");
         _startedAt = Time.Now;
         _startFrame = Time.FrameCount;
