@@ -186,7 +186,8 @@ public sealed partial class TrafficSimulation
             if (c.Path.Kind == PathKind.Connector) c.TargetLateral = 0f;
             return;
         }
-        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f) return;
+        // Wait behind it a moment first: a bus about to pull away is not overtaken.
+        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f || c.StoppedFor < 1f) return;
         var lane = c.Path;
         var dir = lane.DirectionAt(0);
         var right = LaneNetwork.RightOf(dir);

@@ -1,7 +1,7 @@
 namespace Busline.Game;
 
 /// <summary>
-/// The settings dialogue: the sound switch, the three steering modes with their chosen marks, the graphics
+/// The settings dialogue: the sound switch and the traffic density, the three steering modes with their chosen marks, the graphics
 /// quality with the full-screen switch, and the music and effects volumes.
 /// </summary>
 public static class SettingsDialogBuilder
@@ -22,6 +22,15 @@ public static class SettingsDialogBuilder
         menu.Sound = MenuKit.Icon("SoundIcon", sound.transform, MenuIcons.SoundOn, MenuKit.Center, Vector2.Zero, new Vector2(80, 80));
         menu.SoundOn = MenuIcons.SoundOn;
         menu.SoundOff = MenuIcons.SoundOff;
+
+        // How busy the streets are on the next trip.
+        MenuKit.Label("TrafficCaption", card, "TRAFFIC", UiTheme.HeadingSize, MenuKit.Muted, MenuKit.TopLeft, new Vector2(640, -175), new Vector2(260, 80), bold: true, align: TextAnchor.MiddleLeft);
+        var traffic = UiKit.Dropdown(card, "TrafficDropdown", TrafficDropDown.Names, (int)TrafficSetting.Read(), new Vector2(380, 96));
+        Place(traffic.rectTransform, new Vector2(880, -167));
+        var trafficChoice = traffic.gameObject.AddComponent<TrafficDropDown>();
+        trafficChoice.Choice = traffic;
+        traffic.onValueChanged.AddCall(trafficChoice, nameof(TrafficDropDown.SetValue));
+        ClickSound(traffic.gameObject);
 
         // Steering modes, in mode order 0, 1, 2.
         RowCaption(card, "STEERING", -375);
