@@ -16,8 +16,8 @@ public static class Input
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
     public static bool anyKeyDown => S.AnyKeyDown;
 
-    /// <summary>The back key of a phone: Escape on a keyboard, Start on a gamepad.</summary>
-    public static bool BackKeyDown => S.GetKeyDown(Key.Escape) || S.GetGamepadButtonDown(GamepadButton.Start);
+    /// <summary>The back key of a phone: Escape on a keyboard, Back on a gamepad. Scenes answer it through <see cref="BackDispatcher"/>.</summary>
+    public static bool BackKeyDown => BackDispatcher.BackPressed(S);
 
     public static Vector2 mousePosition => S.MousePosition;
     public static Vector2 mouseDelta => S.MouseDelta;

@@ -27,6 +27,10 @@ public sealed class EventSystem : IEngineSystem
     public Selectable? selected { get; private set; }
     /// <summary>The drop-down whose list is open (Escape closes it).</summary>
     public Dropdown? OpenDropdown { get; internal set; }
+    /// <summary>The frame on which a back press closed a drop-down list (the back dispatcher leaves that press alone).</summary>
+    public long BackUsedOnFrame { get; private set; } = -1;
+    /// <summary>A text field has the keyboard: Escape belongs to it.</summary>
+    public bool TypingInField => selected is InputField { isFocused: true };
     /// <summary>The element the mouse is over (null when none).</summary>
     public GameObject? hovered => _hoverChain.Count > 0 ? _hoverChain[0] : null;
 
@@ -392,8 +396,9 @@ public sealed class EventSystem : IEngineSystem
         if (selected is { IsDestroyed: true } || (selected != null && !selected.IsActiveAndEnabled)) SetSelected(null);
         if (selected is InputField { isFocused: true } field) { field.ProcessKeys(s); return; }
 
-        if (OpenDropdown is { } open && (s.GetKeyDown(Key.Escape) || s.GetGamepadButtonDown(GamepadButton.East)))
+        if (OpenDropdown is { } open && (BackDispatcher.BackPressed(s) || s.GetGamepadButtonDown(GamepadButton.East)))
         {
+            BackUsedOnFrame = Time.FrameCount;
             if (!open.IsDestroyed) open.Hide();
             OpenDropdown = null;
             return;

@@ -26,13 +26,14 @@ public sealed class InputProbe : Component
 public class InputTests
 {
     [Fact]
-    public void Keys_go_down_and_up_once_and_the_back_key_is_escape_or_start()
+    public void Keys_go_down_and_up_once_and_the_back_key_is_escape_or_the_pads_back_button()
     {
         using var host = new HeadlessHost();
         var p = new GameObject("Probe").AddComponent<InputProbe>();
         host.Step();
         host.Input.Press(Key.Space);
         host.Input.Press(Key.Escape);
+        host.Input.PressPad(GamepadButton.Select);
         host.Input.PressPad(GamepadButton.Start);
         host.Input.Type("Bus");
         Assert.Equal(new[] { "space down", "space up", "back", "back", "typed Bus" }, p.Seen);

@@ -35,7 +35,8 @@ public sealed class HudParts
     public GameObject ObjectivePanel = null!;
     public Button ObjectiveOk = null!;
     public GameObject PauseScreen = null!, CompleteScreen = null!, FailScreen = null!;
-    public Button ResumeButton = null!, PauseRestart = null!, PauseHome = null!, PauseControls = null!;
+    public Button ResumeButton = null!, PauseRestart = null!, PauseSettings = null!, PauseHome = null!, PauseControls = null!;
+    public SettingsPanel Settings = null!;
     /// <summary>The controls help card over the trip.</summary>
     public ControlsOverlay ControlsHelp = null!;
     public Button NextButton = null!, CompleteRestart = null!, CompleteHome = null!;
