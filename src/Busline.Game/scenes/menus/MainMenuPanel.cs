@@ -23,6 +23,7 @@ public static class MainMenuPanel
         MenuKit.Button("PlayButton", s, "PLAY", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, -360), size, menu, nameof(MainMenuSceneHandler.StartGamePlay), fontSize: 60f);
         MenuKit.Button("GarageButton", s, "GARAGE", ButtonStyle.Secondary, MenuKit.Top, new Vector2(0, -500), size, menu, nameof(MainMenuSceneHandler.GarageButtonPressed));
         MenuKit.Button("SettingsButton", s, "SETTINGS", ButtonStyle.Light, MenuKit.Top, new Vector2(0, -640), size, menu, nameof(MainMenuSceneHandler.SettingsBtnPressed));
+        ProfileButton(t, menu);
         var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));
         exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;
         MenuKit.Icon("ExitIcon", t.Find("ExitButton")!, MenuIcons.Power, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
@@ -31,5 +32,16 @@ public static class MainMenuPanel
         hint.outlineWidth = 2f;
         hint.outlineColor = new Color(0, 0, 0, 0.5f);
         return panel;
+    }
+
+    /// <summary>The company's chip beside the coins: its logo and PROFILE, opening the company profile.</summary>
+    private static void ProfileButton(Transform t, MainMenuSceneHandler menu)
+    {
+        var b = MenuKit.Button("ProfileButton", t, "PROFILE", ButtonStyle.Light, MenuKit.TopRight, new Vector2(-400, -36), new Vector2(330, 96), menu,
+            nameof(MainMenuSceneHandler.CompanyProfileButtonPressed), fontSize: 38f);
+        MenuKit.CaptionOf(b).rectTransform.Stretch(100, 0, 16, 0);
+        var logo = MenuKit.Icon("Logo", b.transform, null, MenuKit.Left, new Vector2(14, 0), new Vector2(72, 72));
+        var shows = logo.gameObject.AddComponent<StoredLogoImage>();
+        shows.Image = logo;
     }
 }
