@@ -79,6 +79,7 @@ public sealed class GameplayScreensHandler : Component
         UnlockAfterCompleting();
         Instance.GCScreen.SetActive(true);
         AdInitializer.ShowGameCompleteScreenAdd();
+        RatingSystem.Events.EventDidOccur("GameComplete");
     }
 
     /// <summary>Completing the highest unlocked level unlocks one more, never past the last.</summary>
@@ -98,6 +99,7 @@ public sealed class GameplayScreensHandler : Component
         Instance.GFScreen.SetActive(true);
         Time.Scale = ScreenTimeScale;
         AdInitializer.ShowGameFaillScreenAdd();
+        RatingSystem.Events.EventDidOccur("GameFail");
     }
 
     public void RestartButtonPressed()
