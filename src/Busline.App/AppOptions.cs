@@ -23,8 +23,12 @@ public sealed class AppOptions
     /// <summary>Print when each scene's first frame was drawn (start-up timing).</summary>
     public bool ReportScenes;
     public int? Level;
+    /// <summary>The bus to drive (its showroom index), stored as the showroom stores a choice.</summary>
+    public int? Vehicle;
     /// <summary>A flying camera that writes numbered store pictures into the screenshots folder.</summary>
     public bool ScreenshotCamera;
+    /// <summary>The settings server's address or "off"; null leaves the choice to the environment and the settings asset.</summary>
+    public string? SettingsServer;
     /// <summary>Where the world's calendar starts (it runs on from there); null = the system clock.</summary>
     public DateTimeOffset? Now;
 
@@ -51,8 +55,12 @@ public sealed class AppOptions
         OptionRow.Number("--screenshot-at", "SECONDS", "when the screenshot is taken", 0, 86_400, (o, v) => o.ScreenshotAt = v),
         OptionRow.Flag("--autopilot", "drive the trip by itself and print how it ended", o => o.Autopilot = true),
         OptionRow.Whole("--level", "N", "play trip N straight away", 0, o => o.LevelCount() - 1, (o, v) => o.Level = (int)v),
+        OptionRow.Whole("--vehicle", "N", "drive bus N of the showroom (0 is the first)", 0, o => o.VehicleCount() - 1, (o, v) => o.Vehicle = (int)v),
         OptionRow.Flag("--report-scenes", "print when each scene was first drawn", o => o.ReportScenes = true),
         OptionRow.Flag("--screenshot-camera", "a free-flying camera that saves numbered store pictures", o => o.ScreenshotCamera = true),
+        new("--settings-server", "URL", "where the advert settings come from (default: $BUSLINE_SETTINGS_SERVER, else loopback port 5080 in a window, off headless)",
+            _ => "an http or https address, or off",
+            (o, v) => { if (!Busline.Game.SettingsServerChoice.IsValidOption(v ?? "", out var why)) return why; o.SettingsServer = v; return null; }),
         new("--now", "TIME", "start the game's calendar at this local time and run on from there (daily rewards, rating prompts, the bus clock)",
             _ => "an ISO 8601 date and time such as 2026-05-01T09:00:00+02:00", (o, v) =>
             {
@@ -72,6 +80,8 @@ public sealed class AppOptions
 
     /// <summary>How many trips the game has; the --level row asks it when it checks a value (the app reads the levels file).</summary>
     public Func<int> LevelCount = () => 15;
+    /// <summary>How many buses the showroom has (the --vehicle row checks against it).</summary>
+    public Func<int> VehicleCount = () => Busline.Game.BusModelPlan.Catalogue.Length;
 
     public static string Usage(Func<int>? levelCount = null)
     {

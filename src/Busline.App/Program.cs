@@ -7,6 +7,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Content files, settings documents and the command line are read the same on every machine:
+        // under a German culture float.Parse("1.2") would give 12.
+        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         try
         {
             var options = AppOptions.Parse(args, out var error, () => LevelsFile.LoadFromContent().Levels.Count);

@@ -8,6 +8,7 @@ namespace Busline.Engine.Raylib;
 public static class RaylibInput
 {
     private static readonly (Key key, KeyboardKey rl)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(p => p.rl, p => p.key);
     private static readonly (GamepadButton b, Raylib_cs.GamepadButton rl)[] PadMap =
     {
         (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown), (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
@@ -22,6 +23,7 @@ public static class RaylibInput
     private sealed class Source : IInputSource
     {
         private Dictionary<int, Vector2> _fingers = new();
+        private bool _hookTried;
 
         public void Poll(InputState s)
         {
@@ -38,8 +40,13 @@ public static class RaylibInput
                 s.SetKey(key, IsKeyDown(rl));
                 if (IsKeyPressedRepeat(rl)) s.SetKeyRepeat(key);
             }
+            // A key pressed and let go between two frames is only in raylib's queue of pressed keys.
+            for (var k = (KeyboardKey)GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)GetKeyPressed())
+                if (KeyOf.TryGetValue(k, out var tapped) && !IsKeyDown(k)) { s.SetKey(tapped, true); s.SetKey(tapped, false); }
             var m = GetMousePosition();
             s.SetMousePosition(new Vector2(m.X, h - m.Y));
+            if (!_hookTried) { _hookTried = true; PointerButtonHook.Install(); }
+            if (PointerButtonHook.Installed) PointerButtonHook.Drain(s, h);
             PollButton(s, 0, MouseButton.Left);
             PollButton(s, 1, MouseButton.Right);
             PollButton(s, 2, MouseButton.Middle);
@@ -89,7 +96,7 @@ public static class RaylibInput
         private static void PollButton(InputState s, int index, MouseButton b)
         {
             bool down = IsMouseButtonDown(b);
-            if (!down && IsMouseButtonPressed(b)) s.SetMouseButton(index, true);
+            if (!PointerButtonHook.Installed && !down && IsMouseButtonPressed(b)) s.SetMouseButton(index, true);
             s.SetMouseButton(index, down);
         }
 

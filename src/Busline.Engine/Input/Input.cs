@@ -16,8 +16,8 @@ public static class Input
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
     public static bool anyKeyDown => S.AnyKeyDown;
 
-    /// <summary>The back key of a phone: Escape on a keyboard, Start on a gamepad.</summary>
-    public static bool BackKeyDown => S.GetKeyDown(Key.Escape) || S.GetGamepadButtonDown(GamepadButton.Start);
+    /// <summary>The back key of a phone: Escape on a keyboard, Back on a gamepad. Scenes answer it through <see cref="BackDispatcher"/>.</summary>
+    public static bool BackKeyDown => BackDispatcher.BackPressed(S);
 
     public static Vector2 mousePosition => S.MousePosition;
     public static Vector2 mouseDelta => S.MouseDelta;
@@ -47,8 +47,14 @@ public static class Input
     public static float leftTrigger => S.LeftTrigger;
     public static float rightTrigger => S.RightTrigger;
 
-    /// <summary>Accelerometer stand-in: x tilts with Q/E (ramping) or the left stick.</summary>
+    /// <summary>Accelerometer stand-in: x tilts with Z/X (ramping) or the left stick.</summary>
     public static Vector3 acceleration => Sys.Acceleration;
+
+    /// <summary>The world's named actions and their bindings (see <see cref="InputActions"/>).</summary>
+    public static InputActions actions => GameWorld.Current.GetSystem<InputActions>();
+    public static bool GetButton(string action) => actions.Held(action);
+    public static bool GetButtonDown(string action) => actions.Down(action);
+    public static float GetActionValue(string action) => actions.Value(action);
 
     /// <summary>Printable characters typed this frame.</summary>
     public static string inputString => S.TypedText;

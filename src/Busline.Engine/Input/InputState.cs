@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Busline.Engine;
 
+/// <summary>One press or release of a mouse button, at the pointer position it happened at.</summary>
+public readonly record struct PointerButtonEvent(int Button, bool Down, Vector2 Position);
+
 /// <summary>
 /// Everything the player did this frame, filled by an <see cref="IInputSource"/> at the start of the frame.
 /// Screen coordinates are pixels with the origin at the bottom-left corner and y up.
@@ -17,6 +20,7 @@ public sealed class InputState
     private readonly bool[] _padHeld = new bool[PadButtonCount], _padDown = new bool[PadButtonCount], _padUp = new bool[PadButtonCount];
     private readonly List<Touch> _touches = new();
     private readonly List<Touch> _realTouches = new();
+    private readonly List<PointerButtonEvent> _pointerEvents = new();
     private readonly System.Text.StringBuilder _typed = new();
     private Vector2 _lastMouse;
     private bool _mouseKnown, _pendingTouchEnd;
@@ -53,6 +57,7 @@ public sealed class InputState
         Array.Clear(_padDown); Array.Clear(_padUp);
         _typed.Clear();
         _realTouches.Clear();
+        _pointerEvents.Clear();
         MouseScroll = Vector2.Zero;
     }
 
@@ -67,12 +72,26 @@ public sealed class InputState
     /// <summary>The platform repeated a held key this frame (editing keys in text entries).</summary>
     public void SetKeyRepeat(Key key) => _repeat[(int)key] = true;
 
-    public void SetMouseButton(int button, bool held)
+    /// <summary>The button's state as polled now; a change counts as a press or release at the present pointer position.</summary>
+    public void SetMouseButton(int button, bool held) => AddPointerButtonEvent(button, held, MousePosition);
+
+    /// <summary>
+    /// A press or release where it really happened (a platform that reports each one with its position). Several in
+    /// one frame are kept in order, so a click shorter than a frame, or one released just before the pointer moved
+    /// on, is seen as it was.
+    /// </summary>
+    public void AddPointerButtonEvent(int button, bool down, Vector2 position)
     {
-        if (button < 0 || button >= MouseButtons || _mouseHeld[button] == held) return;
-        _mouseHeld[button] = held;
-        if (held) _mouseDown[button] = true; else _mouseUp[button] = true;
+        if (button < 0 || button >= MouseButtons || _mouseHeld[button] == down) return;
+        _mouseHeld[button] = down;
+        if (down) _mouseDown[button] = true; else _mouseUp[button] = true;
+        _pointerEvents.Add(new PointerButtonEvent(button, down, position));
     }
+
+    /// <summary>This frame's presses and releases of the mouse buttons, in the order they happened.</summary>
+    public IReadOnlyList<PointerButtonEvent> PointerButtonEvents => _pointerEvents;
+    /// <summary>True when a real touch screen reported fingers this frame (the mouse then is not a pointer).</summary>
+    public bool HasRealTouches => _realTouches.Count > 0;
 
     public void SetGamepadButton(GamepadButton b, bool held)
     {

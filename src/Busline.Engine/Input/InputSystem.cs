@@ -35,7 +35,7 @@ public sealed class InputSystem : IEngineSystem
         float dt = Time.UnscaledDelta;
         _horizontal = Smooth(_horizontal, HorizontalRaw, dt);
         _vertical = Smooth(_vertical, VerticalRaw, dt);
-        float tiltTarget = (State.GetKey(Key.E) ? 1f : 0f) - (State.GetKey(Key.Q) ? 1f : 0f);
+        float tiltTarget = (State.GetKey(Key.X) ? 1f : 0f) - (State.GetKey(Key.Z) ? 1f : 0f);
         _tiltKeys = MoveTowards(_tiltKeys, tiltTarget, TiltSpeed * dt);
     }
 

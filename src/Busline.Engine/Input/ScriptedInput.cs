@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _mouse, _scroll;
     private readonly Dictionary<int, Vector2> _fingers = new(), _lastFingers = new();
     private readonly HashSet<int> _lifted = new();
+    private readonly List<PointerButtonEvent> _queued = new();
 
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
@@ -41,6 +42,8 @@ public sealed class ScriptedInput : IInputSource
         foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) s.SetKey(k, _keys.Contains(k));
         foreach (var b in Enum.GetValues<GamepadButton>()) s.SetGamepadButton(b, _pad.Contains(b));
         s.SetMousePosition(_mouse);
+        foreach (var e in _queued) s.AddPointerButtonEvent(e.Button, e.Down, e.Position);
+        _queued.Clear();
         for (int i = 0; i < _buttons.Length; i++) s.SetMouseButton(i, _buttons[i]);
         s.AddScroll(_scroll); _scroll = Vector2.Zero;
         s.AddTyped(_typed.ToString()); _typed.Clear();
@@ -70,6 +73,16 @@ public sealed class ScriptedInput : IInputSource
     public void MoveTo(Vector2 p) => _mouse = p;
     public void PointerDown(int button = 0) => _buttons[button] = true;
     public void PointerUp(int button = 0) => _buttons[button] = false;
+
+    /// <summary>
+    /// A press or release that happened at <paramref name="position"/> before the next frame, as a platform that
+    /// reports each button change reports it; several queue in order and arrive together in the next frame.
+    /// </summary>
+    public void QueuePointerEvent(bool down, Vector2 position, int button = 0)
+    {
+        _queued.Add(new PointerButtonEvent(button, down, position));
+        _buttons[button] = down;
+    }
 
     /// <summary>Fingers of a touch screen (several at once; while any is down the mouse does not count as a touch).</summary>
     public void TouchDown(int finger, Vector2 position) { _fingers[finger] = position; _lifted.Remove(finger); }

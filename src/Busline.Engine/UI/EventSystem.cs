@@ -27,6 +27,10 @@ public sealed class EventSystem : IEngineSystem
     public Selectable? selected { get; private set; }
     /// <summary>The drop-down whose list is open (Escape closes it).</summary>
     public Dropdown? OpenDropdown { get; internal set; }
+    /// <summary>The frame on which a back press closed a drop-down list (the back dispatcher leaves that press alone).</summary>
+    public long BackUsedOnFrame { get; private set; } = -1;
+    /// <summary>A text field has the keyboard: Escape belongs to it.</summary>
+    public bool TypingInField => selected is InputField { isFocused: true };
     /// <summary>The element the mouse is over (null when none).</summary>
     public GameObject? hovered => _hoverChain.Count > 0 ? _hoverChain[0] : null;
 
@@ -272,6 +276,7 @@ public sealed class EventSystem : IEngineSystem
 
     private void ProcessTouches(InputState state)
     {
+        if (!state.HasRealTouches) { ProcessMouse(state); return; }
         foreach (var touch in state.Touches)
         {
             switch (touch.phase)
@@ -284,6 +289,29 @@ public sealed class EventSystem : IEngineSystem
         // Pointers whose finger vanished without an end (focus lost) are released.
         foreach (var id in _pointers.Keys.ToArray())
             if (!state.Touches.Any(t => t.fingerId == id)) Release(new Touch(id, _pointers[id].position, Vector2.Zero, TouchPhase.Canceled));
+    }
+
+    /// <summary>
+    /// The mouse as pointer 0, from the button's presses and releases in the order and at the places they happened:
+    /// a button is clicked when its press and its release both fell on it, however the frames cut them.
+    /// </summary>
+    private void ProcessMouse(InputState state)
+    {
+        foreach (var e in state.PointerButtonEvents)
+        {
+            if (e.Button != 0) continue;
+            if (e.Down) Press(new Touch(0, e.Position, Vector2.Zero, TouchPhase.Began));
+            else
+            {
+                Move(new Touch(0, e.Position, Vector2.Zero, TouchPhase.Moved));
+                Release(new Touch(0, e.Position, Vector2.Zero, TouchPhase.Ended));
+            }
+        }
+        foreach (var id in _pointers.Keys.ToArray())
+            if (id != 0) Release(new Touch(id, _pointers[id].position, Vector2.Zero, TouchPhase.Canceled));
+        if (!_pointers.ContainsKey(0)) return;
+        if (state.GetMouseButton(0)) Move(new Touch(0, state.MousePosition, state.MouseDelta, TouchPhase.Moved));
+        else Release(new Touch(0, _pointers[0].position, Vector2.Zero, TouchPhase.Canceled));
     }
 
     private void Press(Touch touch)
@@ -368,8 +396,9 @@ public sealed class EventSystem : IEngineSystem
         if (selected is { IsDestroyed: true } || (selected != null && !selected.IsActiveAndEnabled)) SetSelected(null);
         if (selected is InputField { isFocused: true } field) { field.ProcessKeys(s); return; }
 
-        if (OpenDropdown is { } open && (s.GetKeyDown(Key.Escape) || s.GetGamepadButtonDown(GamepadButton.East)))
+        if (OpenDropdown is { } open && (BackDispatcher.BackPressed(s) || s.GetGamepadButtonDown(GamepadButton.East)))
         {
+            BackUsedOnFrame = Time.FrameCount;
             if (!open.IsDestroyed) open.Hide();
             OpenDropdown = null;
             return;

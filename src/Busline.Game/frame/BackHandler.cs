@@ -5,10 +5,9 @@ public sealed class BackHandler : Component
 {
     public string BackSceneName = "MainMenu";
 
-    protected override void OnFirstFrame() => AdInitializer.ShowBannerView();
-
-    protected override void OnFrame()
+    protected override void OnFirstFrame()
     {
-        if (Input.BackKeyDown) SceneManager.LoadScene(BackSceneName);
+        AdInitializer.ShowBannerView();
+        BackDispatcher.Current.OnBack(this, () => { SceneManager.LoadScene(BackSceneName); return true; });
     }
 }

@@ -6,9 +6,11 @@ public sealed class MainMenuBackHandler : Component
     public Template ExitDialogue = null!;
     public GameObject? ExitDialogueInstance;
 
-    protected override void OnFrame()
+    protected override void OnFirstFrame() => BackDispatcher.Current.OnBack(this, Back);
+
+    /// <summary>The scene's last answer to back: panels opened over the menu answer first.</summary>
+    private bool Back()
     {
-        if (!Input.BackKeyDown) return;
         if (ExitDialogueInstance == null || ExitDialogueInstance.IsDestroyed) GameExitButtonPressed();
         else
         {
@@ -16,6 +18,7 @@ public sealed class MainMenuBackHandler : Component
             Destroy(ExitDialogueInstance);
             ExitDialogueInstance = null;
         }
+        return true;
     }
 
     /// <summary>On-screen exit button.</summary>

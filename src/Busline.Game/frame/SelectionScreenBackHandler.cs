@@ -9,10 +9,6 @@ public sealed class SelectionScreenBackHandler : Component
     {
         AdInitializer.ShowBannerView();
         AdInitializer.ShowSelectionScreenEntredAd();
-    }
-
-    protected override void OnFrame()
-    {
-        if (Input.BackKeyDown) SceneManager.LoadScene(MainMenuSceneName);
+        BackDispatcher.Current.OnBack(this, () => { SceneManager.LoadScene(MainMenuSceneName); return true; });
     }
 }

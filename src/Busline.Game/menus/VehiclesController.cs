@@ -38,7 +38,7 @@ public class VehiclesController : Component
     {
         SelectedVehicle = Preferences.GetInt("SelectedVehicle");
         ShowVehicles();
-        TotalCoins = Preferences.GetInt("TotalCoins");
+        TotalCoins = Wallet.Balance(Wallet.Coins);
     }
 
     public void NextVehicle()
@@ -124,7 +124,7 @@ public class VehiclesController : Component
     public void PurchaseVehicle()
     {
         var lockOf = Vehicles[SelectedVehicle].GetComponent<VehicleLockController>()!;
-        TotalCoins = Preferences.GetInt("TotalCoins");
+        TotalCoins = Wallet.Balance(Wallet.Coins);
         BlackOut.SetActive(true);
         if (TotalCoins < lockOf.price)
         {

@@ -10,11 +10,12 @@ public sealed class GamePlaySceneBackHandler : Component
     {
         AdInitializer.HideBannerView();
         AdInitializer.ShowGamePlayStartAdd();
+        BackDispatcher.Current.OnBack(this, Back);
     }
 
-    protected override void OnFrame()
+    /// <summary>The scene's last answer to back: panels opened over the trip answer first.</summary>
+    private bool Back()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
         Log.Write("Escape Button Pressed");
         if (ExitDialogueInstance != null && !ExitDialogueInstance.IsDestroyed)
         {
@@ -28,5 +29,6 @@ public sealed class GamePlaySceneBackHandler : Component
             Log.Write("Instantiating Exit Dialogue");
             ExitDialogueInstance = Instantiate(ExitDialogue);
         }
+        return true;
     }
 }

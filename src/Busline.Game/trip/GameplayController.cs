@@ -60,7 +60,10 @@ public sealed class GameplayController : Component
         coins = FindObjectOfType<CoinsController>();
         info = FindObjectOfType<InfoDisplay>()!;
         selectedVehicle = Preferences.GetInt("SelectedVehicle");
-        SelectedLevel = Preferences.GetInt("SelectedLevel");
+        // Read once and held to the level table: a stored 999 plays the last level instead of failing the set-up.
+        int stored = Preferences.GetInt("SelectedLevel");
+        SelectedLevel = Math.Clamp(stored, 0, Math.Max(0, Levels.Length - 1));
+        if (SelectedLevel != stored) Log.WriteOnce($"Stored level {stored} is not one of the {Levels.Length} levels; level {SelectedLevel} is played");
         initLevels();
         initVehicles();
     }
@@ -192,9 +195,9 @@ public sealed class GameplayController : Component
 
     public void LevelComplete()
     {
-        int reward = Levels[Preferences.GetInt("SelectedLevel")].CashReward;
+        int reward = Levels[SelectedLevel].CashReward;
         CashReward.text = reward.ToString();
-        Preferences.SetInt("TotalCoins", Preferences.GetInt("TotalCoins") + reward);
+        Wallet.Add(Wallet.Coins, reward);
         sounds?.ButtonAudioSource?.PlayOneShot(SoundLibrary.Coins);
         gpScreensHandler.LevelDidCompletedNonStatic();
     }

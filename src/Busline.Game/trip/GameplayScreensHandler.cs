@@ -36,6 +36,19 @@ public sealed class GameplayScreensHandler : Component
         GCScreen?.SetActive(false);
         PauseScreen?.SetActive(false);
         GFScreen?.SetActive(false);
+        BackDispatcher.Current.OnPause(this, PauseOrResume);
+    }
+
+    /// <summary>The gamepad's Start: pauses a running trip, resumes a paused one; the end screens stay.</summary>
+    private bool PauseOrResume()
+    {
+        if (GCScreen is { activeSelf: true } || GFScreen is { activeSelf: true } || RandomCardScreen is { activeSelf: true }) return false;
+        if (PauseScreen == null) return false;
+        var controller = FindObjectOfType<GameplayController>();
+        if (PauseScreen.activeSelf) { if (controller != null) controller.ResumeButtonPressed(); else ResumeButtonPressed(); }
+        else if (controller != null) controller.PauseButtonPressed();
+        else PauseButtonPressed();
+        return true;
     }
 
     public void PauseButtonPressed()

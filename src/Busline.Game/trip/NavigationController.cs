@@ -22,13 +22,16 @@ public sealed class NavigationController : Component
     }
 
     public static string DayAndTime(DateTime now) =>
-        now.DayOfWeek.ToString()[..3] + " " + now.Hour + ":" + now.Minute;
+        now.DayOfWeek.ToString()[..3] + " " + Clock(now);
 
-    /// <summary>"ETA h:m" at now + time ÷ 3600 minutes.</summary>
+    /// <summary>Hours as they are, minutes always with two digits: "9:05", "16:05".</summary>
+    public static string Clock(DateTime t) => t.Hour + ":" + t.Minute.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"ETA h:mm" at now + time ÷ 3600 minutes.</summary>
     public static string ArrivalLabel(DateTime now, float time)
     {
         var arrival = now.AddMinutes(time / 3600.0);
-        return "ETA " + arrival.Hour + ":" + arrival.Minute;
+        return "ETA " + Clock(arrival);
     }
 
     protected override void OnFrame()

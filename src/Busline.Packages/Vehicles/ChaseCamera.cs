@@ -4,7 +4,7 @@ namespace Busline.Packages.Vehicles;
 /// The chase camera on the main camera rig. View 0, outside: smoothly behind and above the target vehicle,
 /// pulled in front of any wall between the vehicle and the camera (a line cast). View 1, cockpit: at the
 /// driver's eye, looking ahead. <see cref="ChangeCamera"/> (its own switch, also key C and the pad's north
-/// button) toggles between them. It moves its own object; the <see cref="Camera"/> below it is the lens.
+/// button unless <see cref="switchByKey"/> is off, when the game presses the switch itself) toggles between them. It moves its own object; the <see cref="Camera"/> below it is the lens.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -24,6 +24,8 @@ public sealed class ChaseCamera : Component
     /// <summary>When set, the camera swings round to look the way the vehicle reverses (off: it stays behind, best for parking).</summary>
     public bool turnWhenReversing;
     public Camera? lens;
+    /// <summary>Off when the game binds the camera switch to its own action (and its camera button).</summary>
+    public bool switchByKey = true;
 
     private float _yaw, _height;
     private bool _placed;
@@ -43,7 +45,7 @@ public sealed class ChaseCamera : Component
 
     protected override void OnLateFrame()
     {
-        if (Input.GetKeyDown(Key.C) || Input.GetGamepadButtonDown(GamepadButton.North)) ChangeCamera();
+        if (switchByKey && (Input.GetKeyDown(Key.C) || Input.GetGamepadButtonDown(GamepadButton.North))) ChangeCamera();
         if (targetVehicle == null || targetVehicle.IsDestroyed) return;
         var target = targetVehicle.transform;
         if (viewIndex >= 1) Cockpit(target);

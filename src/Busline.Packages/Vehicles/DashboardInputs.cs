@@ -3,10 +3,9 @@ namespace Busline.Packages.Vehicles;
 /// <summary>
 /// The scene's driver inputs and dashboard readings, one per gameplay scene.
 ///
-/// In: keyboard (W/S or Up/Down throttle and brake, A/D or Left/Right steer, Space handbrake, 1/2/3 drive,
-/// neutral, reverse, also N and R, and Shift+D for drive since D alone steers), gamepad (right trigger throttle,
-/// left trigger brake, left stick steer, south button handbrake, shoulders move the selector) and the on-screen
-/// <see cref="DrivingControls"/>. A program drives through the very same values with <see cref="SetProgramInput"/>
+/// In: the driving actions of <see cref="DrivingActions"/> (by default W/S or Up/Down throttle and brake, A/D or
+/// Left/Right steer, Space handbrake, 1 drive, N or 2 neutral, R or 3 reverse; on a pad the triggers, the left
+/// stick, X, RB, D-pad down and LB) and the on-screen <see cref="DrivingControls"/>. A program drives through the very same values with <see cref="SetProgramInput"/>
 /// and the gear selector (<see cref="SetGear"/>). While the on-screen controls group exists and is hidden,
 /// nothing moves the car.
 ///
@@ -63,6 +62,7 @@ public sealed class DashboardInputs : Component
 
     protected override void OnCreated()
     {
+        DrivingActions.Define();
         drivingControls ??= FindObjectOfType<DrivingControls>(includeInactive: true);
         gearSelector ??= drivingControls?.gearSelector ?? FindObjectOfType<GearSelector>(includeInactive: true);
     }
@@ -79,20 +79,10 @@ public sealed class DashboardInputs : Component
 
     private DriverInput PlayerInput()
     {
-        float throttle = 0f, brake = 0f, steer = 0f;
-        bool handbrake = false;
-        if (Input.GetKey(Key.W) || Input.GetKey(Key.UpArrow)) throttle = 1f;
-        if (Input.GetKey(Key.S) || Input.GetKey(Key.DownArrow)) brake = 1f;
-        if (Input.GetKey(Key.A) || Input.GetKey(Key.LeftArrow)) steer -= 1f;
-        if (Input.GetKey(Key.D) && !Shift() || Input.GetKey(Key.RightArrow)) steer += 1f;
-        if (Input.GetKey(Key.Space)) handbrake = true;
-        if (Input.gamepadConnected)
-        {
-            throttle = MathF.Max(throttle, Input.rightTrigger);
-            brake = MathF.Max(brake, Input.leftTrigger);
-            if (MathF.Abs(Input.leftStick.X) > 0.08f) steer += Input.leftStick.X;
-            handbrake |= Input.GetGamepadButton(GamepadButton.South);
-        }
+        var a = Input.actions;
+        float throttle = a.Value(DrivingActions.Accelerate), brake = a.Value(DrivingActions.Brake);
+        float steer = a.Value(DrivingActions.SteerRight) - a.Value(DrivingActions.SteerLeft);
+        bool handbrake = a.Held(DrivingActions.Handbrake);
         if (drivingControls != null)
         {
             var screen = drivingControls.Read();
@@ -104,8 +94,6 @@ public sealed class DashboardInputs : Component
         return new DriverInput(throttle, brake, steer, handbrake).Clamped();
     }
 
-    private static bool Shift() => Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-
     protected override void OnFrame()
     {
         car ??= FindCar();
@@ -116,14 +104,9 @@ public sealed class DashboardInputs : Component
 
     private void GearKeys()
     {
-        if (Input.GetKeyDown(Key.Alpha1) || Input.GetKeyDown(Key.D) && Shift()) SetGear(GearPosition.Drive);
-        if (Input.GetKeyDown(Key.Alpha2) || Input.GetKeyDown(Key.N)) SetGear(GearPosition.Neutral);
-        if (Input.GetKeyDown(Key.Alpha3) || Input.GetKeyDown(Key.R)) SetGear(GearPosition.Reverse);
-        if (Input.gamepadConnected)
-        {
-            if (Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) gearSelectorValue = MathF.Min(1f, gearSelectorValue + 0.5f);
-            if (Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) gearSelectorValue = MathF.Max(0f, gearSelectorValue - 0.5f);
-        }
+        if (Input.GetButtonDown(DrivingActions.GearDrive)) SetGear(GearPosition.Drive);
+        if (Input.GetButtonDown(DrivingActions.GearNeutral)) SetGear(GearPosition.Neutral);
+        if (Input.GetButtonDown(DrivingActions.GearReverse)) SetGear(GearPosition.Reverse);
     }
 
     private static CarController? FindCar()

@@ -28,6 +28,8 @@ public class CommandLineTests
     [InlineData("--level|15", "--level 15: needs a whole number from 0 to 14")]
     [InlineData("--level|-1", "--level -1: needs a whole number from 0 to 14")]
     [InlineData("--level|999|--autopilot|--headless", "--level 999: needs a whole number from 0 to 14")]
+    [InlineData("--vehicle|3", "--vehicle 3: needs a whole number from 0 to 2")]
+    [InlineData("--vehicle", "--vehicle needs a value: N, a whole number from 0 to 2")]
     [InlineData("--seed|1e9", "--seed 1e9: needs a whole number")]
     [InlineData("--headless|--scene|Nowhere", "--scene Nowhere: unknown scene")]
     [InlineData("--now|tomorrow", "--now tomorrow: needs an ISO 8601 date and time")]

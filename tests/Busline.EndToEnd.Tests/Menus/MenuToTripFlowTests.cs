@@ -52,6 +52,15 @@ public class MenuToTripFlowTests
         Assert.True(host.RunUntil(() => screens.GCScreen is { activeInHierarchy: true }, 30), "no complete screen");
         Assert.Equal(2, Preferences.GetInt("UnlockedLevelsCount"));
         host.RunRealSeconds(1);
+        // The completion may bring a house advert over the screen: close it as a player would, once it lets you.
+        var adverts = host.World.GetSystem<AdvertRun>().Networks;
+        if (adverts is { ShowingFullScreen: true })
+        {
+            host.RunRealSeconds(2.1);
+            host.Input.Click(adverts.Overlay.CloseButton);
+            host.Step();
+            Assert.False(adverts.ShowingFullScreen, "the house advert did not close");
+        }
 
         // The complete screen's next-trip button (its call names the next level, whichever component takes it).
         var next = GameplayScreensHandler.Instance.GCScreen!.GetComponentsInChildren<Button>()

@@ -26,13 +26,14 @@ public sealed class InputProbe : Component
 public class InputTests
 {
     [Fact]
-    public void Keys_go_down_and_up_once_and_the_back_key_is_escape_or_start()
+    public void Keys_go_down_and_up_once_and_the_back_key_is_escape_or_the_pads_back_button()
     {
         using var host = new HeadlessHost();
         var p = new GameObject("Probe").AddComponent<InputProbe>();
         host.Step();
         host.Input.Press(Key.Space);
         host.Input.Press(Key.Escape);
+        host.Input.PressPad(GamepadButton.Select);
         host.Input.PressPad(GamepadButton.Start);
         host.Input.Type("Bus");
         Assert.Equal(new[] { "space down", "space up", "back", "back", "typed Bus" }, p.Seen);
@@ -60,14 +61,14 @@ public class InputTests
     }
 
     [Fact]
-    public void Tilt_ramps_with_q_and_e()
+    public void Tilt_ramps_with_z_and_x()
     {
         using var host = new HeadlessHost();
         var p = new GameObject("Probe").AddComponent<InputProbe>();
-        host.Input.Hold(Key.Q);
+        host.Input.Hold(Key.Z);
         host.RunRealSeconds(1);
         Assert.Equal(-1f, p.Tilt);
-        host.Input.Release(Key.Q);
+        host.Input.Release(Key.Z);
         host.RunRealSeconds(1);
         Assert.Equal(0f, p.Tilt);
     }

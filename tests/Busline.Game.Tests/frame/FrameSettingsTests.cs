@@ -72,6 +72,6 @@ public class FrameSettingsTests
     {
         using var host = new HeadlessHost();
         typeof(AdInitializer).GetMethod(operation)!.Invoke(null, null);
-        Assert.Equal(line, Log.Memory.Lines[^1]);
+        Assert.Equal(line, Log.Memory.Lines.First(l => l.StartsWith("Trying To Show Ad", StringComparison.Ordinal)));
     }
 }

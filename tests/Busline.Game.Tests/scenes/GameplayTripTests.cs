@@ -34,6 +34,11 @@ public class GameplayTripTests
         Assert.Equal(GameplayController.ObjectiveTimeScale, Time.Scale);
         Assert.Contains("Park Gate", GameObject.Find("MissionSelection/Card/Body/Body")!.GetComponent<Text>()!.text);
         Find<Button>("OkButton", gc.missionSelection).onClick.Invoke();
+        // A player's first trip shows the controls help over the slowed trip; closing it gives the pace back.
+        var help = Component.FindObjectOfType<ControlsOverlay>(includeInactive: true)!;
+        Assert.True(help.Shown);
+        Assert.Equal(GameplayScreensHandler.ScreenTimeScale, Time.Scale);
+        help.Close();
         host.RunGameSeconds(1);
         Assert.Equal(1f, Time.Scale);
         Assert.True(gc.timer.isRunning);

@@ -81,6 +81,7 @@ public class MainMenuSceneTests
         host.Input.Click(ButtonNamed("SettingsButton"));
         host.RunRealSeconds(1);
         Assert.True(menu.SettingsDialog.activeInHierarchy);
+        host.Input.Click(ButtonNamed("ControlsTab"));
         Assert.True(menu.controls[0].transform.GetChild(0).gameObject.activeSelf);
 
         host.Input.Click(menu.controls[2].GetComponent<Button>()!);
@@ -88,6 +89,7 @@ public class MainMenuSceneTests
         Assert.False(menu.controls[0].transform.GetChild(0).gameObject.activeSelf);
         Assert.True(menu.controls[2].transform.GetChild(0).gameObject.activeSelf);
 
+        host.Input.Click(ButtonNamed("GeneralTab"));
         host.Input.Click(ButtonNamed("SoundButton"));
         Assert.Equal(1, Preferences.GetInt("SoundOFF"));
         Assert.Same(menu.SoundOff, menu.Sound!.sprite);

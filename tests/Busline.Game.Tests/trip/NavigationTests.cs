@@ -6,18 +6,19 @@ namespace Busline.Game.Tests.Trip;
 public class NavigationTests
 {
     [Theory]
-    [InlineData("2026-12-21 09:05:00", "Mon 9:5")]
+    [InlineData("2026-12-21 09:05:00", "Mon 9:05")]
     [InlineData("2026-12-27 23:59:30", "Sun 23:59")]
-    [InlineData("2026-12-26 00:00:00", "Sat 0:0")]
-    public void The_day_label_has_three_letters_and_no_leading_zeros(string now, string expected)
+    [InlineData("2026-12-22 16:05:00", "Tue 16:05")]
+    [InlineData("2026-12-26 00:00:00", "Sat 0:00")]
+    public void The_day_label_has_three_letters_and_minutes_with_two_digits(string now, string expected)
     {
         Assert.Equal(expected, NavigationController.DayAndTime(DateTime.Parse(now)));
     }
 
     [Theory]
-    [InlineData("2026-12-21 23:59:30", 3600f, "ETA 0:0")]
+    [InlineData("2026-12-21 23:59:30", 3600f, "ETA 0:00")]
     [InlineData("2026-12-21 10:00:00", 36000f, "ETA 10:10")]
-    [InlineData("2026-12-21 10:00:00", 0f, "ETA 10:0")]
+    [InlineData("2026-12-21 10:00:00", 0f, "ETA 10:00")]
     public void The_arrival_is_now_plus_time_over_3600_minutes(string now, float time, string expected)
     {
         Assert.Equal(expected, NavigationController.ArrivalLabel(DateTime.Parse(now), time));
@@ -50,8 +51,8 @@ public class NavigationTests
         f.Host.Step();
         Assert.Equal(expected, nav.distanceText.text);
         Assert.Equal("5 km/h", nav.speedText.text);
-        Assert.Equal("Mon 9:5", nav.SystemDate.text);
-        Assert.Equal("ETA 9:6", nav.ETA_Text.text);
+        Assert.Equal("Mon 9:05", nav.SystemDate.text);
+        Assert.Equal("ETA 9:06", nav.ETA_Text.text);
     }
 
     [Fact]

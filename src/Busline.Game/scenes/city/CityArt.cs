@@ -22,6 +22,8 @@ public sealed class CityArt
     public IReadOnlyList<Mesh> LampGlass { get; }
     public Mesh RockMesh { get; }
     public Mesh BarrierArm { get; }
+    /// <summary>Cars, traffic lights and the people who walk the pavements.</summary>
+    public Busline.Packages.Traffic.TrafficArt Traffic { get; }
 
     private CityArt()
     {
@@ -39,6 +41,7 @@ public sealed class CityArt
         LampGlass = Geometry.LampGlass.ToMeshes("Lamp glass");
         var rock = new ArtBuilder(); StreetArt.Rock(rock, 1f, 7); RockMesh = rock.ToMesh("Boulder");
         var arm = new ArtBuilder(); StreetArt.BarrierArm(arm, CityPlan.RoadWidth - 0.6f); BarrierArm = arm.ToMesh("Barrier arm");
+        Traffic = new Busline.Packages.Traffic.TrafficArt();
     }
 
     public static CityArt Shared => GameWorld.Current.GetSystem<Holder>().Art.Value;

@@ -21,6 +21,8 @@ public static class GameplayRig
         lens.fieldOfView = 55f; lens.nearClipPlane = 0.3f; lens.farClipPlane = 900f;
         chase.lens = lens;
         chase.cockpitFieldOfView = 78f;
+        // The trip's camera action presses the camera button, which also switches the mirror and dashboards.
+        chase.switchByKey = false;
         new GameObject("SmoothFollow", mainCam.transform);
 
         // A yellow arrow hovering in view above the bus turns toward the pick-up stop.

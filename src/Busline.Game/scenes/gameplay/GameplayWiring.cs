@@ -115,9 +115,23 @@ public static class GameplayWiring
         h.ResetButton.Calls(gc, nameof(GameplayController.ResetButtonPressed));
         h.PauseButton.Calls(gc, nameof(GameplayController.PauseButtonPressed));
         h.ResumeButton.Calls(gc, nameof(GameplayController.ResumeButtonPressed));
+        h.PauseSettings.Calls(h.Settings, nameof(SettingsPanel.Open));
+        SettingsDialogBuilder.ClickSound(h.PauseSettings.gameObject);
         foreach (var b in new[] { h.PauseRestart, h.CompleteRestart, h.FailRestart }) b.Calls(gc, nameof(GameplayController.RestartButtonPressed));
         foreach (var b in new[] { h.PauseHome, h.CompleteHome, h.FailHome }) b.Calls(gc, nameof(GameplayController.HomeButtonPressed));
         h.NextButton.Calls(gc, nameof(GameplayController.NextButtonPressed));
+
+        // The controls help: by itself once the first trip's objective is confirmed, and from the pause screen.
+        h.MissionOk.Calls(h.ControlsHelp, nameof(ControlsOverlay.ShowIfFirstTrip));
+        h.PauseControls.Calls(h.ControlsHelp, nameof(ControlsOverlay.Show));
+
+        var keys = controllerObj.AddComponent<TripKeys>();
+        keys.EngineButton = h.EngineButton; keys.DoorButton = h.DoorButton; keys.CameraButton = h.CameraButton;
+        keys.ResetButton = h.ResetButton; keys.MapButton = h.MapButton; keys.PauseButton = h.PauseButton; keys.ResumeButton = h.ResumeButton;
+        keys.Help = h.ControlsHelp;
+        keys.Back = back;
+        keys.Covers = new GameObject?[] { h.MissionSelection, h.ObjectivePanel, h.PauseScreen, h.CompleteScreen, h.FailScreen };
+        keys.Horn = controllerObj.AddComponent<HornSound>();
     }
 
     /// <summary>"Leave the trip?" with No (go on driving) and Yes (back to the main menu).</summary>

@@ -47,6 +47,8 @@ public static class DrivingControlsBuilder
         var selector = track.gameObject.AddComponent<GearSelector>();
         selector.handle = knob.rectTransform;
         selector.targetGraphic = trackImg;
+        // The gears have their own keys and pad buttons; navigation leaves the selector out.
+        selector.navigable = false;
         controls.gearSelector = selector;
         return controls;
     }

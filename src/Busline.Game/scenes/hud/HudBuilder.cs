@@ -22,8 +22,25 @@ public static class HudBuilder
         BuildTopRight(h, drive);
         BuildDrivingControls(h, drive);
         BuildOverlays(h, root);
-        BuildScreens(h, root);
+        // The screens and the controls help sit on a canvas above the minimap's, so the map dims under them too.
+        var screens = Ui.CreateCanvas("Gameplay Screens", sortingOrder: 12).transform;
+        h.ScreensCanvas = screens.gameObject;
+        BuildScreens(h, screens);
+        h.ControlsHelp = ControlsOverlayBuilder.Build(screens);
+        KeysOnly(h);
         return h;
+    }
+
+    /// <summary>
+    /// The driving buttons have keys and pad buttons of their own, so keyboard and pad navigation leave them out
+    /// (the pad's A would otherwise press whichever got selected); each screen's main button is selected for Enter.
+    /// </summary>
+    private static void KeysOnly(HudParts h)
+    {
+        foreach (var b in new[] { h.PauseButton, h.MapButton, h.CameraButton, h.ResetButton, h.EngineButton, h.DoorCloseButton })
+            b.navigable = false;
+        foreach (var b in new[] { h.MissionOk, h.ObjectiveOk, h.ResumeButton, h.NextButton, h.FailRestart, h.DoorButton })
+            b.gameObject.AddComponent<DefaultSelection>();
     }
 
     private static void BuildTopLeft(HudParts h, Transform drive)
@@ -183,12 +200,18 @@ public static class HudBuilder
         h.ObjectivePanel = objective;
         objective.SetActive(false);
 
-        var pause = Screen(root, "PauseScreen", "PAUSED", new Vector2(760, 560), UiTheme.Header, out var pBody);
+        var pause = Screen(root, "PauseScreen", "PAUSED", new Vector2(760, 800), UiTheme.Header, out var pBody);
         h.ResumeButton = HudKit.TextButton(pBody, "ResumeButton", "RESUME", new Vector2(520, 100), ButtonStyle.Success).At(HudKit.Top, new Vector2(0, -40));
         h.PauseRestart = HudKit.TextButton(pBody, "RestartButton", "RESTART", new Vector2(520, 100), ButtonStyle.Primary).At(HudKit.Top, new Vector2(0, -165));
-        h.PauseHome = HudKit.TextButton(pBody, "HomeButton", "MAIN MENU", new Vector2(520, 100), ButtonStyle.Secondary).At(HudKit.Top, new Vector2(0, -290));
+        h.PauseSettings = HudKit.TextButton(pBody, "SettingsButton", "SETTINGS", new Vector2(520, 100), ButtonStyle.Light).At(HudKit.Top, new Vector2(0, -290));
+        h.PauseControls = HudKit.TextButton(pBody, "ControlsButton", "CONTROLS", new Vector2(520, 100), ButtonStyle.Light).At(HudKit.Top, new Vector2(0, -415));
+        h.PauseHome = HudKit.TextButton(pBody, "HomeButton", "MAIN MENU", new Vector2(520, 100), ButtonStyle.Secondary).At(HudKit.Top, new Vector2(0, -540));
         h.PauseScreen = pause;
         pause.SetActive(false);
+
+        // The settings panel opens over the pause screen; closing it goes back there.
+        h.Settings = SettingsDialogBuilder.Build(root);
+        h.Settings.gameObject.SetActive(false);
 
         var done = Screen(root, "LevelCompleteScreen", "TRIP COMPLETE", new Vector2(900, 620), UiTheme.Success, out var cBody);
         HudKit.Label(cBody, "Thanks", "All passengers arrived. Well driven!", 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -30), new Vector2(800, 60));

@@ -4,6 +4,8 @@ namespace Busline.Game;
 public sealed class HudParts
 {
     public GameObject Canvas = null!;
+    /// <summary>The objective, pause, complete and fail screens and the controls help (above the minimap).</summary>
+    public GameObject ScreensCanvas = null!;
     /// <summary>Everything shown while driving (hidden while parked at a stop).</summary>
     public GameObject GameplayCanvas = null!;
     public Text TimerText = null!;
@@ -33,7 +35,10 @@ public sealed class HudParts
     public GameObject ObjectivePanel = null!;
     public Button ObjectiveOk = null!;
     public GameObject PauseScreen = null!, CompleteScreen = null!, FailScreen = null!;
-    public Button ResumeButton = null!, PauseRestart = null!, PauseHome = null!;
+    public Button ResumeButton = null!, PauseRestart = null!, PauseSettings = null!, PauseHome = null!, PauseControls = null!;
+    public SettingsPanel Settings = null!;
+    /// <summary>The controls help card over the trip.</summary>
+    public ControlsOverlay ControlsHelp = null!;
     public Button NextButton = null!, CompleteRestart = null!, CompleteHome = null!;
     public Button FailRestart = null!, FailHome = null!;
     public Text RewardLabel = null!;

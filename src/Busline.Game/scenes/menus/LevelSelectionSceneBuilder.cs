@@ -16,7 +16,7 @@ public static class LevelSelectionSceneBuilder
         stage.Orbit.target = stage.Vehicles[selected].transform;
 
         var root = new GameObject("LevelSelectionScene");
-        root.AddComponent<AdInitializer>();
+        root.AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Template;
         root.AddComponent<SelectionScreenBackHandler>();
         var canvas = Ui.CreateCanvas("SelectionCanvas", 10).transform;
         MenuHud.CoinCounter(canvas);

@@ -21,7 +21,8 @@ public static class MainMenuSceneBuilder
         var menu = root.AddComponent<MainMenuSceneHandler>();
         var showroom = root.AddComponent<VehiclesController>();
         var buttons = root.AddComponent<MainMenuButtons>();
-        root.AddComponent<AdInitializer>();
+        root.AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Template;
+        NoticeDialogs.AddWatchers(root);
         root.AddComponent<MainMenuHandler>();
         var back = root.AddComponent<MainMenuBackHandler>();
         menu.sounds = sounds;
@@ -46,6 +47,9 @@ public static class MainMenuSceneBuilder
         menu.BlackOut = MenuDialogs.BlackOut();
         showroom.BlackOut = menu.BlackOut;
 
+        // Back from the showroom or the level list leads to the menu, as their BACK buttons do.
+        menu.VehicleSelection.AddComponent<ClosesOnBack>().Close = menu.BackToMainMenu;
+        menu.LevelSelection.AddComponent<ClosesOnBack>().Close = menu.BackToMainMenu;
         menu.VehicleSelection.SetActive(false);
         menu.LevelSelection.SetActive(false);
         menu.SettingsDialog.SetActive(false);

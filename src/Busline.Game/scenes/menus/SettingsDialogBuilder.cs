@@ -1,85 +1,137 @@
 namespace Busline.Game;
 
 /// <summary>
-/// The settings dialogue: the sound switch, the three steering modes with their chosen marks, the graphics
-/// quality with the full-screen switch, and the music and effects volumes.
+/// The settings panel, built the same wherever it is offered (the main menu, a trip's pause screen): a card
+/// with page tabs and one method per page below. To add a setting, add a row to its page's method here.
 /// </summary>
 public static class SettingsDialogBuilder
 {
+    public static readonly Vector2 CardSize = new(1320, 820);
+
+    /// <summary>The main menu's panel: closing it goes back to the menu.</summary>
     public static GameObject Build(Transform canvas, MainMenuSceneHandler menu)
     {
+        var panel = Build(canvas);
+        panel.Closed = () => menu.SettingsDialog.SetActive(false);
+        menu.Sound = panel.SoundIcon;
+        menu.SoundOn = panel.SoundOn;
+        menu.SoundOff = panel.SoundOff;
+        menu.controls = panel.SteeringButtons;
+        return panel.gameObject;
+    }
+
+    /// <summary>A settings panel over everything else on <paramref name="canvas"/>; set its <see cref="SettingsPanel.Closed"/>.</summary>
+    public static SettingsPanel Build(Transform canvas)
+    {
         var root = MenuKit.Fill("SettingsDialog", canvas).gameObject;
+        var panel = root.AddComponent<SettingsPanel>();
+        root.AddComponent<ClosesOnBack>().Close = panel.Close;
         MenuKit.Backdrop("Shade", root.transform, MenuKit.Shade);
-        var cardImg = UiKit.Panel(root.transform, "Card", new Vector2(1320, 900));
-        var card = cardImg.transform;
+        var card = UiKit.Panel(root.transform, "Card", CardSize).transform;
         MenuHud.Title(card, "SETTINGS", new Vector2(0, -34), onCard: true);
-        var close = MenuKit.Button("CloseButton", card, "", ButtonStyle.Danger, MenuKit.TopRight, new Vector2(-30, -30), new Vector2(96, 96), menu, nameof(MainMenuSceneHandler.closeSettings));
+        var close = MenuKit.Button("CloseButton", card, "", ButtonStyle.Danger, MenuKit.TopRight, new Vector2(-30, -30), new Vector2(96, 96), panel, nameof(SettingsPanel.Close));
         MenuKit.Icon("Icon", close.transform, MenuIcons.Cross, MenuKit.Center, Vector2.Zero, new Vector2(52, 52));
+        ClickSound(close.gameObject);
 
-        // Sound.
-        RowCaption(card, "SOUND", -215);
-        var sound = MenuKit.Button("SoundButton", card, "", ButtonStyle.Secondary, MenuKit.TopLeft, new Vector2(420, -165), new Vector2(150, 100), menu, nameof(MainMenuSceneHandler.SoundSettings));
-        menu.Sound = MenuKit.Icon("SoundIcon", sound.transform, MenuIcons.SoundOn, MenuKit.Center, Vector2.Zero, new Vector2(80, 80));
-        menu.SoundOn = MenuIcons.SoundOn;
-        menu.SoundOff = MenuIcons.SoundOff;
-
-        // Steering modes, in mode order 0, 1, 2.
-        RowCaption(card, "STEERING", -375);
-        menu.controls = new[]
+        var names = SettingsPanel.PageNames;
+        var tabs = new GameObject[names.Length];
+        var pages = new GameObject[names.Length];
+        float tabWidth = (SettingsPage.Width - (names.Length - 1) * 16f) / names.Length;
+        for (int i = 0; i < names.Length; i++)
         {
-            ModeButton(card, 0, "BUTTONS", MenuIcons.SteerButtons, menu, nameof(MainMenuSceneHandler.UI_Controls)),
-            ModeButton(card, 1, "WHEEL", MenuIcons.SteerWheel, menu, nameof(MainMenuSceneHandler.SteeringControls)),
-            ModeButton(card, 2, "TILT", MenuIcons.SteerTilt, menu, nameof(MainMenuSceneHandler.AccelerometerControls)),
-        };
+            var tab = MenuKit.Button(Pascal(names[i]) + "Tab", card, names[i], ButtonStyle.Light, MenuKit.TopLeft,
+                new Vector2(60 + i * (tabWidth + 16f), -150), new Vector2(tabWidth, 84), panel, nameof(SettingsPanel.ShowPage), i, fontSize: 34f);
+            var mark = MenuKit.Fill("Chosen", tab.transform, -6f).gameObject.AddComponent<Image>();
+            mark.color = Color.Clear;
+            mark.cornerRadius = MenuKit.Radius + 6f;
+            mark.outlineWidth = 6f;
+            mark.outlineColor = MenuKit.Accent;
+            mark.raycastTarget = false;
+            mark.transform.SetAsFirstSibling();
+            ClickSound(tab.gameObject);
+            tabs[i] = tab.gameObject;
 
-        // Graphics quality.
-        RowCaption(card, "GRAPHICS", -538);
-        var dd = UiKit.Dropdown(card, "QualityDropdown", QualitySettings.names, 0, new Vector2(480, 96));
-        Place(dd.rectTransform, new Vector2(420, -490));
-        var quality = dd.gameObject.AddComponent<QualitySettingsDropDown>();
-        dd.onValueChanged.AddCall(quality, nameof(QualitySettingsDropDown.SetValue));
-        ClickSound(dd.gameObject);
-        var full = UiKit.Switch(card, "FullScreenSwitch", "FULL SCREEN", WindowMode.Current.IsFullScreen, width: 360);
-        Place(full.GetComponent<RectTransform>()!, new Vector2(930, -496));
-        full.gameObject.AddComponent<FullScreenToggle>().Switch = full;
-        ClickSound(full.gameObject);
+            var pageRoot = MenuKit.Box(Pascal(names[i]) + "Page", card, MenuKit.TopLeft, new Vector2(60, -270), new Vector2(SettingsPage.Width, CardSize.Y - 300));
+            pages[i] = pageRoot.gameObject;
+        }
+        panel.Tabs = tabs;
+        panel.Pages = pages;
 
+        BuildGeneral(new SettingsPage(SettingsPanel.General, pages[0].transform), panel);
+        BuildSound(new SettingsPage(SettingsPanel.Sound, pages[1].transform), panel);
+        BuildGraphics(new SettingsPage(SettingsPanel.Graphics, pages[2].transform), panel);
+        BuildControls(new SettingsPage(SettingsPanel.Controls, pages[3].transform), panel);
+        panel.ShowPage(0);
+        return panel;
+    }
+
+    private static void BuildGeneral(SettingsPage page, SettingsPanel panel)
+    {
+        // The sound switch: everything the game plays, on or off.
+        var slot = page.Row("SOUND");
+        var sound = MenuKit.Button("SoundButton", slot, "", ButtonStyle.Secondary, MenuKit.Left, Vector2.Zero, new Vector2(150, 100), panel, nameof(SettingsPanel.SoundSettings));
+        panel.SoundOn = MenuIcons.SoundOn;
+        panel.SoundOff = MenuIcons.SoundOff;
+        panel.SoundIcon = MenuKit.Icon("SoundIcon", sound.transform, MenuIcons.SoundOn, MenuKit.Center, Vector2.Zero, new Vector2(80, 80));
+        ClickSound(sound.gameObject);
+    }
+
+    private static void BuildSound(SettingsPage page, SettingsPanel panel)
+    {
         // Volumes, in decibels of the mixer's groups.
-        var music = VolumeRow(card, "MUSIC", -654);
+        var music = VolumeRow(page, "MUSIC");
         var musicVolume = music.gameObject.AddComponent<BackgroundMusicVolume>();
         musicVolume.Slide = music;
         musicVolume.Mixer = MenuSounds.Mixer;
         music.onValueChanged.AddCall(musicVolume, nameof(MixerVolumeSetting.SetValue));
-        var effects = VolumeRow(card, "EFFECTS", -774);
+        var effects = VolumeRow(page, "EFFECTS");
         var effectsVolume = effects.gameObject.AddComponent<EffectsVolume>();
         effectsVolume.Slide = effects;
         effectsVolume.Mixer = MenuSounds.Mixer;
         effects.onValueChanged.AddCall(effectsVolume, nameof(MixerVolumeSetting.SetValue));
-        return root;
     }
 
-    private static void ClickSound(GameObject control)
+    private static void BuildGraphics(SettingsPage page, SettingsPanel panel)
+    {
+        var dd = UiKit.Dropdown(page.Row("QUALITY"), "QualityDropdown", QualitySettings.names, QualitySettings.GetQualityLevel(), new Vector2(480, 96));
+        SettingsPage.Left(dd);
+        var quality = dd.gameObject.AddComponent<QualitySettingsDropDown>();
+        dd.onValueChanged.AddCall(quality, nameof(QualitySettingsDropDown.SetValue));
+        ClickSound(dd.gameObject);
+
+        var full = UiKit.Switch(page.Row("WINDOW"), "FullScreenSwitch", "FULL SCREEN", WindowMode.Current.IsFullScreen, width: 420);
+        SettingsPage.Left(full);
+        full.gameObject.AddComponent<FullScreenToggle>().Switch = full;
+        ClickSound(full.gameObject);
+    }
+
+    private static void BuildControls(SettingsPage page, SettingsPanel panel)
+    {
+        // Steering modes, in mode order 0, 1, 2.
+        var slot = page.Row("STEERING", 150);
+        panel.SteeringButtons = new[]
+        {
+            ModeButton(slot, 0, "BUTTONS", MenuIcons.SteerButtons, panel, nameof(SettingsPanel.UI_Controls)),
+            ModeButton(slot, 1, "WHEEL", MenuIcons.SteerWheel, panel, nameof(SettingsPanel.SteeringControls)),
+            ModeButton(slot, 2, "TILT", MenuIcons.SteerTilt, panel, nameof(SettingsPanel.AccelerometerControls)),
+        };
+    }
+
+    /// <summary>The button click, played through the mixer's effects group.</summary>
+    public static void ClickSound(GameObject control)
     {
         var c = control.AddComponent<ButtonClickSound>();
         c.Clip = MenuSounds.Click;
         c.Mixer = MenuSounds.Effects;
     }
 
-    private static void Place(RectTransform rt, Vector2 topLeft)
-    {
-        rt.SetAnchors(MenuKit.TopLeft, MenuKit.TopLeft);
-        rt.pivot = MenuKit.TopLeft;
-        rt.anchoredPosition = topLeft;
-    }
-
-    private static void RowCaption(Transform card, string caption, float y) =>
-        MenuKit.Label(caption + "Caption", card, caption, UiTheme.HeadingSize, MenuKit.Muted, MenuKit.TopLeft, new Vector2(70, y + 40), new Vector2(320, 80), bold: true, align: TextAnchor.MiddleLeft);
+    private static string Pascal(string caps) => caps[..1] + caps[1..].ToLowerInvariant();
 
     /// <summary>A steering mode button; its first child is the chosen mark.</summary>
-    private static GameObject ModeButton(Transform card, int mode, string caption, Sprite icon, MainMenuSceneHandler menu, string method)
+    private static GameObject ModeButton(Transform slot, int mode, string caption, Sprite icon, SettingsPanel panel, string method)
     {
         var size = new Vector2(250, 150);
-        var b = MenuKit.Button("Mode" + mode, card, "", ButtonStyle.Secondary, MenuKit.TopLeft, new Vector2(420 + mode * 280, -300), size, menu, method);
+        var b = MenuKit.Button("Mode" + mode, slot, "", ButtonStyle.Secondary, MenuKit.Left, new Vector2(mode * 280, 0), size, panel, method);
         var mark = MenuKit.Fill("Chosen", b.transform, -8f).gameObject.AddComponent<Image>();
         mark.color = Color.Clear;
         mark.cornerRadius = MenuKit.Radius + 8f;
@@ -90,18 +142,19 @@ public static class SettingsDialogBuilder
         MenuKit.Icon("Check", mark.transform, MenuIcons.Check, MenuKit.TopRight, new Vector2(14, 14), new Vector2(58, 58));
         MenuKit.Icon("Icon", b.transform, icon, MenuKit.Top, new Vector2(0, -10), new Vector2(84, 84));
         MenuKit.Label("Caption", b.transform, caption, 32f, Color.White, MenuKit.Bottom, new Vector2(0, 10), new Vector2(240, 44), bold: true);
+        ClickSound(b.gameObject);
         return b.gameObject;
     }
 
     /// <summary>A volume slider from −80 dB (silent) to 0 dB (full), with its value label.</summary>
-    private static Slider VolumeRow(Transform card, string caption, float y)
+    private static Slider VolumeRow(SettingsPage page, string caption)
     {
-        RowCaption(card, caption, y);
-        var slider = UiKit.Slider(card, caption + "Slider", -80f, 0f, 0f, wholeNumbers: true, width: 600);
-        Place(slider.rectTransform, new Vector2(410, y + 28));
+        var slot = page.Row(caption);
+        var slider = UiKit.Slider(slot, caption + "Slider", -80f, 0f, 0f, wholeNumbers: true, width: 560);
+        SettingsPage.Left(slider);
         ClickSound(slider.gameObject);
 
-        var label = MenuKit.Label(caption + "Value", card, "", UiTheme.BodySize, MenuKit.Ink, MenuKit.TopLeft, new Vector2(1050, y + 40), new Vector2(220, 80), bold: true, align: TextAnchor.MiddleLeft);
+        var label = MenuKit.Label(caption + "Value", slot, "", UiTheme.BodySize, MenuKit.Ink, MenuKit.Left, new Vector2(600, 0), new Vector2(200, 80), bold: true, align: TextAnchor.MiddleLeft);
         var valueText = label.gameObject.AddComponent<SliderValueText>();
         valueText.T = label;
         valueText.SliderValue = slider;

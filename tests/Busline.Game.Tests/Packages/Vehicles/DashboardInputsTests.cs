@@ -51,7 +51,7 @@ public sealed class DashboardInputsTests
         Assert.Equal(0.5f, t.Inputs.gearSelectorValue);
         keys.Press(Key.Alpha3);
         Assert.Equal(GearPosition.Reverse, t.Inputs.gearPosition);
-        keys.Press(Key.D, Key.LeftShift);
+        keys.Press(Key.Alpha1);
         Assert.Equal(GearPosition.Drive, t.Inputs.gearPosition);
         keys.Hold(Key.D);
         t.Run(0.5);

@@ -1,0 +1,52 @@
+namespace Busline.Game;
+
+/// <summary>
+/// The trip's buttons on the keyboard and the pad: each action of <see cref="ControlsTable"/> presses its on-screen
+/// button exactly as a click would (so the button's own rules apply: the engine button only while slow, the door
+/// button only at a stop). Nothing fires while a screen or dialogue covers the trip, except pause, which also
+/// resumes from the pause screen.
+/// </summary>
+public sealed class TripKeys : Component
+{
+    public Button? EngineButton, DoorButton, CameraButton, ResetButton, MapButton, PauseButton, ResumeButton;
+    public HornSound? Horn;
+    public ControlsOverlay? Help;
+    /// <summary>Screens that cover the trip; while one is shown the driving keys rest.</summary>
+    public GameObject?[] Covers = Array.Empty<GameObject?>();
+    public GamePlaySceneBackHandler? Back;
+
+    protected override void OnCreated() => ControlsTable.Define();
+
+    /// <summary>True while a screen, a dialogue or the controls help is over the trip.</summary>
+    public bool Covered =>
+        Covers.Any(c => c != null && c.activeInHierarchy)
+        || Back?.ExitDialogueInstance is { IsDestroyed: false } d && d.activeInHierarchy
+        || Help != null && Help.Shown;
+
+    protected override void OnFrame()
+    {
+        if (Help != null && Input.GetButtonDown(ControlsTable.Help)) { Help.Toggle(); return; }
+        if (Help is { Shown: true }) return;
+        bool pausedNow = ResumeButton != null && ResumeButton.gameObject.activeInHierarchy;
+        if (Input.GetButtonDown(ControlsTable.Pause))
+        {
+            if (pausedNow) { Press(ResumeButton); return; }
+            if (!Covered) { Press(PauseButton); return; }
+        }
+        if (Covered) return;
+        if (Input.GetButtonDown(ControlsTable.Engine)) Press(EngineButton);
+        if (Input.GetButtonDown(ControlsTable.Doors)) Press(DoorButton);
+        if (Input.GetButtonDown(ControlsTable.Camera)) Press(CameraButton);
+        if (Input.GetButtonDown(ControlsTable.ResetBus)) Press(ResetButton);
+        if (Input.GetButtonDown(ControlsTable.Map)) Press(MapButton);
+        if (Horn != null) Horn.Sounding = Input.GetButton(ControlsTable.Horn);
+    }
+
+    /// <summary>Presses a button as the keyboard would press the selected one: only when it is on screen and usable.</summary>
+    public static bool Press(Button? button)
+    {
+        if (button == null || !button.gameObject.activeInHierarchy || !button.IsInteractable()) return false;
+        button.OnSubmit();
+        return true;
+    }
+}

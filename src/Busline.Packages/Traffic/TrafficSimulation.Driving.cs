@@ -1,0 +1,286 @@
+namespace Busline.Packages.Traffic;
+
+/// <summary>What each driver does in a step: find what is ahead, book the way through the next crossing, pass the bus.</summary>
+public sealed partial class TrafficSimulation
+{
+    private readonly List<TrafficCar> _near = new();
+
+    private void Decide(TrafficCar c, float dt)
+    {
+        if (c.HitFor > 0f) { c.Acceleration = -c.Driver.HardestBraking; c.HeldBy = "crash"; return; }
+        float gap = float.PositiveInfinity, leadV = 0f;
+        string held = "";
+        float wanted = c.Driver.DesiredSpeed;
+        if (c.Path.Kind == PathKind.Connector) wanted = MathF.Min(wanted, c.Path.SpeedLimit);
+        bool atLine = false;
+
+        int i = c.Path.Cars.IndexOf(c);
+        if (i + 1 < c.Path.Cars.Count)
+        {
+            var o = c.Path.Cars[i + 1];
+            gap = o.S - c.S - (o.Length + c.Length) / 2; leadV = o.Speed; held = "car";
+        }
+        else
+        {
+            // Along the paths ahead: the next car, or a stop line where the way is not booked.
+            float ahead = c.Path.Length - c.S - c.Length / 2;
+            var p = c.Path;
+            for (int hop = 0; hop < 3 && ahead < LookAhead; hop++)
+            {
+                var next = NextInChain(c, p);
+                if (next == null) { gap = ahead; leadV = 0; held = "end"; break; }
+                if (next.Kind == PathKind.Connector)
+                {
+                    bool mine = p == c.Path && next == c.NextWay && c.Booked;
+                    string why = "way not booked";
+                    if (!mine && p == c.Path && next == c.NextWay && ahead <= RequestDistance(c)) mine = TryBook(c, next, ahead, out why);
+                    if (!mine) { gap = ahead; leadV = 0; held = why; atLine = p == c.Path; break; }
+                    float b = c.Driver.ComfortableBraking;
+                    wanted = MathF.Min(wanted, MathF.Sqrt(next.SpeedLimit * next.SpeedLimit + 2f * b * MathF.Max(0f, ahead)));
+                }
+                var last = next.Last;
+                if (last != null) { gap = ahead + last.S - last.Length / 2; leadV = last.Speed; held = "car"; break; }
+                ahead += next.Length;
+                p = next;
+            }
+        }
+
+        CheckNeighbours(c, ref gap, ref leadV, ref held);
+        bool busAhead = CheckBus(c, ref gap, ref leadV, ref held);
+        PlanPassing(c, busAhead);
+
+        c.WaitingAtLine = atLine && c.Speed < 0.5f ? c.WaitingAtLine + dt : 0f;
+        if (c.WaitingAtLine > RerouteAfter && !c.Booked && held != "red light" && c.Path.Next.Count > 1)
+        {
+            // Held up for long: take another way.
+            c.NextWay = ChooseWay(c.Path, c.NextWay);
+            c.WaitingAtLine = 0f;
+        }
+        c.HeldBy = held;
+        var driver = c.Driver with { DesiredSpeed = wanted };
+        c.Acceleration = driver.Acceleration(c.Speed, gap, leadV);
+    }
+
+    private static TrafficPath? NextInChain(TrafficCar c, TrafficPath p)
+    {
+        if (p == c.Path) return NextPath(c);
+        if (p.Kind == PathKind.Connector) return p.Next[0];
+        return c.Path.Kind == PathKind.Connector && p == c.Path.Next[0] ? c.NextWay : null;
+    }
+
+    /// <summary>From how far before the stop line a driver asks for the way through: early enough to stop comfortably if refused.</summary>
+    private static float RequestDistance(TrafficCar c) => MathF.Max(14f, c.Driver.ComfortableStop(c.Speed) * 1.3f + 6f);
+
+    /// <summary>Cars close in front across paths (in a crossing, merging, beside the bus): followed like the car ahead.</summary>
+    private void CheckNeighbours(TrafficCar c, ref float gap, ref float leadV, ref string held)
+    {
+        CarsNear(c.Position, 14f, _near);
+        foreach (var o in _near)
+        {
+            if (o == c) continue;
+            var rel = o.Position - c.Position;
+            float ahead = Vector2.Dot(rel, c.Forward);
+            if (ahead <= 0.5f || ahead > 14f) continue;
+            float lat = MathF.Abs(rel.X * c.Forward.Y - rel.Y * c.Forward.X);
+            float reach = (c.Width + o.Width) / 2 + 0.35f;
+            if (lat > reach) continue;
+            float facing = Vector2.Dot(o.Forward, c.Forward);
+            if (MathF.Abs(facing) < 0.6f)
+            {
+                // Crossing each other's way: if each is in front of the other, the lower number goes first.
+                float back = Vector2.Dot(-rel, o.Forward);
+                float backLat = MathF.Abs(-rel.X * o.Forward.Y + rel.Y * o.Forward.X);
+                if (back > 0.5f && backLat <= reach && c.Id < o.Id) continue;
+            }
+            float along = facing > 0.6f ? (c.Length + o.Length) / 2 : c.Length / 2 + o.Width / 2;
+            float g = ahead - along;
+            if (g < gap) { gap = g; leadV = MathF.Max(0f, facing) * o.Speed; held = "car"; }
+        }
+    }
+
+    /// <summary>The bus in the way ahead (along the car's own line, with any passing shift): followed like a car.</summary>
+    private bool CheckBus(TrafficCar c, ref float gap, ref float leadV, ref string held)
+    {
+        if (Bus == null) return false;
+        if (Vector2.DistanceSquared(Bus.Position, c.Position) > 50f * 50f) return false;
+        float side = c.Width / 2 + 0.35f;
+        for (float d = 0f; d <= 36f; d += 1f)
+        {
+            var q = PointAhead(c, d);
+            if (!Bus.Contains(q, side, 0.4f)) continue;
+            if (d < gap)
+            {
+                gap = d;
+                leadV = MathF.Max(0f, Bus.Speed * Vector2.Dot(Bus.Forward, c.Forward));
+                held = "bus";
+            }
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The point <paramref name="d"/> metres ahead of the car's front along the way it will drive, shifted as it will be
+    /// while it moves toward its passing line (the wheel turns it over about three metres per metre across).
+    /// </summary>
+    private Vector2 PointAhead(TrafficCar c, float d)
+    {
+        float s = c.S + c.Length / 2 + d;
+        var p = c.Path;
+        for (int hop = 0; hop < 3 && s > p.Length; hop++)
+        {
+            var next = NextInChain(c, p);
+            if (next == null) break;
+            s -= p.Length; p = next;
+        }
+        var at = p.PointAt(s);
+        if (p != c.Path) return at;
+        float dl = c.TargetLateral - c.Lateral;
+        float lat = c.Lateral + Math.Clamp(dl, -0.35f * d, 0.35f * d);
+        return at + LaneNetwork.RightOf(p.DirectionAt(s)) * lat;
+    }
+
+    /// <summary>
+    /// Behind the bus standing in a bay: move over within the lane if there is room beside it, or into the other lane
+    /// when that is clear; back to the lane's middle once the bus is behind.
+    /// </summary>
+    private void PlanPassing(TrafficCar c, bool busAhead)
+    {
+        var bus = Bus;
+        if (c.TargetLateral != 0f)
+        {
+            bool passed = bus == null || Vector2.Dot(bus.Position - c.Position, c.Forward) < -(bus.HalfLength + c.Length / 2 + 1.5f)
+                          || Vector2.Distance(bus.Position, c.Position) > 40f;
+            if (passed && c.Path.Kind == PathKind.Lane) c.TargetLateral = 0f;
+            if (c.Path.Kind == PathKind.Connector) c.TargetLateral = 0f;
+            return;
+        }
+        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f) return;
+        var lane = c.Path;
+        var dir = lane.DirectionAt(0);
+        var right = LaneNetwork.RightOf(dir);
+        float along = Vector2.Dot(bus.Position - lane.Start, dir);
+        // Not at a stop line: there the bus waits like any other vehicle.
+        if (along < 14f || along > lane.Length - 10f) return;
+        // How far toward the centre line the bus reaches, measured from the lane's middle.
+        float reach = bus.HalfWidth * MathF.Abs(Vector2.Dot(bus.Right, right)) + bus.HalfLength * MathF.Abs(Vector2.Dot(bus.Forward, right));
+        float inner = Vector2.Dot(bus.Position - lane.Start, right) - reach;
+        float target = inner - c.Width / 2 - 0.45f;
+        float laneOffset = Network.Map.LaneOffset;
+        if (target >= 0f) return;
+        if (target >= -(laneOffset - c.Width / 2 - 0.2f)) { c.TargetLateral = target; return; }
+        if (target < -2f * laneOffset) return;
+        if (OncomingClear(lane, along + bus.HalfLength + 45f)) c.TargetLateral = target;
+    }
+
+    /// <summary>No car coming the other way over the next stretch (metres along <paramref name="lane"/>), nor about to turn into it.</summary>
+    private bool OncomingClear(TrafficPath lane, float until)
+    {
+        var other = lane.Opposite;
+        if (other == null) return false;
+        var dir = lane.DirectionAt(0);
+        foreach (var o in other.Cars)
+        {
+            float at = Vector2.Dot(o.Position - lane.Start, dir);
+            if (at > -10f && at < until + 40f) return false;
+        }
+        // Cars about to come out of the crossing ahead into the other lane.
+        if (lane.Length - until < 60f && lane.Junction != null)
+            foreach (var (car, way) in lane.Junction.Booked)
+                if (way.Next[0] == other) return false;
+        return true;
+    }
+
+    // ---- booking a way through a crossing ----
+
+    private bool TryBook(TrafficCar c, TrafficPath way, float ahead, out string why)
+    {
+        var j = way.Junction!;
+        why = "";
+        if (j.HeldForBus) { why = "bus in crossing"; return false; }
+        var light = j.LightFor(c.Path);
+        if (light == SignalLight.Red) { why = "red light"; return false; }
+        // On amber only those too close to stop comfortably go on.
+        if (light == SignalLight.Amber && ahead > c.Speed * c.Speed / (2f * 3f) + 1f) { why = "red light"; return false; }
+        var dir = c.Path.DirectionAt(c.Path.Length);
+        if (light == null && c.WaitingAtLine < 4f)
+        {
+            // Give way to the right: traffic arriving from the right travels toward our left.
+            var fromRight = FirstArriving(j, -LaneNetwork.RightOf(dir));
+            if (fromRight != null && !fromRight.Booked && DistanceToLine(fromRight) < 22f) { why = "give way"; return false; }
+        }
+        if (light != null && way.Turn == Turn.Left && c.WaitingAtLine < 6f)
+        {
+            // Turning left across oncoming traffic on green: wait for a gap.
+            var oncoming = FirstArriving(j, -dir);
+            if (oncoming != null && oncoming.Speed > 1.5f && DistanceToLine(oncoming) < 35f) { why = "oncoming"; return false; }
+        }
+        foreach (var (o, w) in j.Booked)
+        {
+            if (o == c) continue;
+            if (w.Source == way.Source)
+            {
+                // From the same lane: follow on once the one in front is well into the crossing.
+                if (o.Path == w && o.S > o.Length + 4f) continue;
+                why = "car in crossing"; return false;
+            }
+            if (j.Conflict(w, way)) { why = "car in crossing"; return false; }
+        }
+        if (j.BusWay != null && CrossesBusWay(way, j.BusWay)) { why = "bus in crossing"; return false; }
+        foreach (var (z, _) in way.Zebras)
+            if (z.WalkersHaveWay || z.OnIt > 0) { why = "walkers"; return false; }
+        var exit = way.Next[0];
+        float free = exit.Last != null ? exit.Last.S - exit.Last.Length / 2 : exit.Length;
+        foreach (var (o, w) in j.Booked) if (o != c && w.Next[0] == exit) free -= o.Length + 3f;
+        if (free < c.Length + 3f) { why = "crossing blocked"; return false; }
+
+        j.Booked.Add((c, way));
+        foreach (var (z, _) in way.Zebras) z.CarsBooked++;
+        c.Booked = true;
+        return true;
+    }
+
+    private void ReleaseBooking(TrafficCar c)
+    {
+        if (!c.Booked) return;
+        c.Booked = false;
+        foreach (var j in BookedJunctions(c))
+        {
+            for (int k = j.Booked.Count - 1; k >= 0; k--)
+            {
+                if (j.Booked[k].Car != c) continue;
+                foreach (var (z, _) in j.Booked[k].Way.Zebras) z.CarsBooked--;
+                j.Booked.RemoveAt(k);
+            }
+        }
+    }
+
+    private IEnumerable<Junction> BookedJunctions(TrafficCar c)
+    {
+        if (c.Path?.Junction != null) yield return c.Path.Junction;
+        if (c.NextWay?.Junction != null && c.NextWay.Junction != c.Path?.Junction) yield return c.NextWay.Junction;
+    }
+
+    /// <summary>The first car on the lane that arrives at <paramref name="j"/> travelling along <paramref name="direction"/>.</summary>
+    private static TrafficCar? FirstArriving(Junction j, Vector2 direction)
+    {
+        foreach (var lane in j.Incoming)
+        {
+            var d = lane.DirectionAt(lane.Length);
+            if (Vector2.Dot(d, direction) < 0.9f) continue;
+            return lane.Cars.Count == 0 ? null : lane.Cars[^1];
+        }
+        return null;
+    }
+
+    private static float DistanceToLine(TrafficCar c) => c.Path.Kind == PathKind.Lane ? c.Path.Length - c.S - c.Length / 2 : 0f;
+
+    private static bool CrossesBusWay(TrafficPath way, List<Vector2> busWay)
+    {
+        const float reach = 3.6f;
+        foreach (var p in way.Points)
+            foreach (var q in busWay)
+                if (Vector2.DistanceSquared(p, q) < reach * reach) return true;
+        return false;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Diagnostics;
+
+namespace Busline.Packages.Traffic;
+
+/// <summary>
+/// Traffic in a scene: the game hands it the streets (<see cref="Map"/>), the art, how busy the streets are and a
+/// seed; it builds the lane network, puts the cars on it, steps them with the physics, draws them (near ones only)
+/// and gives the nearest ones colliders so that the bus can really hit them. The bus (<see cref="Bus"/>) is shared
+/// with the traffic once the game has it; the viewer's camera tells where cars may appear and vanish unseen.
+/// </summary>
+public sealed class TrafficSystem : Component
+{
+    public StreetMap Map = new();
+    public TrafficArt Art = null!;
+    public TrafficDensity Density = TrafficDensity.Medium;
+    public int Seed = 1;
+    /// <summary>The player's bus (its largest box collider gives its size), once it exists.</summary>
+    public GameObject? Bus;
+    /// <summary>The camera the player looks through (null: everywhere counts as out of sight).</summary>
+    public Transform? Viewer;
+    public float ViewerFieldOfView = 60f;
+    /// <summary>Where cars may be put at the start: away from here (the bus's start pose).</summary>
+    public Vector2? KeepClearOf;
+    public float KeepClearRadius = 45f;
+    /// <summary>Cars farther than this from the viewer are not drawn.</summary>
+    public float DrawDistance = 300f;
+    /// <summary>How many of the cars nearest the bus carry colliders, and out to what distance.</summary>
+    public int ColliderCount = 10;
+    public float ColliderDistance = 80f;
+    /// <summary>Cars drive with their lamps lit (evening and night).</summary>
+    public bool LightsOn;
+    public const string CarTag = "TrafficCar";
+
+    public TrafficSimulation Simulation { get; private set; } = null!;
+    /// <summary>Microseconds the last traffic update took (cars, walkers, drawing state).</summary>
+    public double LastUpdateMicroseconds { get; private set; }
+
+    private readonly GuestVehicle _guest = new();
+    private readonly List<CarView> _views = new();
+    private readonly List<SignalView> _signals = new();
+    private readonly List<CarCollider> _colliders = new();
+    private Rigidbody? _busBody;
+    private readonly Stopwatch _watch = new();
+
+    protected override void OnCreated()
+    {
+        var network = new LaneNetwork(Map);
+        Simulation = new TrafficSimulation(network, Seed);
+        Simulation.Kinds.Clear();
+        for (int i = 0; i < CarModels.Shapes.Length; i++)
+        {
+            var s = CarModels.Shapes[i];
+            Simulation.Kinds.Add((s.Length, s.Width, Art.Bodies[i].Length, s.Pace));
+        }
+        Simulation.OutOfSight = OutOfSight;
+        Simulation.MayPlaceAt = MayPlaceAt;
+        Simulation.Populate(Density.Cars());
+        foreach (var c in Simulation.Cars) _views.Add(new CarView(this, c));
+        foreach (var j in network.Junctions) if (j.Signal != null) AddSignals(j);
+        for (int i = 0; i < ColliderCount && Density != TrafficDensity.Off; i++) _colliders.Add(new CarCollider(this, i));
+        Log.Write($"Traffic: {Simulation.Cars.Count} cars ({Density}), {_signals.Count} signal heads");
+    }
+
+    private bool MayPlaceAt(Vector2 p)
+    {
+        if (KeepClearOf is { } k && Vector2.Distance(k, p) < KeepClearRadius) return false;
+        foreach (var (center, fwd, half) in Map.Bays)
+        {
+            var d = p - center;
+            if (MathF.Abs(Vector2.Dot(d, fwd)) < half + 8f && MathF.Abs(d.X * fwd.Y - d.Y * fwd.X) < 4f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Out of the player's sight: far away, or well outside the camera's view and not right beside it.</summary>
+    public bool OutOfSight(Vector2 p)
+    {
+        if (Viewer == null) return true;
+        var cam = Viewer.Position;
+        var d = p - new Vector2(cam.X, cam.Z);
+        float dist = d.Length();
+        if (dist > DrawDistance + 20f) return true;
+        if (dist < 60f) return false;
+        var f = Viewer.Forward; var fwd = new Vector2(f.X, f.Z);
+        if (fwd.LengthSquared() < 1e-6f) return false;
+        float angle = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(fwd), d / dist), -1f, 1f)) * 180f / MathF.PI;
+        return angle > ViewerFieldOfView * 0.5f * 1.4f + 20f;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        _watch.Restart();
+        UpdateGuest(Time.PhysicsStep);
+        Simulation.Step(Time.PhysicsStep);
+        foreach (var v in _views) v.StepDone();
+        PlaceColliders();
+        LastUpdateMicroseconds = _watch.Elapsed.TotalMicroseconds;
+    }
+
+    private void UpdateGuest(float dt)
+    {
+        if (Bus == null || !Bus.activeInHierarchy) { Simulation.Bus = null; return; }
+        if (Simulation.Bus == null)
+        {
+            _busBody = Bus.GetComponent<Rigidbody>();
+            var box = Bus.GetComponentsInChildren<BoxCollider>().Where(b => !b.isTrigger).OrderByDescending(b => b.size.X * b.size.Z).FirstOrDefault();
+            if (box != null) { _guest.HalfWidth = box.size.X / 2; _guest.HalfLength = box.size.Z / 2; }
+            Simulation.Bus = _guest;
+        }
+        var t = Bus.transform;
+        var f = t.Forward;
+        var v = _busBody?.velocity ?? Vector3.Zero;
+        _guest.Update(new Vector2(t.Position.X, t.Position.Z), new Vector2(f.X, f.Z), Vector3.Dot(v, f), dt);
+    }
+
+    protected override void OnLateFrame()
+    {
+        _watch.Restart();
+        var cam = Viewer?.Position ?? (Bus?.transform.Position ?? Vector3.Zero);
+        float alpha = Time.PhysicsAlpha;
+        bool blink = (Time.Now % 0.8) < 0.4;
+        float far2 = DrawDistance * DrawDistance;
+        foreach (var v in _views) v.Draw(cam, far2, alpha, blink);
+        foreach (var s in _signals) s.Show();
+        LastUpdateMicroseconds += _watch.Elapsed.TotalMicroseconds;
+    }
+
+    // ---- colliders ----
+
+    private void PlaceColliders()
+    {
+        if (_colliders.Count == 0) return;
+        var bus = Simulation.Bus;
+        var want = new List<TrafficCar>();
+        if (bus != null)
+            foreach (var c in Simulation.Cars)
+                if (Vector2.DistanceSquared(c.Position, bus.Position) < ColliderDistance * ColliderDistance) want.Add(c);
+        if (want.Count > _colliders.Count && bus != null) want = want.OrderBy(c => Vector2.DistanceSquared(c.Position, bus.Position)).Take(_colliders.Count).ToList();
+        // Keep colliders on cars that still want one; give the free ones to the rest.
+        foreach (var col in _colliders) if (col.Car != null && !want.Contains(col.Car)) col.Release();
+        foreach (var c in want)
+        {
+            if (_colliders.Any(col => col.Car == c)) continue;
+            var free = _colliders.FirstOrDefault(col => col.Car == null);
+            free?.Take(c);
+        }
+        foreach (var col in _colliders) col.Follow();
+    }
+
+    internal void CarHit(TrafficCar car)
+    {
+        if (car.HitFor <= 0f) Log.Write($"Traffic: the bus hit car {car.Id}");
+        Simulation.Hit(car);
+    }
+
+    // ---- signals ----
+
+    private void AddSignals(Junction j)
+    {
+        var root = new GameObject($"Signals {j.Node}", transform);
+        foreach (var lane in j.Incoming)
+        {
+            var d = lane.DirectionAt(lane.Length);
+            var right = LaneNetwork.RightOf(d);
+            var foot = j.Center - d * (Map.StopLine + 0.6f) + right * (Map.HalfRoadWidth + 0.7f);
+            var pole = new GameObject("Signal", root.transform);
+            pole.transform.Position = new Vector3(foot.X, Map.KerbHeight, foot.Y);
+            // The head faces the arriving drivers (its -Z toward them).
+            pole.transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Y));
+            MeshRenderer.Attach(pole, Art.SignalPole, Art.SignalMetal);
+            var head = new GameObject("Head", pole.transform);
+            head.transform.LocalPosition = new Vector3(0, 3.3f, 0);
+            MeshRenderer.Attach(head, Art.SignalHousing, Art.SignalMetal);
+            var lamps = new MeshRenderer[3];
+            for (int k = 0; k < 3; k++)
+            {
+                var lamp = new GameObject(k == 0 ? "Red" : k == 1 ? "Amber" : "Green", head.transform);
+                lamp.transform.LocalPosition = new Vector3(0, 0.31f - k * 0.31f, -0.14f);
+                lamp.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+                lamps[k] = MeshRenderer.Attach(lamp, Art.SignalLamp, Art.SignalOff[k]);
+            }
+            _signals.Add(new SignalView(j, lane, lamps, Art));
+        }
+    }
+
+    private sealed class SignalView
+    {
+        private readonly Junction _j; private readonly TrafficPath _lane; private readonly MeshRenderer[] _lamps; private readonly TrafficArt _art;
+        private SignalLight? _shown;
+        public SignalView(Junction j, TrafficPath lane, MeshRenderer[] lamps, TrafficArt art) { _j = j; _lane = lane; _lamps = lamps; _art = art; }
+
+        public void Show()
+        {
+            var light = _j.LightFor(_lane);
+            if (light == _shown) return;
+            _shown = light;
+            int lit = light switch { SignalLight.Red => 0, SignalLight.Amber => 1, _ => 2 };
+            for (int k = 0; k < 3; k++) _lamps[k].sharedMaterial = k == lit ? _art.SignalOn[k] : _art.SignalOff[k];
+        }
+    }
+}
