@@ -41,11 +41,11 @@ public sealed class DailyReward
         switch (Reward)
         {
             case RewardType.Coins:
-                Wallet.Add(Wallet.CoinsKey, CoinsToGive);
+                Wallet.Add(Wallet.Coins, CoinsToGive);
                 text = Congratulations + CoinsToGive + " Coins";
                 break;
             case RewardType.Diamonds:
-                Wallet.Add(Wallet.DiamondsKey, DiamondsToGive);
+                Wallet.Add(Wallet.Diamonds, DiamondsToGive);
                 text = Congratulations + DiamondsToGive + " Diamonds";
                 break;
             default:

@@ -60,24 +60,24 @@ public sealed class ProductInfo
         Log.Write("Updating Product " + PreferenceKey + PurchasedCount);
         switch (Credits)
         {
-            case ProductCredit.Coins: Wallet.Add(Wallet.CoinsKey, AmmountToAddWhenPurchased); break;
-            case ProductCredit.Diamonds: Wallet.Add(Wallet.DiamondsKey, AmmountToAddWhenPurchased); break;
+            case ProductCredit.Coins: Wallet.Add(Wallet.Coins, AmmountToAddWhenPurchased); break;
+            case ProductCredit.Diamonds: Wallet.Add(Wallet.Diamonds, AmmountToAddWhenPurchased); break;
         }
     }
 
-    public bool TryPurchaseWithCoins() => TryPurchase(Wallet.CoinsKey, "Coins", PurchaseWithCoins, PriceInCoins, countsForRating: true);
-    public bool TryPurchaseWithDiamonds() => TryPurchase(Wallet.DiamondsKey, "Diamonds", PurchaseWithDiamonds, PriceInDiamonds, countsForRating: false);
+    public bool TryPurchaseWithCoins() => TryPurchase(Wallet.Coins, "Coins", PurchaseWithCoins, PriceInCoins, countsForRating: true);
+    public bool TryPurchaseWithDiamonds() => TryPurchase(Wallet.Diamonds, "Diamonds", PurchaseWithDiamonds, PriceInDiamonds, countsForRating: false);
 
     private bool TryPurchase(string walletKey, string currency, bool offered, int price, bool countsForRating)
     {
         RefreshPurchasedCount();
-        int balance = Preferences.GetInt(walletKey);
+        int balance = Wallet.Balance(walletKey);
         Log.Write("Trying To Purchase " + ProductId + " Price  " + price + " Total " + currency + " " + balance);
         if (!offered) { Log.Write("Out 1"); return false; }
         if (balance < price) { Log.Write("Out 2"); return false; }
         if (!CanPurchase()) { Log.Write("Out 3"); return false; }
         // The price leaves the wallet first, so a pack that pays into the same wallet adds to what is left.
-        Preferences.SetInt(walletKey, Preferences.GetInt(walletKey) - price);
+        if (!Wallet.TrySpend(walletKey, price)) { Log.Write("Out 2"); return false; }
         UpdatePurchase();
         if (countsForRating) RatingSystem.Events.EventDidOccur("AnyCoinPurchase");
         return true;

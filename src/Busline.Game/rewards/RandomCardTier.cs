@@ -47,12 +47,12 @@ public sealed class RandomCardTier
                 case 1:
                     if (!coins) continue;
                     int c = Coins[Random.Range(0, Coins.Length)];
-                    Wallet.Add(Wallet.CoinsKey, c);
+                    Wallet.Add(Wallet.Coins, c);
                     return DailyReward.Congratulations + c + " Coins";
                 default:
                     if (!diamonds) continue;
                     int d = Diamonds[Random.Range(0, Diamonds.Length)];
-                    Wallet.Add(Wallet.DiamondsKey, d);
+                    Wallet.Add(Wallet.Diamonds, d);
                     return DailyReward.Congratulations + d + " Diamonds";
             }
         }
