@@ -28,6 +28,8 @@ public sealed class DailyRewardDialogueHandler : Component
             r.Init(product, i, RewardCellsParent!, CellTemplate!);
         }
         Refresh();
+        // Back closes the calendar, as its close button does.
+        BackDispatcher.Current.OnBack(this, () => { CloseButtonPressed(); return true; });
     }
 
     public void Refresh()

@@ -20,6 +20,7 @@ public sealed class RatingDialogueHandler : Component
         _scaleBefore = Time.Scale;
         _slowed = true;
         Time.Scale = DialogueTimeScale;
+        BackDispatcher.Current.OnBack(this, () => { NotNowButtonPressed(); return true; });
     }
 
     protected override void OnDestroyed()

@@ -70,6 +70,8 @@ public sealed class GameplayScreensHandler : Component
     public static void LevelDidCompleted()
     {
         Time.Scale = ScreenTimeScale;
+        // The next level is unlocked as the trip ends, not after the gift card: leaving on the card keeps it.
+        UnlockAfterCompleting();
         if (Instance.GiveCardOnLevelComplete)
         {
             Instance.RandomCardScreen!.SetActive(true);

@@ -62,8 +62,5 @@ public sealed class StoreBackKey : Component
 {
     public Button? Back;
 
-    protected override void OnFrame()
-    {
-        if (Input.BackKeyDown) Back?.onClick.Invoke();
-    }
+    protected override void OnFirstFrame() => BackDispatcher.Current.OnBack(this, () => { Back?.onClick.Invoke(); return true; });
 }
