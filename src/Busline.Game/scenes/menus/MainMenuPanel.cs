@@ -26,6 +26,7 @@ public static class MainMenuPanel
         var half = new Vector2(232, 118);
         IconCaption(MenuKit.Button("StoreButton", s, "STORE", ButtonStyle.Light, MenuKit.Top, new Vector2(-124, -780), half, buttons, nameof(MainMenuButtons.StoreButtonPressed), fontSize: 40f), MenuIcons.Shop);
         IconCaption(MenuKit.Button("DailyButton", s, "DAILY", ButtonStyle.Light, MenuKit.Top, new Vector2(124, -780), half, daily, nameof(DailyRewardsHandler.DailyButtonPressed), fontSize: 40f), MenuIcons.Calendar);
+        ProfileButton(t, menu);
         var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));
         exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;
         MenuKit.Icon("ExitIcon", t.Find("ExitButton")!, MenuIcons.Power, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
@@ -41,5 +42,16 @@ public static class MainMenuPanel
     {
         MenuKit.Icon("Icon", b.transform, icon, MenuKit.Left, new Vector2(16, 0), new Vector2(64, 64));
         MenuKit.CaptionOf(b).rectTransform.Stretch(left: 70);
+    }
+
+    /// <summary>The company's chip beside the coins: its logo and PROFILE, opening the company profile.</summary>
+    private static void ProfileButton(Transform t, MainMenuSceneHandler menu)
+    {
+        var b = MenuKit.Button("ProfileButton", t, "PROFILE", ButtonStyle.Light, MenuKit.TopRight, new Vector2(-400, -36), new Vector2(330, 96), menu,
+            nameof(MainMenuSceneHandler.CompanyProfileButtonPressed), fontSize: 38f);
+        MenuKit.CaptionOf(b).rectTransform.Stretch(100, 0, 16, 0);
+        var logo = MenuKit.Icon("Logo", b.transform, null, MenuKit.Left, new Vector2(14, 0), new Vector2(72, 72));
+        var shows = logo.gameObject.AddComponent<StoredLogoImage>();
+        shows.Image = logo;
     }
 }
