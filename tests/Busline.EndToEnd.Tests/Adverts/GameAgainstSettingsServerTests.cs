@@ -69,7 +69,7 @@ public class GameAgainstSettingsServerTests
         for (int i = 0; i < 600 && seen.Count < 4; i++)
         {
             host.Step();
-            if (queue.IsOpen && (seen.Count == 0 || seen[^1] != queue.OpenName)) { seen.Add(queue.OpenName!); CloseOpenDialogue(); }
+            if (queue.IsOpen && (seen.Count == 0 || seen[^1] != queue.OpenName)) { seen.Add(queue.OpenName!); queue.CloseOpen(); }
         }
         Assert.Contains("InformationNotice", seen);
         Assert.Contains("PrivacyNotice", seen);
@@ -84,15 +84,6 @@ public class GameAgainstSettingsServerTests
         Assert.Equal(server.Address + "/store/apps/details?id=" + Package, host.World.GetSystem<ExternalPages>().Recorder!.Last);
         var page = client.GetStringAsync(host.World.GetSystem<ExternalPages>().Recorder!.Last).Result;
         Assert.Contains(Package, page);
-    }
-
-    /// <summary>Closes the queued dialogue on screen as a player would (its root goes away).</summary>
-    private static void CloseOpenDialogue()
-    {
-        foreach (var name in new[] { "UpdateDialogue", "InformationDialogue", "PrivacyDialogue" })
-            if (GameObject.Find(name) is { } d) { GameObject.Destroy(d); return; }
-        // Another menu dialogue (a daily reward): the queue's own way to close it.
-        typeof(MenuDialogueQueue).GetMethod("CloseOpen")?.Invoke(MenuDialogueQueue.Current, null);
     }
 
     [Fact]
