@@ -59,8 +59,9 @@ public sealed class GameplayController : Component
         gpScreensHandler = FindObjectOfType<GameplayScreensHandler>()!;
         coins = FindObjectOfType<CoinsController>();
         info = FindObjectOfType<InfoDisplay>()!;
-        selectedVehicle = Preferences.GetInt("SelectedVehicle");
-        SelectedLevel = Preferences.GetInt("SelectedLevel");
+        var choice = TripSelection.Current.Read(Levels.Length, Vehicles.Length);
+        selectedVehicle = choice.Vehicle;
+        SelectedLevel = choice.Level;
         initLevels();
         initVehicles();
     }
@@ -192,7 +193,7 @@ public sealed class GameplayController : Component
 
     public void LevelComplete()
     {
-        int reward = Levels[Preferences.GetInt("SelectedLevel")].CashReward;
+        int reward = Levels[SelectedLevel].CashReward;
         CashReward.text = reward.ToString();
         Preferences.SetInt("TotalCoins", Preferences.GetInt("TotalCoins") + reward);
         sounds?.ButtonAudioSource?.PlayOneShot(SoundLibrary.Coins);
