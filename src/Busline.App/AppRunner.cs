@@ -24,14 +24,16 @@ public sealed class AppRunner
             Console.Error.WriteLine($"Busline: the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; make it writable or choose another with --data-dir PATH");
             return AppOptions.ExitDataFolder;
         }
+        using var folderLock = DataFolderLock.TryTake(folders.PersistentData);
+        if (folderLock == null) return AlreadyRunning(folders);
         using var logFile = OpenLog(Path.Combine(folders.PersistentData, "busline.log"));
-        var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData, out var setAside);
+        var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
         if (_o.Now is { } now) WorldClock.Use(world, new StartedTimeProvider(now));
         GameScenes.RegisterAll(world.Scenes);
-        world.GetSystem<DamagedSave>().SetAside = setAside;
         ChooseSettingsServer(world);
         SavedProgressNotice.ShowWhenMenuOpens(world);
+        SaveProblemNote.OnFirstScene(world);
         // The range of --level was checked against the levels file when the command line was read.
         if (_o.Level is { } level) world.Prefs.SetInt("SelectedLevel", level);
         if (_o.Vehicle is { } vehicle) world.Prefs.SetInt("SelectedVehicle", vehicle);
@@ -50,6 +52,9 @@ public sealed class AppRunner
         var autopilot = _o.Autopilot ? AutopilotSession.Attach(world) : null;
         if (_o.ScreenshotCamera) ScreenshotCameraTool.Attach(world);
         var report = _o.ReportScenes ? new SceneDrawReport(world) : null;
+        // A scene that cannot be built stops the run cleanly with one line (its content was checked at start-up).
+        string? sceneFailure = null;
+        world.Scenes.BuildFailed += (name, error) => sceneFailure ??= $"the scene {name} could not be built: {error.Message.Split('\n')[0]}";
         world.Scenes.Load(first);
 
         if (_o.Headless)
@@ -58,12 +63,15 @@ public sealed class AppRunner
             {
                 FixedFrameTime = 1f / 60f, MaxFrames = _o.Frames,
                 // An autopiloted run ends with its trip.
-                AfterFrame = _ => { report?.AfterFrame(); return autopilot is not { Finished: true }; },
+                AfterFrame = _ => { report?.AfterFrame(); return autopilot is not { Finished: true } && (sceneFailure == null || autopilot != null); },
             };
             loop.Run();
-            if (autopilot?.Outcome is not { } outcome) return 0;
-            Console.WriteLine(outcome.SummaryLine);
-            return outcome.ExitCode;
+            if (autopilot?.Outcome is { } outcome)
+            {
+                Console.WriteLine(outcome.SummaryLine);
+                return outcome.ExitCode;
+            }
+            return SceneFailureExit(sceneFailure);
         }
 
         using var backend = new WindowBackend(new WindowSettings
@@ -77,6 +85,7 @@ public sealed class AppRunner
             AfterFrame = w =>
             {
                 report?.AfterFrame();
+                if (sceneFailure != null) return false;
                 if (_o.ScreenshotPath == null || shotTaken || w.Clock.UnscaledNow < _o.ScreenshotAt) return true;
                 shotTaken = backend.SaveScreenshot(w, _o.ScreenshotPath, 1);
                 Console.WriteLine(shotTaken ? $"screenshot {_o.ScreenshotPath}" : $"screenshot failed {_o.ScreenshotPath}");
@@ -84,7 +93,37 @@ public sealed class AppRunner
             },
         };
         windowLoop.Run();
-        return 0;
+        return SceneFailureExit(sceneFailure);
+    }
+
+    private static int SceneFailureExit(string? failure)
+    {
+        if (failure == null) return AppOptions.ExitOk;
+        Console.Error.WriteLine($"Busline: {failure}");
+        return AppOptions.ExitBrokenContent;
+    }
+
+    /// <summary>A second copy on the same data folder says so (in its window too, when it has one) and touches nothing there.</summary>
+    private int AlreadyRunning(AppFolders folders)
+    {
+        Console.Error.WriteLine($"Busline: {AlreadyRunningSceneBuilder.Message(folders.PersistentData)} Close it first, or choose another folder with --data-dir PATH");
+        if (_o.Headless || !WindowBackend.DisplayAvailable()) return AppOptions.ExitAlreadyRunning;
+        using var world = new GameWorld(new MemoryPreferencesStore(), folders, _o.Seed) { Headless = false };
+        world.Scenes.Register(AlreadyRunningSceneBuilder.SceneName, AlreadyRunningSceneBuilder.For(folders.PersistentData));
+        world.Scenes.Load(AlreadyRunningSceneBuilder.SceneName);
+        using var backend = new WindowBackend(new WindowSettings { Width = _o.Width, Height = _o.Height, Title = "Busline" });
+        bool shotTaken = false;
+        new GameLoop(world, backend)
+        {
+            MaxFrames = _o.Frames,
+            AfterFrame = w =>
+            {
+                if (_o.ScreenshotPath == null || shotTaken || w.Clock.UnscaledNow < _o.ScreenshotAt) return true;
+                shotTaken = backend.SaveScreenshot(w, _o.ScreenshotPath, 1);
+                return false;
+            },
+        }.Run();
+        return AppOptions.ExitAlreadyRunning;
     }
 
     /// <summary>The log file; one that cannot be opened is said once on stderr and the game runs on with the in-memory log.</summary>

@@ -49,6 +49,7 @@ public sealed class GameWorld : IDisposable
         Scheduler = new Scheduler(Clock);
         Scenes = new SceneCatalogue(this);
         Prefs = prefs ?? new MemoryPreferencesStore();
+        if (Prefs.Health is { } health) AddSystem(health);
         Folders = folders ?? AppFolders.ForTests();
         _current.Value = this;
         Log.WorldStarted(this);
@@ -63,7 +64,20 @@ public sealed class GameWorld : IDisposable
         Log.WorldStarted(this);
     }
 
-    public void ReplacePreferences(IPreferencesStore store) { Prefs.Dispose(); Prefs = store; }
+    public void ReplacePreferences(IPreferencesStore store)
+    {
+        Prefs.Dispose();
+        Prefs = store;
+        if (store.Health is { } health) AddSystem(health);
+    }
+
+    /// <summary>Closes the store first, then opens its replacement (a file put back in place between the two).</summary>
+    public void ReopenPreferences(Func<IPreferencesStore> open)
+    {
+        Prefs.Dispose();
+        Prefs = new MemoryPreferencesStore();
+        ReplacePreferences(open());
+    }
 
     // ---- systems ----
 

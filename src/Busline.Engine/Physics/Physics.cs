@@ -35,4 +35,5 @@ public static class Physics
 
     /// <summary>Contacts between these two layers are not solved (triggers still see both).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
 }

@@ -20,6 +20,13 @@ public sealed class SceneCatalogue
     public bool Has(string name) => _builders.ContainsKey(name);
     /// <summary>Raised after a scene was built and woken, with its name.</summary>
     public event Action<string>? Opened;
+    /// <summary>
+    /// Raised instead of <see cref="Opened"/> when a scene's builder threw: what it had built is thrown away (the game
+    /// never runs half a scene) and an empty scene stands in; the host decides how to go on.
+    /// </summary>
+    public event Action<string, Exception>? BuildFailed;
+    /// <summary>The last build that failed in this world, with its error (null while none has).</summary>
+    public (string Scene, Exception Error)? LastBuildFailure { get; private set; }
 
     public void Register(string name, Action build) => _builders[name] = () => Once(build);
     public void Register(string name, Func<IEnumerable<float>> build) => _builders[name] = build;
@@ -59,15 +66,29 @@ public sealed class SceneCatalogue
             _world.UnloadActiveScene();
             var slot = new SceneSlot(name, live: false);
             var b = _world.BeginBuild(slot);
+            Exception? failure = null;
             try { foreach (var _ in _builders[name]()) { } }
-            catch (Exception ex) { Log.Exception(ex, $"building scene {name}"); }
+            catch (Exception ex) { failure = ex; }
             _world.SuspendBuild(b);
             CurrentName = name;
+            if (failure != null) { Fail(name, slot, b, failure); return; }
             _world.ActivatePendingSlot(slot, b);
             Opened?.Invoke(name);
             return;
         }
         if (_background != null) StepBackground(_background);
+    }
+
+    /// <summary>Throws away what a failed builder placed and opens an empty scene in its stead.</summary>
+    private void Fail(string name, SceneSlot slot, GameWorld.BuildContext build, Exception error)
+    {
+        Log.Write($"Scene {name} could not be built: {(error is InvalidDataException or ContentError ? error.Message : error.ToString())}");
+        slot.Pending.Clear();
+        build.Queue.Clear();
+        var empty = new SceneSlot(name, live: false);
+        _world.ActivatePendingSlot(empty, _world.BeginBuild(empty));
+        LastBuildFailure = (name, error);
+        BuildFailed?.Invoke(name, error);
     }
 
     private void StepBackground(SceneLoadOperation op)
@@ -87,8 +108,17 @@ public sealed class SceneCatalogue
                 if (op.Steps!.MoveNext()) op.StepsDone++;
                 else op.BuildDone = true;
             }
-            catch (Exception ex) { Log.Exception(ex, $"building scene {op.SceneName}"); op.BuildDone = true; }
+            catch (Exception ex) { op.BuildError = ex; op.BuildDone = true; }
             finally { _world.SuspendBuild(op.Build); }
+            if (op.BuildError != null)
+            {
+                _background = null;
+                _world.UnloadActiveScene();
+                CurrentName = op.SceneName;
+                Fail(op.SceneName, op.Slot!, op.Build, op.BuildError);
+                op.Fail();
+                return;
+            }
             float builderSays = op.BuildDone ? 1f : Math.Clamp(op.Steps!.Current, 0f, 1f);
             // Without a builder estimate, creep toward done with each step.
             float fraction = builderSays > 0f ? builderSays : 1f - 1f / (1f + op.StepsDone * 0.5f);
@@ -121,6 +151,7 @@ public sealed class SceneLoadOperation
     internal IEnumerator<float>? Steps;
     internal int StepsDone;
     internal bool BuildDone;
+    internal Exception? BuildError;
 
     internal SceneLoadOperation(string name) { SceneName = name; }
     internal void Complete() { Progress = 1f; IsDone = true; }

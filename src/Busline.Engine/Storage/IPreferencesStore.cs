@@ -19,4 +19,6 @@ public interface IPreferencesStore : IDisposable
     bool HasKey(string key);
     /// <summary>Makes every write since the last commit durable. Cheap when nothing was written.</summary>
     void Commit();
+    /// <summary>How saving is doing (stores on a file); null for stores kept in memory.</summary>
+    SaveHealth? Health => null;
 }

@@ -24,14 +24,29 @@ public sealed class Autopilot : Component
 
     protected override void OnFirstFrame()
     {
-        _gp = FindObjectOfType<GameplayController>()!;
-        _help = FindObjectOfType<ControlsOverlay>(includeInactive: true);
-        _level = _gp.SelectedLevel;
-        var record = LevelsFile.LoadFromContent().Levels[_level];
-        (_toPickup, _toDestination) = TripLegs.Of(record.Route.Select(p => p.ToVector3()).ToList(), record.PickupWaypoint);
-        _coinsAtStart = Preferences.GetInt("TotalCoins");
+        // The stuck guard and the wallet's starting point come first: nothing below may leave them unset.
         _startedAt = Time.Now;
         _startFrame = Time.FrameCount;
+        _coinsAtStart = Preferences.GetInt("TotalCoins");
+        _level = Preferences.GetInt("SelectedLevel");
+        try
+        {
+            _gp = FindObjectOfType<GameplayController>() ?? throw new InvalidOperationException("the scene has no trip controller");
+            _help = FindObjectOfType<ControlsOverlay>(includeInactive: true);
+            _level = _gp.SelectedLevel;
+            var levels = LevelsFile.LoadFromContent().Levels;
+            if (_level < 0 || _level >= levels.Count) throw new InvalidOperationException($"level {_level} is not in the levels file");
+            var record = levels[_level];
+            (_toPickup, _toDestination) = TripLegs.Of(record.Route.Select(p => p.ToVector3()).ToList(), record.PickupWaypoint);
+            var traffic = FindObjectOfType<Busline.Packages.Traffic.TrafficSystem>();
+            if (traffic != null) Driver.ClearAhead = new TrafficLookout(traffic).ClearAhead;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ContentError or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            Log.Write($"Autopilot cannot take the trip: {e.Message}");
+            Finish(false, "setup", 0);
+            return;
+        }
         Log.Write($"Autopilot takes level {_level}: {_toPickup.Length - TripLegs.RunOn:0} m to the pick-up, {_toDestination.Length - TripLegs.RunOn:0} m on to the destination");
         Enter(Phase.Objective);
     }
@@ -50,7 +65,7 @@ public sealed class Autopilot : Component
 
     protected override void OnFrame()
     {
-        if (Current == Phase.Ended || CheckEnd()) return;
+        if (Current == Phase.Ended || Stuck() || CheckEnd()) return;
         switch (Current)
         {
             case Phase.Objective:
@@ -114,6 +129,12 @@ public sealed class Autopilot : Component
         if (coins > _coinsAtStart || (screens.GCScreen?.activeSelf ?? false) || (screens.RandomCardScreen?.activeSelf ?? false))
             return Finish(true, null, coins - _coinsAtStart);
         if (screens.GFScreen?.activeSelf ?? false) return Finish(false, null, 0);
+        return false;
+    }
+
+    /// <summary>Runs before anything that reads the scene, so a trip that cannot go on still ends.</summary>
+    private bool Stuck()
+    {
         if (Time.Now - _startedAt >= TripOutcome.StuckAfterGameSeconds || Time.FrameCount - _startFrame > TripOutcome.StuckAfterFrames)
             return Finish(false, "stuck", 0);
         return false;
@@ -121,9 +142,9 @@ public sealed class Autopilot : Component
 
     private bool Finish(bool complete, string? reason, int reward)
     {
-        Hold();
+        if (_gp?.inputs != null) Hold();
         var outcome = new TripOutcome(_level, complete, reason, reward, Preferences.GetInt("TotalCoins"),
-            _gp.info?.XpValue ?? 0, Time.Now - _startedAt, Time.FrameCount - _startFrame);
+            _gp?.info?.XpValue ?? 0, Time.Now - _startedAt, Time.FrameCount - _startFrame);
         Enter(Phase.Ended);
         Log.Write(outcome.SummaryLine);
         if (Session != null) Session.Outcome = outcome;

@@ -19,6 +19,13 @@ public sealed class AutopilotSession
     public static AutopilotSession Attach(GameWorld world)
     {
         var session = new AutopilotSession();
+        // A trip whose scene could not be built did not happen: it ends as failed, never as complete.
+        world.Scenes.BuildFailed += (name, error) =>
+        {
+            if (Array.IndexOf(GameplayScenes, name) < 0 || session.Finished) return;
+            session.Outcome = TripOutcome.SetupFailed(Preferences.GetInt("SelectedLevel"), Preferences.GetInt("TotalCoins"));
+            Log.Write(session.Outcome.SummaryLine);
+        };
         world.Scenes.Opened += name =>
         {
             if (Array.IndexOf(GameplayScenes, name) < 0 || session.Finished) return;

@@ -12,6 +12,9 @@ public sealed record TripOutcome(int Level, bool Complete, string? Reason, int R
 
     public int ExitCode => Complete ? 0 : 1;
 
+    /// <summary>The trip could not start: its scene or its set-up failed.</summary>
+    public static TripOutcome SetupFailed(int level, int coins) => new(level, false, "setup", 0, coins, 0, 0, 0);
+
     public string SummaryLine => string.Create(CultureInfo.InvariantCulture,
         $"trip level={Level} result={(Complete ? "complete" : "failed")}{(Reason != null ? $" reason={Reason}" : "")} reward={Reward} coins={Coins} xp={Xp} game_seconds={GameSeconds:0.0} frames={Frames}");
 }

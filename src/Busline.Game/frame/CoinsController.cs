@@ -8,18 +8,18 @@ public sealed class CoinsController : Component
     /// <summary>Optional popup shown when coins are added (hidden at start).</summary>
     public GameObject? CoinsIncrementAnim;
 
-    protected override void OnCreated() => TotalCoins = Preferences.GetInt("TotalCoins");
+    protected override void OnCreated() => TotalCoins = Wallet.Balance(Wallet.Coins);
 
     protected override void OnFirstFrame()
     {
         if (CoinsIncrementAnim != null) CoinsIncrementAnim.SetActive(false);
     }
 
-    protected override void OnFrame() => CoinsText.text = Preferences.GetInt("TotalCoins").ToString();
+    protected override void OnFrame() => CoinsText.text = Wallet.Shown(Preferences.GetInt(Wallet.Coins));
 
     public void Add_Coins(int value)
     {
-        TotalCoins += value;
-        Preferences.SetInt("TotalCoins", TotalCoins);
+        TotalCoins = Wallet.Sum(TotalCoins, value);
+        Preferences.SetInt(Wallet.Coins, TotalCoins);
     }
 }

@@ -8,7 +8,7 @@ public sealed class CoinsDiamondsDisplayCount : Component
 
     protected override void OnFrame()
     {
-        if (CoinsCountDisplay != null) CoinsCountDisplay.text = Preferences.GetInt("TotalCoins").ToString();
-        if (DiamondsCountDisplay != null) DiamondsCountDisplay.text = Preferences.GetInt("TotalDiamonds").ToString();
+        if (CoinsCountDisplay != null) CoinsCountDisplay.text = Wallet.Shown(Preferences.GetInt(Wallet.Coins));
+        if (DiamondsCountDisplay != null) DiamondsCountDisplay.text = Wallet.Shown(Preferences.GetInt(Wallet.Diamonds));
     }
 }

@@ -60,9 +60,8 @@ public class VehicleLockController : Component
     /// <summary>Pays the price and sets the flag. The caller checks the wallet first.</summary>
     public void Purchase()
     {
-        int wallet = Preferences.GetInt("TotalCoins");
-        totalCoins = wallet - price;
-        Preferences.SetInt("TotalCoins", wallet - price);
+        if (!Wallet.TrySpend(Wallet.Coins, price)) { Log.Write($"Vehicle Lock Controller ... not enough coins for {prefix}{id.ToString(CultureInfo.InvariantCulture)}"); return; }
+        totalCoins = Wallet.Balance(Wallet.Coins);
         Preferences.SetInt(PurchaseKey, 1);
         Log.Write("Vehicle Lock Controller ... " + prefix + id.ToString(CultureInfo.InvariantCulture));
         islocked = false;

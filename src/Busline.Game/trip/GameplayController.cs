@@ -195,7 +195,7 @@ public sealed class GameplayController : Component
     {
         int reward = Levels[SelectedLevel].CashReward;
         CashReward.text = reward.ToString();
-        Preferences.SetInt("TotalCoins", Preferences.GetInt("TotalCoins") + reward);
+        Wallet.Add(Wallet.Coins, reward);
         sounds?.ButtonAudioSource?.PlayOneShot(SoundLibrary.Coins);
         gpScreensHandler.LevelDidCompletedNonStatic();
     }

@@ -65,9 +65,10 @@ public sealed class GameplaySky : Component
         {
             sunLight.transform.Rotation = Euler.LookRotation(SkyPalette.LightDirection(timeOfDay), Vector3.UnitY);
             sunLight.color = look.Sun;
-            sunLight.intensity = sunIntensity * (1f - 0.55f * _shownFog) * (0.55f + 0.45f * _shownClouds);
+            // Rain clouds take most of the sun and some of the sky's light: streets go dull and dark.
+            sunLight.intensity = sunIntensity * (1f - 0.7f * _shownFog) * (0.4f + 0.6f * _shownClouds);
         }
-        RenderSettings.ambientLight = look.Ambient * (1f - 0.25f * _shownFog);
+        RenderSettings.ambientLight = look.Ambient * (1f - 0.25f * _shownFog) * (0.7f + 0.3f * _shownClouds);
         if (controlFog)
         {
             RenderSettings.fog = true;

@@ -55,7 +55,8 @@ public class PreferencesDurabilityTests : IDisposable
         }
         Log.Memory.Clear();
 
-        using var store = PreferencesStoreFactory.OpenForPlayer(_dir, out var setAside);
+        var health = new SaveHealth();
+        using var store = PreferencesStoreFactory.OpenForPlayer(_dir, health);
         store.SetInt("TotalCoins", 10);
         store.Commit();
 
@@ -63,9 +64,8 @@ public class PreferencesDurabilityTests : IDisposable
         var aside = Directory.GetFiles(_dir, "prefs.db.corrupt-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
         Assert.Single(aside);
         Assert.True(Log.Memory.Contains("prefs.db.corrupt-"));
-        var notice = new DamagedSave { SetAside = setAside };
-        Assert.Equal(aside[0], notice.TakeNotice());
-        Assert.Null(notice.TakeNotice());
+        Assert.Equal(aside[0], health.TakeDamagedNotice());
+        Assert.Null(health.TakeDamagedNotice());
     }
 
     public void Dispose()

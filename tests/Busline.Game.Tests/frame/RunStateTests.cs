@@ -36,8 +36,8 @@ public class RunStateTests
             return Log.Memory.Count("once per run") == before + 1;
         }),
         new Case("orbit camera drag", () => QX_RotateAround.isDrag = true, () => !QX_RotateAround.isDrag),
-        new Case("damaged save notice", () => GameWorld.Current.GetSystem<DamagedSave>().SetAside = "x",
-            () => GameWorld.Current.GetSystem<DamagedSave>().TakeNotice() == null),
+        new Case("damaged save notice", () => GameWorld.Current.GetSystem<SaveHealth>().SetAsideFile = "x",
+            () => GameWorld.Current.GetSystem<SaveHealth>().TakeDamagedNotice() == null),
     };
 
     private sealed class FixedWidth : ITextMeasurer { public float Width(string text, float fontSize, bool bold) => text.Length; }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Busline.Game;
 
 /// <summary>A static box collider of the city, with the tag the game logic tests ("GroundCollider" for verges and parks).</summary>
-public sealed record ColliderBox(string Name, Vector3 Center, Vector3 Size, Quaternion Rotation, string Tag = "Untagged");
+public sealed record ColliderBox(string Name, Vector3 Center, Vector3 Size, Quaternion Rotation, string Tag = "Untagged", int Layer = 0);
 
 /// <summary>A loose boulder on the hillside, released by the landslide trigger.</summary>
 public sealed record RockSite(Vector3 Position, float Radius, int Seed);
@@ -154,6 +154,17 @@ public sealed class CityGeometry
 
     private void Box(string name, Vector3 center, Vector3 size, string tag = "Untagged") =>
         Colliders.Add(new ColliderBox(name, center, size, Quaternion.Identity, tag));
+
+    /// <summary>
+    /// A box round a tree's crown on the camera-blocking layer: the chase camera stops in front of it instead of
+    /// entering the leaves (only the trunk is solid for the bus).
+    /// </summary>
+    private void CanopyBlock(Vector2 p, float baseHeight, float treeHeight)
+    {
+        float trunk = treeHeight * 0.3f, top = treeHeight * 1.02f, half = treeHeight * 0.3f;
+        Colliders.Add(new ColliderBox("Tree crown", G(p, baseHeight + (trunk + top) / 2), new Vector3(2 * half, top - trunk, 2 * half),
+            Quaternion.Identity, "Untagged", CameraBlockers.Layer));
+    }
 
     // ---- ground and carriageways ----
 
@@ -376,9 +387,11 @@ public sealed class CityGeometry
                 var p = from + d * s;
                 var b = PlainAt(p.X, p.Y);
                 b.Push(G(p, CityPlan.KerbHeight), R(0, 360));
-                StreetArt.Tree(b, R(6, 8.5f), _rng.Next());
+                float height = R(6, 8.5f);
+                StreetArt.Tree(b, height, _rng.Next());
                 b.Pop();
                 Box("Tree", G(p, 1.5f), new Vector3(0.5f, 3f, 0.5f));
+                CanopyBlock(p, CityPlan.KerbHeight, height);
             }
         }
         if (MathF.Abs(block.Min.X - 10) < 1) Row(new Vector2(block.Min.X - off, block.Min.Y), new Vector2(block.Min.X - off, block.Max.Y));
@@ -407,8 +420,10 @@ public sealed class CityGeometry
             if (MathF.Abs(p.X - block.Center.X) < 4 || MathF.Abs(p.Y - block.Center.Y) < 4) continue;
             var b = PlainAt(p.X, p.Y);
             b.Push(G(p, 0.12f), R(0, 360));
-            if (k % 4 == 0) StreetArt.Pine(b, R(7, 11), _rng.Next()); else StreetArt.Tree(b, R(5, 9), _rng.Next());
+            float height = R(k % 4 == 0 ? 7 : 5, k % 4 == 0 ? 11 : 9);
+            if (k % 4 == 0) StreetArt.Pine(b, height, _rng.Next()); else StreetArt.Tree(b, height, _rng.Next());
             b.Pop();
+            CanopyBlock(p, 0.12f, height);
         }
     }
 

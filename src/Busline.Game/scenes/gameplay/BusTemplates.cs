@@ -48,6 +48,8 @@ public static class BusTemplates
             groundClearance = 0.32f, extraRearAxle = s.SecondRearAxle != null, topSpeed = model == 2 ? 95f : 80f,
         });
         p.Car.driverEye = s.DriverEye;
+        // The wheels look for the ground: tree crowns only stop the camera.
+        p.Car.groundLayers = CameraBlockers.Without(p.Car.groundLayers);
 
         Part(bus, "Body", art.Body, BusMaterials.Paint[model]);
         Part(bus, "Details", art.Details, BusMaterials.Details);

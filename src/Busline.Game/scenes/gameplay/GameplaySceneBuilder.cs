@@ -7,6 +7,15 @@ namespace Busline.Game;
 /// </summary>
 public static class GameplaySceneBuilder
 {
+    /// <summary>The first trip teaches the controls: gas, steering, neutral in the bay, doors.</summary>
+    private static void AddFirstTripHints(HudParts hud, Busline.Packages.Vehicles.DrivingControls controls)
+    {
+        var manager = TutorialHintsBuilder.Build(hud, controls);
+        var watch = manager.gameObject.AddComponent<FirstTripTutorial>();
+        watch.Manager = manager;
+        hud.DoorButton.Calls(watch, nameof(FirstTripTutorial.DoorsOpened));
+    }
+
     public static IEnumerable<float> Build()
     {
         var art = CityArt.Shared;
@@ -30,6 +39,7 @@ public static class GameplaySceneBuilder
         CityTrafficBuilder.Build(art, file.Levels[selected], rig);
         yield return 0.85f;
         GameplayWiring.Wire(gc, hud, rig, levels);
+        if (selected == 0) AddFirstTripHints(hud, controls);
         GameplaySceneCheck.Validate(gc, file);
         yield return 1f;
     }

@@ -108,7 +108,12 @@ public static class GameplayWiring
         h.ObjectiveOk.Calls(gc, nameof(GameplayController.Ok_Objective));
         h.DoorButton.Calls(gc, nameof(GameplayController.DoorOpen));
         h.DoorCloseButton.Calls(gc, nameof(GameplayController.DoorClose));
-        h.CameraButton.Calls(rig.Chase, nameof(ChaseCamera.ChangeCamera)).Calls(gc, nameof(GameplayController.ChangeCamera));
+        var viewObj = new GameObject("Parking View", rig.MainCam.transform);
+        var view = viewObj.AddComponent<ParkingView>();
+        view.lens = viewObj.AddComponent<Camera>();
+        view.lens.fieldOfView = 50f; view.lens.nearClipPlane = 0.5f; view.lens.farClipPlane = 300f;
+        view.gc = gc; view.chase = rig.Chase; view.mainLens = rig.Chase.lens!; view.hideWhileOn = rig.Pointer;
+        h.CameraButton.Calls(view, nameof(ParkingView.Cycle));
         h.MapButton.Calls(gc, nameof(GameplayController.MapButtonPressed));
         h.ResetButton.Calls(gc, nameof(GameplayController.ResetButtonPressed));
         h.PauseButton.Calls(gc, nameof(GameplayController.PauseButtonPressed));

@@ -37,6 +37,9 @@ public static class StopParts
             corners[i] = corner;
         }
 
+        var marks = new GameObject[Corners.Length];
+        for (int i = 0; i < Corners.Length; i++) marks[i] = Mark(bay.transform, i);
+
         var poses = new Transform[LevelObjectsBuilder.BusModels];
         for (int m = 0; m < poses.Length; m++)
         {
@@ -57,7 +60,21 @@ public static class StopParts
         camObj.SetActive(false);
 
         bay.SetActive(false);
-        BayComponents.Attach(bay, corners, poses, camObj);
+        BayComponents.Attach(bay, corners, marks, poses, camObj);
         return new Parts(bay, camObj, poses);
+    }
+
+    /// <summary>An L on the road in the bay's corner on the side of corner trigger <paramref name="i"/>, arms pointing into the bay.</summary>
+    private static GameObject Mark(Transform bay, int i)
+    {
+        float sx = MathF.Sign(Corners[i].X), sz = MathF.Sign(Corners[i].Z);
+        const float arm = 1.3f, width = 0.22f, height = 0.03f, inset = 0.12f;
+        var mark = new GameObject($"Corner Mark {i}", bay);
+        mark.transform.LocalPosition = new Vector3(sx * (CityPlan.BayWidth / 2 - inset), 0.035f, sz * (CityPlan.BayLength / 2 - inset));
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(-sx * (arm / 2 - width / 2), 0, -sz * width / 2), new Vector3(arm, height, width));
+        b.AddBox(new Vector3(-sx * width / 2, 0, -sz * (arm / 2 + width / 2)), new Vector3(width, height, arm - width));
+        MeshRenderer.Attach(mark, b.ToMesh("Corner mark"), new Material("Corner mark", MaterialShader.Unlit));
+        return mark;
     }
 }
