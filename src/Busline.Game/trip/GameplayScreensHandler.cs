@@ -130,7 +130,7 @@ public sealed class GameplayScreensHandler : Component
     {
         int selected = TripSelection.StoredLevel;
         int total = Preferences.GetInt("TotalLevels");
-        if (selected < total - 1) Preferences.SetInt("SelectedLevel", selected + 1);
+        Preferences.SetInt("SelectedLevel", selected < total - 1 ? selected + 1 : selected);
         RestartButtonPressed();
     }
 }

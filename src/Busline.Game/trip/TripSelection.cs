@@ -23,6 +23,9 @@ public sealed class TripSelection : IEngineSystem
         return this;
     }
 
+    /// <summary>Sets the trip's choices directly (a trip put together without the stored choices).</summary>
+    public void Set(int level, int vehicle) { Level = level; Vehicle = vehicle; IsRead = true; }
+
     /// <summary>The stored level of this trip; outside a built trip, the stored value as it is.</summary>
     public static int StoredLevel => Current.IsRead ? Current.Level : Preferences.GetInt("SelectedLevel");
 
