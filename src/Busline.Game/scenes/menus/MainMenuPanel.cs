@@ -20,7 +20,8 @@ public static class MainMenuPanel
         MenuKit.Icon("Badge", s, MenuIcons.BusBadge, MenuKit.Top, new Vector2(0, -230), new Vector2(150, 96));
 
         var size = new Vector2(480, 118);
-        MenuKit.Button("PlayButton", s, "PLAY", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, -360), size, menu, nameof(MainMenuSceneHandler.StartGamePlay), fontSize: 60f);
+        var play = MenuKit.Button("PlayButton", s, "PLAY", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, -360), size, menu, nameof(MainMenuSceneHandler.StartGamePlay), fontSize: 60f);
+        ScaleUpDown.PulseOf(play.GetComponent<RectTransform>()!);
         MenuKit.Button("GarageButton", s, "GARAGE", ButtonStyle.Secondary, MenuKit.Top, new Vector2(0, -500), size, menu, nameof(MainMenuSceneHandler.GarageButtonPressed));
         MenuKit.Button("SettingsButton", s, "SETTINGS", ButtonStyle.Light, MenuKit.Top, new Vector2(0, -640), size, menu, nameof(MainMenuSceneHandler.SettingsBtnPressed));
         ProfileButton(t, menu);
@@ -31,6 +32,9 @@ public static class MainMenuPanel
         var hint = MenuKit.Label("Hint", t, "Drag to look around", 30f, MenuKit.OnScene, MenuKit.Bottom, new Vector2(180, 48), new Vector2(600, 44));
         hint.outlineWidth = 2f;
         hint.outlineColor = new Color(0, 0, 0, 0.5f);
+        // The hint breathes in and out so it is noticed without standing in the way.
+        hint.gameObject.AddComponent<CanvasGroup>();
+        hint.gameObject.AddComponent<FadeInOut>();
         return panel;
     }
 
