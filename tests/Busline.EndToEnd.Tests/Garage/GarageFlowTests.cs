@@ -50,6 +50,8 @@ public class GarageFlowTests
             Preferences.SetInt("TotalCoins", 3000);
             Preferences.SetInt("FirstTime", 1);
             m.Host.OpenScene("MainMenu");
+            m.Host.Step();
+            while (MenuDialogueQueue.Current.CloseOpen()) m.Host.Step();
             m.Host.RunRealSeconds(0.5);
             m.Click("GarageButton");
             var specs = Component.FindObjectOfType<VehiclesController>()!.Vehicles[0].GetComponent<VehicleSpecifications>()!;
