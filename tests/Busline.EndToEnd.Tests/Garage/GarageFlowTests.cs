@@ -54,10 +54,10 @@ public class GarageFlowTests
             while (MenuDialogueQueue.Current.CloseOpen()) m.Host.Step();
             m.Host.RunRealSeconds(0.5);
             m.Click("GarageButton");
-            var specs = Component.FindObjectOfType<VehiclesController>()!.Vehicles[0].GetComponent<VehicleSpecifications>()!;
+            var build = Component.FindObjectOfType<VehiclesController>()!.Vehicles[0].GetComponent<VehicleSpecifications>()!;
 
             m.PreviewBuySelect("PAINTButton", "Color3", () => Assert.Equal(g.PaintColor(3), BusMaterials.Paint[0].color));
-            m.PreviewBuySelect("SKINSButton", "Skin1", () => Assert.True(specs.Patterns[1].activeSelf));
+            m.PreviewBuySelect("SKINSButton", "Skin1", () => Assert.True(build.Patterns[1].activeSelf));
             m.PreviewBuySelect("SEATSButton", "Seat1", () => Assert.Same(GarageArtCache.Current.Fabrics[1], BusMaterials.Seats[0].mainTexture));
             m.PreviewBuySelect("WHEELSButton", "Wheel1", () =>
                 Assert.All(Component.FindObjectOfType<WheelSelectionManager>()!.InstantiatedWheels, w => Assert.StartsWith("Tyre Sport", w.name)));
