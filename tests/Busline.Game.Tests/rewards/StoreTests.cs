@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine;
 
 namespace Busline.Game.Tests.Rewards;
@@ -132,5 +133,24 @@ public class StoreTests
         };
         var e = Assert.Throws<ContentError>(() => RewardsContent.Check(r, new ContentCheck("rewards.json"), 6));
         Assert.Contains("Calendar[0].ProductIdToGive", e.Message);
+    }
+}
+
+public class TrophyShelfTests
+{
+    [Fact]
+    public void The_shelf_shows_owned_trophies_bright_and_counts_them()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.CreateCanvas("Profile", 10);
+        var shelf = TrophyShelfBuilder.Build(canvas.transform, Vector2.Zero, 680);
+        var trophies = TrophyShelf.TrophyIds();
+        Assert.Equal(ORBAGameplaySettings.Instance.Products.Count(p => !p.Consumeable), trophies.Length);
+        Preferences.SetInt("Product" + trophies[1], 1);
+        shelf.gameObject.SetActive(false);
+        shelf.gameObject.SetActive(true);
+        Assert.Equal($"TROPHIES 1/{trophies.Length}", shelf.Caption!.text);
+        Assert.Equal(Color.White, shelf.Icons[1].color);
+        Assert.Equal(TrophyShelf.Faint, shelf.Icons[0].color);
     }
 }
