@@ -36,8 +36,9 @@ public sealed class TrafficSystem : Component
 
     public TrafficSimulation Simulation { get; private set; } = null!;
     public PedestrianSimulation Pedestrians { get; private set; } = null!;
-    /// <summary>Microseconds the last traffic update took (cars, walkers, drawing state).</summary>
-    public double LastUpdateMicroseconds { get; private set; }
+    /// <summary>Microseconds the traffic took in the last frame: its steps (cars, walkers, colliders) and placing what is drawn.</summary>
+    public double LastFrameMicroseconds { get; private set; }
+    private double _frameMicroseconds;
 
     private readonly GuestVehicle _guest = new();
     private readonly List<CarView> _views = new();
@@ -103,7 +104,7 @@ public sealed class TrafficSystem : Component
         Pedestrians.Step(Time.PhysicsStep);
         foreach (var v in _views) v.StepDone();
         PlaceColliders();
-        LastUpdateMicroseconds = _watch.Elapsed.TotalMicroseconds;
+        _frameMicroseconds += _watch.Elapsed.TotalMicroseconds;
     }
 
     private void UpdateGuest(float dt)
@@ -133,30 +134,44 @@ public sealed class TrafficSystem : Component
         foreach (var s in _signals) s.Show();
         float walkFar2 = WalkerDrawDistance * WalkerDrawDistance;
         foreach (var w in _walkerViews) w.Draw(cam, walkFar2);
-        LastUpdateMicroseconds += _watch.Elapsed.TotalMicroseconds;
+        LastFrameMicroseconds = _frameMicroseconds + _watch.Elapsed.TotalMicroseconds;
+        _frameMicroseconds = 0;
     }
 
     // ---- colliders ----
 
+    private readonly List<(float D2, TrafficCar Car)> _wanted = new();
+
+    /// <summary>The cars nearest the bus (up to <see cref="ColliderCount"/>, within <see cref="ColliderDistance"/>) carry the colliders.</summary>
     private void PlaceColliders()
     {
         if (_colliders.Count == 0) return;
         var bus = Simulation.Bus;
-        var want = new List<TrafficCar>();
+        _wanted.Clear();
         if (bus != null)
             foreach (var c in Simulation.Cars)
-                if (Vector2.DistanceSquared(c.Position, bus.Position) < ColliderDistance * ColliderDistance) want.Add(c);
-        if (want.Count > _colliders.Count && bus != null) want = want.OrderBy(c => Vector2.DistanceSquared(c.Position, bus.Position)).Take(_colliders.Count).ToList();
-        // Keep colliders on cars that still want one; give the free ones to the rest.
-        foreach (var col in _colliders) if (col.Car != null && !want.Contains(col.Car)) col.Release();
-        foreach (var c in want)
+            {
+                float d2 = Vector2.DistanceSquared(c.Position, bus.Position);
+                if (d2 < ColliderDistance * ColliderDistance) _wanted.Add((d2, c));
+            }
+        if (_wanted.Count > _colliders.Count)
         {
-            if (_colliders.Any(col => col.Car == c)) continue;
-            var free = _colliders.FirstOrDefault(col => col.Car == null);
-            free?.Take(c);
+            _wanted.Sort(static (a, b) => a.D2.CompareTo(b.D2));
+            _wanted.RemoveRange(_colliders.Count, _wanted.Count - _colliders.Count);
+        }
+        // Keep colliders on cars that still want one; give the free ones to the rest.
+        foreach (var col in _colliders)
+            if (col.Car != null && !Wanted(col.Car)) col.Release();
+        foreach (var (_, c) in _wanted)
+        {
+            if (HasCollider(c)) continue;
+            foreach (var col in _colliders) if (col.Car == null) { col.Take(c); break; }
         }
         foreach (var col in _colliders) col.Follow();
     }
+
+    private bool Wanted(TrafficCar c) { foreach (var (_, w) in _wanted) if (w == c) return true; return false; }
+    private bool HasCollider(TrafficCar c) { foreach (var col in _colliders) if (col.Car == c) return true; return false; }
 
     internal void CarHit(TrafficCar car)
     {
