@@ -214,9 +214,16 @@ public sealed partial class TrafficSimulation
         float target = inner - c.Width / 2 - 0.45f;
         float laneOffset = Network.Map.LaneOffset;
         if (target >= 0f) return;
-        if (target >= -(laneOffset - c.Width / 2 - 0.2f)) { c.TargetLateral = target; return; }
+        if (target >= -(laneOffset - c.Width / 2 - 0.2f)) { StartPassing(c, target, false); return; }
         if (target < -2f * laneOffset) return;
-        if (OncomingClear(lane, along + bus.HalfLength + 45f)) c.TargetLateral = target;
+        if (OncomingClear(lane, along + bus.HalfLength + 45f)) StartPassing(c, target, true);
+    }
+
+    private void StartPassing(TrafficCar c, float lateral, bool otherLane)
+    {
+        c.TargetLateral = lateral;
+        Passes++;
+        BusPassed?.Invoke(c, otherLane);
     }
 
     /// <summary>No car coming the other way over the next stretch (metres along <paramref name="lane"/>), nor about to turn into it.</summary>
