@@ -110,18 +110,27 @@ public sealed partial class TrafficSimulation
     /// <summary>The bus in the way ahead (along the car's own line, with any passing shift): followed like a car.</summary>
     private bool CheckBus(TrafficCar c, ref float gap, ref float leadV, ref string held)
     {
-        if (Bus == null) return false;
-        if (Vector2.DistanceSquared(Bus.Position, c.Position) > 50f * 50f) return false;
+        var bus = Bus;
+        if (bus == null) return false;
+        // One circle round the bus and where it says it will pass: most cars are nowhere near it.
+        bool sweep = bus.Sweep.Count > 0 && Time - bus.SweepTime <= 0.5;
+        var far = sweep ? bus.Sweep[^1].Center : bus.Position;
+        var middle = (bus.Position + far) / 2;
+        float radius = Vector2.Distance(bus.Position, far) / 2 + bus.HalfLength + bus.HalfWidth + 1f;
+        const float reach = 36f;
+        if (Vector2.DistanceSquared(middle, c.Position) > (radius + reach + c.Length) * (radius + reach + c.Length)) return false;
         float side = c.Width / 2 + 0.35f;
-        bool sweep = UsesSweep(c);
-        for (float d = 0f; d <= 36f; d += 1f)
+        sweep = sweep && UsesSweep(c);
+        float near2 = (radius + side) * (radius + side);
+        for (float d = 0f; d <= reach; d += 1f)
         {
             var q = PointAhead(c, d);
-            if (!Bus.Contains(q, side, 0.4f) && !(sweep && InSweep(q, side))) continue;
+            if (Vector2.DistanceSquared(q, middle) > near2) continue;
+            if (!bus.Contains(q, side, 0.4f) && !(sweep && InSweep(q, side))) continue;
             if (d < gap)
             {
                 gap = d;
-                leadV = MathF.Max(0f, Bus.Speed * Vector2.Dot(Bus.Forward, c.Forward));
+                leadV = MathF.Max(0f, bus.Speed * Vector2.Dot(bus.Forward, c.Forward));
                 held = "bus";
             }
             return true;
@@ -133,19 +142,24 @@ public sealed partial class TrafficSimulation
     private bool UsesSweep(TrafficCar c)
     {
         var bus = Bus!;
-        if (bus.Sweep.Count == 0 || Time - bus.SweepTime > 0.5) return false;
+        float reach2 = (bus.HalfLength + c.Length) * (bus.HalfLength + c.Length);
         foreach (var (pc, pf) in bus.Sweep)
-            if (bus.OverlapsAt(pc, pf, 0.2f, c.Position, c.Forward, c.Width / 2, c.Length / 2)) return false;
+            if (Vector2.DistanceSquared(pc, c.Position) < reach2 && bus.OverlapsAt(pc, pf, 0.2f, c.Position, c.Forward, c.Width / 2, c.Length / 2)) return false;
         return true;
     }
 
+    /// <summary>Inside the bus's body at one of its planned poses (every other one, the length grown to cover the gap).</summary>
     private bool InSweep(Vector2 q, float margin)
     {
         var bus = Bus!;
-        foreach (var (pc, pf) in bus.Sweep)
+        var sweep = bus.Sweep;
+        float reach2 = (bus.HalfLength + margin + 1f) * (bus.HalfLength + margin + 1f);
+        for (int i = 0; i < sweep.Count; i += 2)
         {
+            var (pc, pf) = sweep[i];
             var d = q - pc;
-            if (MathF.Abs(Vector2.Dot(d, pf)) <= bus.HalfLength + 0.4f && MathF.Abs(d.X * pf.Y - d.Y * pf.X) <= bus.HalfWidth + margin) return true;
+            if (d.LengthSquared() > reach2) continue;
+            if (MathF.Abs(Vector2.Dot(d, pf)) <= bus.HalfLength + 0.9f && MathF.Abs(d.X * pf.Y - d.Y * pf.X) <= bus.HalfWidth + margin) return true;
         }
         return false;
     }
@@ -200,9 +214,16 @@ public sealed partial class TrafficSimulation
         float target = inner - c.Width / 2 - 0.45f;
         float laneOffset = Network.Map.LaneOffset;
         if (target >= 0f) return;
-        if (target >= -(laneOffset - c.Width / 2 - 0.2f)) { c.TargetLateral = target; return; }
+        if (target >= -(laneOffset - c.Width / 2 - 0.2f)) { StartPassing(c, target, false); return; }
         if (target < -2f * laneOffset) return;
-        if (OncomingClear(lane, along + bus.HalfLength + 45f)) c.TargetLateral = target;
+        if (OncomingClear(lane, along + bus.HalfLength + 45f)) StartPassing(c, target, true);
+    }
+
+    private void StartPassing(TrafficCar c, float lateral, bool otherLane)
+    {
+        c.TargetLateral = lateral;
+        Passes++;
+        BusPassed?.Invoke(c, otherLane);
     }
 
     /// <summary>No car coming the other way over the next stretch (metres along <paramref name="lane"/>), nor about to turn into it.</summary>
