@@ -141,6 +141,8 @@ public sealed class InputState
 
     public bool GetKey(Key k) => _held[(int)k];
     public bool GetKeyDown(Key k) => _down[(int)k];
+    /// <summary>The key's press this frame is used up (a text entry took Escape): later readers see no press.</summary>
+    public void Consume(Key k) => _down[(int)k] = false;
     public bool GetKeyUp(Key k) => _up[(int)k];
     public bool GetKeyRepeat(Key k) => _repeat[(int)k];
     public bool GetMouseButton(int b) => b >= 0 && b < MouseButtons && _mouseHeld[b];

@@ -79,6 +79,10 @@ public static class SaveBackups
             {
                 to.Open();
                 from.BackupDatabase(to);
+                // A copy is one self-contained file: no write-ahead log beside it.
+                using var mode = to.CreateCommand();
+                mode.CommandText = "PRAGMA journal_mode=DELETE;";
+                mode.ExecuteNonQuery();
             }
             File.Move(partial, toPath, overwrite: true);
         }

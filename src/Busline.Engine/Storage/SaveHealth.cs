@@ -28,7 +28,8 @@ public sealed class SaveHealth : IEngineSystem
         var kind = SaveFault.Classify(error, path);
         CannotSaveKind = kind;
         CannotSaveReason = SaveFault.Describe(kind);
-        if (_logged.Add(kind)) Log.Write($"Progress cannot be saved to {path}: {CannotSaveReason} ({error.Message.Split('\n')[0].TrimEnd('.')}); the game keeps it in memory and tries again");
+        string detail = error.Message.Split('\n')[0].TrimEnd('.');
+        if (_logged.Add(kind)) Log.Write($"Progress cannot be saved to {path}: {CannotSaveReason}{(CannotSaveReason.Contains(detail, StringComparison.Ordinal) ? "" : $" ({detail})")}; the game keeps it in memory and tries again");
         if (!PlayerToldCannotSave)
         {
             PlayerToldCannotSave = true;

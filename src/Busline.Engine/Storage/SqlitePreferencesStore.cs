@@ -76,7 +76,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
             store.Load(rows);
             if (!rows.Clean) store.Mend(rows);
             db.DefaultTimeout = WriteWaitSeconds;
-            if (readOnly) store.Failed(new UnauthorizedAccessException("the file is read-only"));
+            if (readOnly) store.Failed(new UnauthorizedAccessException("read-only"));
             return store;
         }
         catch
@@ -291,7 +291,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
         var db = Connect(Path, SqliteOpenMode.ReadWrite, WriteWaitSeconds);
         try
         {
-            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1) throw new UnauthorizedAccessException("the file is read-only");
+            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1) throw new UnauthorizedAccessException("read-only");
             Exec(db, "PRAGMA journal_mode=WAL;");
             Exec(db, "PRAGMA synchronous=NORMAL;");
             Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;");

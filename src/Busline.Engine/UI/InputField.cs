@@ -14,6 +14,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
     public Graphic? placeholder;
     /// <summary>0 = no limit.</summary>
     public int characterLimit;
+    /// <summary>Characters the entry takes (typed or pasted); others are left out. Null takes every printable character.</summary>
+    public Func<char, bool>? characterFilter;
+    /// <summary>Called when Escape cancels the edit: the text is back to what it was when the edit began.</summary>
+    public readonly UiEvent<string> onCancelEdit = new();
+    private string _textAtFocus = "";
     public Color caretColor = new(0.15f, 0.18f, 0.25f);
     public Color selectionColor = new(0.4f, 0.6f, 1f, 0.4f);
     public float caretBlinkRate = 1.7f;
@@ -76,6 +81,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
         if (!IsInteractable()) return;
         isFocused = true;
         _justFocused = true;
+        _textAtFocus = _text;
         selectionAnchorPosition = 0;
         caretPosition = _text.Length;
         _focusTime = Time.UnscaledNow;
@@ -87,6 +93,17 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
         isFocused = false;
         _justFocused = false;
         onEndEdit.Invoke(_text);
+    }
+
+    /// <summary>Ends editing without keeping the changes (Escape): no end-edit call, the text is back as it was.</summary>
+    public void CancelEdit()
+    {
+        if (!isFocused) return;
+        isFocused = false;
+        _justFocused = false;
+        SetText(_textAtFocus, notify: true);
+        if (IsSelected) EventSystem.current.SetSelected(null);
+        onCancelEdit.Invoke(_text);
     }
 
     /// <summary>Ends editing now, as Enter does.</summary>
@@ -105,6 +122,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
         bool Hit(Key k) => s.GetKeyDown(k) || s.GetKeyRepeat(k);
 
         if (s.GetKeyDown(Key.Enter) || s.GetKeyDown(Key.KeypadEnter)) { DeactivateInputField(); return; }
+        if (s.GetKeyDown(Key.Escape)) { CancelEdit(); s.Consume(Key.Escape); return; }
         if (s.GetKeyDown(Key.Tab)) { DeactivateInputField(); EventSystem.current.SelectNext(shift ? -1 : 1); return; }
 
         if (ctrl && s.GetKeyDown(Key.A)) { selectionAnchorPosition = 0; caretPosition = _text.Length; return; }
@@ -147,6 +165,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeepSelectio
     /// <summary>Puts <paramref name="insert"/> in place of the selection (or at the caret), within the character limit.</summary>
     private void Replace(string insert)
     {
+        if (characterFilter != null) insert = new string(insert.Where(characterFilter).ToArray());
         var (a, b) = Selection;
         var rest = _text.Length - (b - a);
         if (characterLimit > 0) insert = insert[..Math.Min(insert.Length, Math.Max(0, characterLimit - rest))];

@@ -138,7 +138,7 @@ public static class BusArt
             foreach (var (l0, l1) in arches)
                 det.Box(new Vector3(side * (hw - wall - 0.01f), (archTop + sill) / 2, (l0 + l1) / 2), new Vector3(0.02f, sill - archTop, l1 - l0), lining);
         }
-        det.Box(new Vector3(0, roof - 0.01f, 0), new Vector3(s.Width - 0.14f, 0.02f, s.Length - 0.14f), Color.FromHex("#eef0f2"));
+        det.Box(new Vector3(0, roof - 0.01f, 0), new Vector3(s.Width - 0.14f, 0.02f, s.Length - 0.14f), Color.FromHex("#eef0f2"), bottom: true);
         foreach (float side in new[] { -0.35f, 0.35f })
             det.Box(new Vector3(side, roof - 0.35f, -0.3f), new Vector3(0.04f, 0.04f, s.Length - 3.2f), Color.FromHex("#f2c21b"));
 

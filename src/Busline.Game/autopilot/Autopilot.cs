@@ -38,6 +38,8 @@ public sealed class Autopilot : Component
             if (_level < 0 || _level >= levels.Count) throw new InvalidOperationException($"level {_level} is not in the levels file");
             var record = levels[_level];
             (_toPickup, _toDestination) = TripLegs.Of(record.Route.Select(p => p.ToVector3()).ToList(), record.PickupWaypoint);
+            var traffic = FindObjectOfType<Busline.Packages.Traffic.TrafficSystem>();
+            if (traffic != null) Driver.ClearAhead = new TrafficLookout(traffic).ClearAhead;
         }
         catch (Exception e) when (e is InvalidOperationException or ContentError or ArgumentException or IndexOutOfRangeException or NullReferenceException)
         {

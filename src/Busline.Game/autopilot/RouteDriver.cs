@@ -29,6 +29,19 @@ public sealed class RouteDriver
     /// <summary>Slowest pace through a bend that needs nearly all the lock, m/s.</summary>
     public float TightBendSpeed = 1.8f;
 
+    /// <summary>
+    /// Given where the bus will be over the next metres (poses of its middle and heading, a metre apart, from where it
+    /// stands), how many of those metres it may drive (traffic ahead, red lights, walkers). Null: always clear.
+    /// </summary>
+    public Func<IReadOnlyList<(Vector2 Center, Vector2 Forward)>, float>? ClearAhead;
+    /// <summary>How far ahead the poses handed to <see cref="ClearAhead"/> reach, metres.</summary>
+    public float LookoutReach = 50f;
+    private readonly List<(Vector2, Vector2)> _poses = new();
+    /// <summary>Gap kept to whatever stops the bus, metres.</summary>
+    public float StandOff = 1.5f;
+    /// <summary>Deceleration planned for what traffic puts in the way, m/s² (firmer than for bends and bays).</summary>
+    public float ObstacleDeceleration = 2.2f;
+
     private RoutePath _path = null!;
     private float _stopAt;
 
@@ -37,6 +50,8 @@ public sealed class RouteDriver
     /// <summary>Distance along the path left to the stopping point (negative once past it).</summary>
     public float DistanceToStop => _stopAt - Progress;
     public float TargetSpeed { get; private set; }
+    /// <summary>What <see cref="ClearAhead"/> last allowed, metres.</summary>
+    public float Free { get; private set; } = float.PositiveInfinity;
     /// <summary>The point on the line the wheel is turned toward this frame.</summary>
     public Vector2 SteeringTarget { get; private set; }
 
@@ -58,18 +73,55 @@ public sealed class RouteDriver
         Progress = _path.Project(position, Progress, 30f);
         float rearProgress = _path.Project(rear, Progress - Wheelbase * 0.5f, 30f);
 
-        float lookahead = Math.Clamp(3f + 0.6f * MathF.Abs(speed), 5f, 14f);
-        var target = _path.PointAt(MathF.Min(rearProgress + lookahead, _stopAt + 4f));
+        float wheelAngle = PursuitAngle(rear, forward, rearProgress, speed, out var target);
         SteeringTarget = target;
+        float steer = Math.Clamp(wheelAngle / (MaxSteerDegrees * MathF.PI / 180f), -1f, 1f);
+
+        if (ClearAhead != null)
+        {
+            Predict(position, forward, speed, rearProgress);
+            Free = ClearAhead(_poses);
+        }
+        TargetSpeed = PlanSpeed(speed);
+        return Pedals(speed, TargetSpeed, steer);
+    }
+
+    /// <summary>Road-wheel angle (radians, right positive) that pure pursuit asks for from the rear axle's place.</summary>
+    private float PursuitAngle(Vector2 rear, Vector2 forward, float rearProgress, float speed, out Vector2 target)
+    {
+        float lookahead = Math.Clamp(3f + 0.6f * MathF.Abs(speed), 5f, 14f);
+        target = _path.PointAt(MathF.Min(rearProgress + lookahead, _stopAt + 4f));
         var to = target - rear;
         float ahead = Vector2.Dot(to, forward);
         float right = to.X * forward.Y - to.Y * forward.X; // right of heading (x, z) is (z, -x)
         float alpha = MathF.Atan2(right, MathF.Max(0.1f, ahead));
-        float wheelAngle = MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / MathF.Max(1f, to.Length()));
-        float steer = Math.Clamp(wheelAngle / (MaxSteerDegrees * MathF.PI / 180f), -1f, 1f);
+        return MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / MathF.Max(1f, to.Length()));
+    }
 
-        TargetSpeed = PlanSpeed(speed);
-        return Pedals(speed, TargetSpeed, steer);
+    /// <summary>
+    /// Where the bus's body will be over the next <see cref="LookoutReach"/> metres: the same pursuit of the line,
+    /// within the steering lock, driven a metre at a time from the present pose (so a long bus's wide swing shows).
+    /// </summary>
+    private void Predict(Vector2 position, Vector2 forward, float speed, float rearProgress)
+    {
+        _poses.Clear();
+        var pos = position; var fwd = forward;
+        float v = Math.Clamp(MathF.Abs(speed), 1.5f, 8f);
+        float lockRad = (SteerLockAt?.Invoke(v) ?? MaxSteerDegrees) * MathF.PI / 180f;
+        float prog = rearProgress;
+        _poses.Add((pos, fwd));
+        for (float d = 1f; d <= LookoutReach; d += 1f)
+        {
+            var rear = pos - fwd * (Wheelbase * 0.5f);
+            prog = _path.Project(rear, prog, 8f);
+            float wheel = Math.Clamp(PursuitAngle(rear, fwd, prog, v, out _), -lockRad, lockRad);
+            // Turning right (positive angle) swings the heading from +z toward +x: rotate by -turn about the up axis.
+            float turn = MathF.Tan(wheel) / Wheelbase;
+            float c = MathF.Cos(turn), s = MathF.Sin(turn);
+            fwd = Vector2.Normalize(new Vector2(fwd.X * c + fwd.Y * s, -fwd.X * s + fwd.Y * c));
+            pos += fwd;
+            _poses.Add((pos, fwd));
+        }
     }
 
     private float PlanSpeed(float speed)
@@ -85,6 +137,11 @@ public sealed class RouteDriver
             if (k < 1e-4f) continue;
             float bend = MathF.Min(MathF.Sqrt(LateralAcceleration / k), LockSpeed(k));
             best = MathF.Min(best, MathF.Sqrt(bend * bend + 2f * PlannedDeceleration * d));
+        }
+        if (ClearAhead != null)
+        {
+            float free = Free - StandOff;
+            best = MathF.Min(best, free <= 0.2f ? 0f : MathF.Sqrt(2f * ObstacleDeceleration * free));
         }
         float left = DistanceToStop;
         float stop = left <= 0f ? 0f : MathF.Max(MathF.Min(CreepSpeed, left * 1.5f), MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, left - 1.5f)));

@@ -40,7 +40,7 @@ public static class BusLook
         var m = BusMaterials.Seats[bus];
         m.color = Color.White;
         m.mainTexture = GarageArtCache.Current.Fabrics[fabric];
-        m.mainTextureScale = new Vector2(2f, 2f);
+        m.mainTextureScale = Vector2.One;
     }
 
     /// <summary>Shows skin <paramref name="skin"/> of a bus's skin objects and hides the others.</summary>

@@ -28,9 +28,9 @@ public sealed class SaveProblemNote : Component
         var root = new GameObject("SaveProblemNote");
         var note = root.AddComponent<SaveProblemNote>();
         var canvas = Ui.CreateCanvas("Save problem note", sortingOrder: 900, parent: root.transform);
-        var panel = HudKit.Panel(canvas.transform, "Note", new Vector2(1240, 110), 40).At(HudKit.Top, new Vector2(0, -80));
+        var panel = HudKit.Panel(canvas.transform, "Note", new Vector2(760, 130), 40).At(HudKit.Top, new Vector2(0, -90));
         panel.raycastTarget = false;
-        var text = HudKit.Label(panel.transform, "Text", "", 32, HudKit.Light, TextAnchor.MiddleCenter, bold: true);
+        var text = HudKit.Label(panel.transform, "Text", "", 28, HudKit.Light, TextAnchor.MiddleCenter, bold: true);
         text.rectTransform.Stretch(30, 0, 30, 0);
         text.raycastTarget = false;
         note.Note = panel.gameObject;

@@ -35,7 +35,14 @@ public class MainMenuSceneHandler : Component
         BlackOut.SetActive(true);
     }
 
-    public void CompanyProfileButtonPressed() => CompanyProfile?.SetActive(true);
+    public void CompanyProfileButtonPressed()
+    {
+        if (CompanyProfile == null) return;
+        Click();
+        MainMenu.SetActive(false);
+        CompanyProfile.SetActive(true);
+        BlackOut.SetActive(true);
+    }
 
     public void PlayBtnPressed()
     {

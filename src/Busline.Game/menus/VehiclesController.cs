@@ -26,12 +26,20 @@ public class VehiclesController : Component
     public GameObject NextBtn = null!, PrevBtn = null!;
     public SoundController? sounds;
     public GameObject MainCam = null!;
+    public VehiclesColorController? ColorController;
+    public VehiclePatternController? PatternController;
+    public WheelSelectionManager? WheelManager;
+    /// <summary>The not-enough-coins dialogue's message: it names the thing the player wanted.</summary>
+    public Text? NotEnoughCoinsText;
 
     public const int SeatsMenu = 3;
 
     protected override void OnCreated()
     {
         Cam = FindObjectOfType<QX_RotateAround>();
+        ColorController ??= FindObjectOfType<VehiclesColorController>();
+        PatternController ??= FindObjectOfType<VehiclePatternController>();
+        WheelManager ??= FindObjectOfType<WheelSelectionManager>();
     }
 
     protected override void OnFirstFrame()
@@ -69,6 +77,7 @@ public class VehiclesController : Component
                 Vehicles[i].SetActive(true);
                 VehicleSpecifications(i);
                 if (Cam != null) Cam.target = Vehicles[i].transform;
+                RefreshGarage();
             }
             else
             {
@@ -128,11 +137,29 @@ public class VehiclesController : Component
         BlackOut.SetActive(true);
         if (TotalCoins < lockOf.price)
         {
-            NotEnoughCoinsDialog.SetActive(true);
+            ShowNotEnoughCoins("The " + Vehicles[SelectedVehicle].name, lockOf.price);
             return;
         }
         lockOf.Purchase();
         VehiclesLockController(SelectedVehicle);
+    }
+
+    /// <summary>The not-enough-coins dialogue, naming what was wanted, its price and the coins there are.</summary>
+    public void ShowNotEnoughCoins(string what, int price)
+    {
+        int coins = Wallet.Balance(Wallet.Coins);
+        if (NotEnoughCoinsText != null)
+            NotEnoughCoinsText.text = $"{what} costs {price.ToString("N0", CultureInfo.InvariantCulture)} coins and you have {coins.ToString("N0", CultureInfo.InvariantCulture)}. " +
+                                      "Finish more trips to earn the rest.";
+        NotEnoughCoinsDialog.SetActive(true);
+    }
+
+    /// <summary>Every garage menu's locks, ticks and previews again, for the bus on display.</summary>
+    public void RefreshGarage()
+    {
+        ColorController?.Refresh();
+        PatternController?.Refresh();
+        WheelManager?.Refresh();
     }
 
     public void Ok_NotEnoughCoins()
@@ -151,6 +178,10 @@ public class VehiclesController : Component
     {
         CarMenu.SetActive(false);
         Menus[i].SetActive(true);
+        RefreshGarage();
+        // The keyboard and pad start on the previewed item.
+        Selectable? start = Menus[i].GetComponentsInChildren<Button>().FirstOrDefault(b => b.transform.Find("Hover") is { } h && h.gameObject.activeSelf);
+        (start ?? Menus[i].GetComponentInChildren<InputField>())?.Select();
         var inner = DisplayedInnerCamera();
         if (i == SeatsMenu)
         {

@@ -10,10 +10,12 @@ public sealed class ScaleUpDown : Component
     public float scalingSpeed = 0.1f;
     public float targetScale = 1f;
     public float scalingTime;
+    /// <summary>Count real time, so the pulse goes on under a slowed world (a dialogue over a frozen trip).</summary>
+    public bool unscaledTime;
 
     protected override void OnFrame()
     {
-        scalingTime = (float)Time.Now * scalingSpeed;
+        scalingTime = (float)(unscaledTime ? Time.UnscaledNow : Time.Now) * scalingSpeed;
         float p = PingPong(scalingTime, length);
         transform.LocalScale = new Vector3(targetScale + p);
     }
@@ -25,5 +27,21 @@ public sealed class ScaleUpDown : Component
         float r = t % (2f * length);
         if (r < 0f) r += 2f * length;
         return length - MathF.Abs(r - length);
+    }
+
+    /// <summary>
+    /// Makes a button (or any element) pulse about its middle to draw the eye: its pivot moves to its centre,
+    /// keeping it where it is, so it grows evenly on all sides.
+    /// </summary>
+    public static ScaleUpDown PulseOf(RectTransform rt, float length = 0.05f, float speed = 0.06f)
+    {
+        var shift = (new Vector2(0.5f) - rt.pivot) * rt.sizeDelta;
+        rt.pivot = new Vector2(0.5f);
+        rt.anchoredPosition += shift;
+        var pulse = rt.gameObject.AddComponent<ScaleUpDown>();
+        pulse.length = length;
+        pulse.scalingSpeed = speed;
+        pulse.unscaledTime = true;
+        return pulse;
     }
 }

@@ -17,6 +17,13 @@ public sealed class GuestVehicle
 
     public Vector2 Right => new(Forward.Y, -Forward.X);
 
+    /// <summary>
+    /// Where the body will pass over the next metres, as its driver plans it (poses of its middle and heading), or
+    /// empty. Cars keep out of it, unless they already stand in it (then the bus waits for them to leave).
+    /// </summary>
+    public readonly List<(Vector2 Center, Vector2 Forward)> Sweep = new();
+    internal double SweepTime = double.NegativeInfinity;
+
     /// <summary>Sets the pose and speed for this step.</summary>
     public void Update(Vector2 position, Vector2 forward, float speed, float dt)
     {
@@ -33,6 +40,10 @@ public sealed class GuestVehicle
         return MathF.Abs(Vector2.Dot(d, Right)) <= HalfWidth + marginSide && MathF.Abs(Vector2.Dot(d, Forward)) <= HalfLength + marginEnd;
     }
 
+    /// <summary>True if the body placed at (<paramref name="center"/>, <paramref name="forward"/>) and grown by <paramref name="margin"/> overlaps the box of a car.</summary>
+    public bool OverlapsAt(Vector2 center, Vector2 forward, float margin, Vector2 otherCenter, Vector2 otherForward, float otherHalfWidth, float otherHalfLength) =>
+        Boxes.Overlap(center, forward, HalfWidth + margin, HalfLength + margin, otherCenter, otherForward, otherHalfWidth, otherHalfLength);
+
     /// <summary>True if the body grown by <paramref name="margin"/> overlaps the axis-aligned square around <paramref name="center"/>.</summary>
     public bool Overlaps(Vector2 center, float halfSize, float margin)
     {
@@ -45,5 +56,23 @@ public sealed class GuestVehicle
         if (MathF.Abs(Vector2.Dot(d, f)) > hl + halfSize * (MathF.Abs(f.X) + MathF.Abs(f.Y))) return false;
         if (MathF.Abs(Vector2.Dot(d, r)) > hw + halfSize * (MathF.Abs(r.X) + MathF.Abs(r.Y))) return false;
         return true;
+    }
+}
+
+/// <summary>Overlap of two boxes on the ground (centre, unit heading, half width across, half length along).</summary>
+public static class Boxes
+{
+    public static bool Overlap(Vector2 ca, Vector2 fa, float wa, float la, Vector2 cb, Vector2 fb, float wb, float lb)
+    {
+        var d = cb - ca;
+        var ra = new Vector2(fa.Y, -fa.X); var rb = new Vector2(fb.Y, -fb.X);
+        return !Apart(fa) && !Apart(ra) && !Apart(fb) && !Apart(rb);
+
+        bool Apart(Vector2 axis)
+        {
+            float pa = la * MathF.Abs(Vector2.Dot(fa, axis)) + wa * MathF.Abs(Vector2.Dot(ra, axis));
+            float pb = lb * MathF.Abs(Vector2.Dot(fb, axis)) + wb * MathF.Abs(Vector2.Dot(rb, axis));
+            return MathF.Abs(Vector2.Dot(d, axis)) > pa + pb;
+        }
     }
 }

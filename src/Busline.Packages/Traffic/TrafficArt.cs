@@ -59,5 +59,5 @@ public sealed class TrafficArt
     }
 }
 
-/// <summary>One walker look: the figure at evenly spaced moments of its walk cycle (one mesh each) and its material.</summary>
-public sealed record WalkerLook(Mesh[] WalkFrames, Material Material, float StrideLength = 1.4f);
+/// <summary>One walker look: the figure standing, and at evenly spaced moments of its walk cycle (one mesh each), and its material.</summary>
+public sealed record WalkerLook(Mesh Stand, Mesh[] WalkFrames, Material Material);

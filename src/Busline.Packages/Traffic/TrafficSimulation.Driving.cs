@@ -14,6 +14,11 @@ public sealed partial class TrafficSimulation
         if (c.Path.Kind == PathKind.Connector) wanted = MathF.Min(wanted, c.Path.SpeedLimit);
         bool atLine = false;
 
+        // The bus first: nobody books a way through a crossing with the bus standing between them and the stop line.
+        float busGap = float.PositiveInfinity, busV = 0f;
+        string busHeld = "";
+        bool busAhead = CheckBus(c, ref busGap, ref busV, ref busHeld);
+
         int i = c.Path.Cars.IndexOf(c);
         if (i + 1 < c.Path.Cars.Count)
         {
@@ -33,7 +38,11 @@ public sealed partial class TrafficSimulation
                 {
                     bool mine = p == c.Path && next == c.NextWay && c.Booked;
                     string why = "way not booked";
-                    if (!mine && p == c.Path && next == c.NextWay && ahead <= RequestDistance(c)) mine = TryBook(c, next, ahead, out why);
+                    if (!mine && p == c.Path && next == c.NextWay && ahead <= RequestDistance(c))
+                    {
+                        if (busGap < ahead + 1f) why = "bus";
+                        else mine = TryBook(c, next, ahead, out why);
+                    }
                     if (!mine) { gap = ahead; leadV = 0; held = why; atLine = p == c.Path; break; }
                     float b = c.Driver.ComfortableBraking;
                     wanted = MathF.Min(wanted, MathF.Sqrt(next.SpeedLimit * next.SpeedLimit + 2f * b * MathF.Max(0f, ahead)));
@@ -46,7 +55,7 @@ public sealed partial class TrafficSimulation
         }
 
         CheckNeighbours(c, ref gap, ref leadV, ref held);
-        bool busAhead = CheckBus(c, ref gap, ref leadV, ref held);
+        if (busGap < gap) { gap = busGap; leadV = busV; held = busHeld; }
         PlanPassing(c, busAhead);
 
         c.WaitingAtLine = atLine && c.Speed < 0.5f ? c.WaitingAtLine + dt : 0f;
@@ -104,10 +113,11 @@ public sealed partial class TrafficSimulation
         if (Bus == null) return false;
         if (Vector2.DistanceSquared(Bus.Position, c.Position) > 50f * 50f) return false;
         float side = c.Width / 2 + 0.35f;
+        bool sweep = UsesSweep(c);
         for (float d = 0f; d <= 36f; d += 1f)
         {
             var q = PointAhead(c, d);
-            if (!Bus.Contains(q, side, 0.4f)) continue;
+            if (!Bus.Contains(q, side, 0.4f) && !(sweep && InSweep(q, side))) continue;
             if (d < gap)
             {
                 gap = d;
@@ -115,6 +125,27 @@ public sealed partial class TrafficSimulation
                 held = "bus";
             }
             return true;
+        }
+        return false;
+    }
+
+    /// <summary>The bus's driver has said where the bus will pass, and the car does not already stand there.</summary>
+    private bool UsesSweep(TrafficCar c)
+    {
+        var bus = Bus!;
+        if (bus.Sweep.Count == 0 || Time - bus.SweepTime > 0.5) return false;
+        foreach (var (pc, pf) in bus.Sweep)
+            if (bus.OverlapsAt(pc, pf, 0.2f, c.Position, c.Forward, c.Width / 2, c.Length / 2)) return false;
+        return true;
+    }
+
+    private bool InSweep(Vector2 q, float margin)
+    {
+        var bus = Bus!;
+        foreach (var (pc, pf) in bus.Sweep)
+        {
+            var d = q - pc;
+            if (MathF.Abs(Vector2.Dot(d, pf)) <= bus.HalfLength + 0.4f && MathF.Abs(d.X * pf.Y - d.Y * pf.X) <= bus.HalfWidth + margin) return true;
         }
         return false;
     }
@@ -155,7 +186,8 @@ public sealed partial class TrafficSimulation
             if (c.Path.Kind == PathKind.Connector) c.TargetLateral = 0f;
             return;
         }
-        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f) return;
+        // Wait behind it a moment first: a bus about to pull away is not overtaken.
+        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f || c.StoppedFor < 1f) return;
         var lane = c.Path;
         var dir = lane.DirectionAt(0);
         var right = LaneNetwork.RightOf(dir);

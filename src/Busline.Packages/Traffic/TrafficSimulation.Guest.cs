@@ -59,15 +59,17 @@ public sealed partial class TrafficSimulation
     }
 
     /// <summary>
-    /// How far the bus may drive along <paramref name="line"/> (ground points from its front bumper onward, a metre or
-    /// two apart) before it has to stand: short of a car in the way, at the stop line of a red light, of walkers or of
-    /// traffic crossing its way. <paramref name="reason"/> names what stops it ("clear" if nothing does).
+    /// How far the bus may drive along its planned poses (its middle and heading, from where it stands now, a metre or
+    /// so apart) before it has to stand: short of a car its body would touch, at the stop line of a red light, of
+    /// walkers on a zebra or of traffic crossing its way. <paramref name="reason"/> names what stops it ("clear" if
+    /// nothing does). The poses also tell the cars where the bus is about to be.
     /// </summary>
-    public float ClearanceFor(IReadOnlyList<Vector2> line, out string reason)
+    public float ClearanceFor(IReadOnlyList<(Vector2 Center, Vector2 Forward)> poses, out string reason)
     {
         reason = "clear";
         var bus = Bus;
-        if (bus == null || line.Count == 0) return float.PositiveInfinity;
+        if (bus == null || poses.Count == 0) return float.PositiveInfinity;
+        bus.Sweep.Clear();
         _seen.Clear();
         foreach (var j in Network.Junctions)
             if (Vector2.DistanceSquared(bus.Position, j.Center) < 30f * 30f && bus.Overlaps(j.Center, j.HalfSize, 0.5f))
@@ -75,49 +77,73 @@ public sealed partial class TrafficSimulation
                 _seen.Add(j);
                 if (j.BusWay != null) j.BusWayAge = (float)Time;
             }
-        float d = 0f;
+        float d = 0f, lastFree = 0f;
         float lineBefore = Network.Map.StopLine - Network.Map.HalfRoadWidth;
-        for (int k = 0; k < line.Count; k++)
+        for (int k = 0; k < poses.Count; k++)
         {
-            if (k > 0) d += Vector2.Distance(line[k - 1], line[k]);
-            var q = line[k];
+            var (c, f) = poses[k];
+            if (k > 0) d += Vector2.Distance(poses[k - 1].Center, c);
+            if (d < 30f) bus.Sweep.Add((c, f));
+            var front = c + f * bus.HalfLength;
             foreach (var j in Network.Junctions)
             {
-                if (!j.Contains(q) || _seen.Contains(j)) continue;
+                if (!j.Contains(front) || _seen.Contains(j)) continue;
                 _seen.Add(j);
                 float stopAt = d - lineBefore - 0.6f;
                 if (stopAt < -1.5f) continue; // over the line already: go on through
-                var entry = Vector2.Normalize(q - line[Math.Max(0, k - 1)] + new Vector2(1e-6f, 0));
                 if (j.Signal != null)
                 {
-                    var light = j.Signal.LightFor(SignalCycle.AxisOf(entry));
+                    var light = j.Signal.LightFor(SignalCycle.AxisOf(f));
                     float canStop = bus.Speed * bus.Speed / (2f * 2.5f) + 1f;
-                    if (light == SignalLight.Red || (light == SignalLight.Amber && stopAt > canStop)) { reason = "red light"; return MathF.Max(0f, stopAt); }
+                    if (light == SignalLight.Red || (light == SignalLight.Amber && stopAt > canStop)) { reason = "red light"; return Done(MathF.Max(0f, stopAt)); }
                 }
                 _way.Clear();
-                foreach (var p in line) if (j.Contains(p, lineBefore + 1f)) _way.Add(p);
+                foreach (var (pc, pf) in poses)
+                {
+                    if (j.Contains(pc, lineBefore + 6f)) _way.Add(pc);
+                    var pfront = pc + pf * bus.HalfLength;
+                    if (j.Contains(pfront, lineBefore + 1f)) _way.Add(pfront);
+                }
                 foreach (var z in j.Zebras)
                 {
                     if (!z.WalkersHaveWay && z.OnIt == 0) continue;
-                    foreach (var p in _way) if (OnStripes(z, p, bus.HalfWidth + 0.5f)) { reason = "walkers"; return MathF.Max(0f, stopAt); }
+                    foreach (var p in _way) if (OnStripes(z, p, bus.HalfWidth + 0.5f)) { reason = "walkers"; return Done(MathF.Max(0f, stopAt)); }
                 }
                 foreach (var (car, w) in j.Booked)
-                    if (CrossesBusWay(w, _way)) { reason = "crossing traffic"; return MathF.Max(0f, stopAt); }
+                    if (CrossesBusWay(w, _way)) { reason = "crossing traffic"; return Done(MathF.Max(0f, stopAt)); }
+                // Not into the crossing unless the whole swing through it is free: waiting there would block it.
+                if (SweepThroughHitsCar(poses, k, j, lineBefore)) { reason = "car in the way"; return Done(MathF.Max(0f, stopAt)); }
                 j.BusWay = new List<Vector2>(_way);
                 j.BusWayAge = (float)Time;
             }
-            CarsNear(q, 10f, _near);
+            CarsNear(c, bus.HalfLength + 8f, _near);
             foreach (var o in _near)
-            {
-                var rel = q - o.Position;
-                var right = LaneNetwork.RightOf(o.Forward);
-                if (MathF.Abs(Vector2.Dot(rel, right)) <= o.Width / 2 + bus.HalfWidth + 0.3f && MathF.Abs(Vector2.Dot(rel, o.Forward)) <= o.Length / 2 + 0.8f)
+                if (bus.OverlapsAt(c, f, 0.35f, o.Position, o.Forward, o.Width / 2, o.Length / 2))
                 {
                     reason = "car";
-                    return MathF.Max(0f, d - 1f);
+                    return Done(k == 0 ? 0f : lastFree);
                 }
-            }
+            lastFree = d;
         }
-        return d;
+        return Done(d);
+
+        bool SweepThroughHitsCar(IReadOnlyList<(Vector2 Center, Vector2 Forward)> ps, int from, Junction j, float before)
+        {
+            for (int m = from; m < ps.Count; m++)
+            {
+                var (pc, pf) = ps[m];
+                if (m > from && !j.Contains(pc + pf * bus.HalfLength, before + 8f) && !j.Contains(pc, j.HalfSize)) break;
+                CarsNear(pc, bus.HalfLength + 8f, _near);
+                foreach (var o in _near)
+                    if (bus.OverlapsAt(pc, pf, 0.6f, o.Position, o.Forward, o.Width / 2, o.Length / 2)) return true;
+            }
+            return false;
+        }
+
+        float Done(float free)
+        {
+            bus.SweepTime = Time;
+            return free;
+        }
     }
 }

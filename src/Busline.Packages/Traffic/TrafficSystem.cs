@@ -31,12 +31,17 @@ public sealed class TrafficSystem : Component
     public bool LightsOn;
     public const string CarTag = "TrafficCar";
 
+    /// <summary>Walkers farther than this from the viewer are not drawn.</summary>
+    public float WalkerDrawDistance = 150f;
+
     public TrafficSimulation Simulation { get; private set; } = null!;
+    public PedestrianSimulation Pedestrians { get; private set; } = null!;
     /// <summary>Microseconds the last traffic update took (cars, walkers, drawing state).</summary>
     public double LastUpdateMicroseconds { get; private set; }
 
     private readonly GuestVehicle _guest = new();
     private readonly List<CarView> _views = new();
+    private readonly List<WalkerView> _walkerViews = new();
     private readonly List<SignalView> _signals = new();
     private readonly List<CarCollider> _colliders = new();
     private Rigidbody? _busBody;
@@ -56,9 +61,12 @@ public sealed class TrafficSystem : Component
         Simulation.MayPlaceAt = MayPlaceAt;
         Simulation.Populate(Density.Cars());
         foreach (var c in Simulation.Cars) _views.Add(new CarView(this, c));
+        Pedestrians = new PedestrianSimulation(new WalkNetwork(network), Map, Seed + 1) { Looks = Art.Walkers.Count };
+        if (Art.Walkers.Count > 0) Pedestrians.Populate(Density.Walkers());
+        foreach (var w in Pedestrians.Walkers) _walkerViews.Add(new WalkerView(this, w));
         foreach (var j in network.Junctions) if (j.Signal != null) AddSignals(j);
         for (int i = 0; i < ColliderCount && Density != TrafficDensity.Off; i++) _colliders.Add(new CarCollider(this, i));
-        Log.Write($"Traffic: {Simulation.Cars.Count} cars ({Density}), {_signals.Count} signal heads");
+        Log.Write($"Traffic: {Simulation.Cars.Count} cars and {Pedestrians.Walkers.Count} walkers ({Density}), {_signals.Count} signal heads");
     }
 
     private bool MayPlaceAt(Vector2 p)
@@ -92,6 +100,7 @@ public sealed class TrafficSystem : Component
         _watch.Restart();
         UpdateGuest(Time.PhysicsStep);
         Simulation.Step(Time.PhysicsStep);
+        Pedestrians.Step(Time.PhysicsStep);
         foreach (var v in _views) v.StepDone();
         PlaceColliders();
         LastUpdateMicroseconds = _watch.Elapsed.TotalMicroseconds;
@@ -122,6 +131,8 @@ public sealed class TrafficSystem : Component
         float far2 = DrawDistance * DrawDistance;
         foreach (var v in _views) v.Draw(cam, far2, alpha, blink);
         foreach (var s in _signals) s.Show();
+        float walkFar2 = WalkerDrawDistance * WalkerDrawDistance;
+        foreach (var w in _walkerViews) w.Draw(cam, walkFar2);
         LastUpdateMicroseconds += _watch.Elapsed.TotalMicroseconds;
     }
 
@@ -149,7 +160,11 @@ public sealed class TrafficSystem : Component
 
     internal void CarHit(TrafficCar car)
     {
-        if (car.HitFor <= 0f) Log.Write($"Traffic: the bus hit car {car.Id}");
+        if (car.HitFor <= 0f)
+        {
+            var b = Simulation.Bus;
+            Log.Write(System.FormattableString.Invariant($"Traffic: the bus hit car {car.Id} at ({car.Position.X:0.0}, {car.Position.Y:0.0}) going {car.Speed:0.0} m/s ({car.HeldBy}); bus at ({b?.Position.X:0.0}, {b?.Position.Y:0.0}) heading ({b?.Forward.X:0.00}, {b?.Forward.Y:0.00}) at {b?.Speed:0.0} m/s"));
+        }
         Simulation.Hit(car);
     }
 

@@ -22,6 +22,10 @@ public class AutopilotTripTests
     public void The_autopilot_completes_the_trip_and_is_paid_once(int level, int bus)
     {
         using var trip = new AutopilotTrip(level, bus, unlocked: level + 1);
+        // The city has its everyday traffic (the stored default): the trip is driven among it.
+        var traffic = Component.FindObjectOfType<Busline.Packages.Traffic.TrafficSystem>();
+        Assert.Equal(Busline.Packages.Traffic.TrafficDensity.Medium, traffic?.Density);
+        Assert.Equal(30, traffic!.Simulation.Cars.Count);
         var outcome = trip.Run();
         _out.WriteLine($"bus {bus}: {outcome.SummaryLine}");
         Assert.True(outcome.Complete, outcome.SummaryLine + "\n" + string.Join("\n", Log.Memory.Lines.Where(l => l.StartsWith("Autopilot")).TakeLast(12)));

@@ -40,8 +40,8 @@ public static class CityBuilder
             var l = go.AddComponent<Light>();
             l.type = LightType.Point;
             l.color = new Color(1f, 0.82f, 0.55f);
-            l.intensity = 1.3f;
-            l.range = 17f;
+            l.intensity = 1.6f;
+            l.range = 19f;
             l.enabled = false;
             return l;
         }).ToArray();

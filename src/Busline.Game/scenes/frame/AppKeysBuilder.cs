@@ -32,6 +32,9 @@ public static class AppKeysBuilder
         var text = HudKit.Label(toast.transform, "Text", "Screenshot saved", 38, HudKit.Light, TextAnchor.MiddleCenter, bold: true);
         text.rectTransform.Stretch(90, 0, 24, 0);
         text.raycastTarget = false;
+        var slide = toast.gameObject.AddComponent<UI_SlideIn>();
+        slide.slideType = SlideType.FromBottom;
+        slide.smooth = 0.3f;
         toast.gameObject.SetActive(false);
         shot.Toast = toast.gameObject;
         shot.ToastText = text;

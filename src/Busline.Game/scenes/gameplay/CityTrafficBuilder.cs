@@ -17,6 +17,7 @@ public static class CityTrafficBuilder
     {
         var density = TrafficSetting.Read();
         if (density == TrafficDensity.Off) return null;
+        WalkerFigures.AddTo(art.Traffic);
         var root = new GameObject("Traffic");
         var traffic = root.AddComponent<TrafficSystem>();
         traffic.Map = StreetMapOf(art.Plan, level);

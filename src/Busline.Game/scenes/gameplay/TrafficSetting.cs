@@ -6,7 +6,7 @@ namespace Busline.Game;
 public static class TrafficSetting
 {
     public const string Key = "TrafficDensity";
-    public const TrafficDensity Default = TrafficDensity.Off;
+    public const TrafficDensity Default = TrafficDensity.Medium;
 
     /// <summary>The stored choice; a missing or out-of-range value reads as the default.</summary>
     public static TrafficDensity Read()

@@ -192,6 +192,7 @@ public static class HudBuilder
         h.MissionReward = HudKit.Label(rewardChip.transform, "Value", "", 34, UiTheme.Text, bold: true);
         h.MissionReward.rectTransform.Stretch(80, 0, 10, 0);
         h.MissionOk = HudKit.TextButton(mBody, "OkButton", "LET'S GO", new Vector2(420, 100), ButtonStyle.Success).At(HudKit.Bottom, new Vector2(0, 30));
+        ScaleUpDown.PulseOf(h.MissionOk.GetComponent<RectTransform>()!);
         mission.SetActive(false);
 
         var objective = Screen(root, "ObjectivePanel", "HOW TO PARK", new Vector2(860, 520), UiTheme.Header, out var oBody);

@@ -63,7 +63,8 @@ public static class LevelListPanel
         screen.LevelButtonStyleParents = new GameObject?[] { tiles, signs };
 
         MenuKit.Button("BackButton", card, "BACK", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(50, 40), new Vector2(300, 110), screen, nameof(SelectionSceneButtons.BackButtonPress));
-        MenuKit.Button("StartButton", card, "START", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(SelectionSceneButtons.NextButtonPressed), fontSize: 54f);
+        var start = MenuKit.Button("StartButton", card, "START", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(SelectionSceneButtons.NextButtonPressed), fontSize: 54f);
+        ScaleUpDown.PulseOf(start.GetComponent<RectTransform>()!);
         root.AddComponent<LevelButtonHighlight>().Styles = screen;
         return screen;
     }

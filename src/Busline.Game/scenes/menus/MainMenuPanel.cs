@@ -20,9 +20,11 @@ public static class MainMenuPanel
         MenuKit.Icon("Badge", s, MenuIcons.BusBadge, MenuKit.Top, new Vector2(0, -230), new Vector2(150, 96));
 
         var size = new Vector2(480, 118);
-        MenuKit.Button("PlayButton", s, "PLAY", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, -360), size, menu, nameof(MainMenuSceneHandler.StartGamePlay), fontSize: 60f);
+        var play = MenuKit.Button("PlayButton", s, "PLAY", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, -360), size, menu, nameof(MainMenuSceneHandler.StartGamePlay), fontSize: 60f);
+        ScaleUpDown.PulseOf(play.GetComponent<RectTransform>()!);
         MenuKit.Button("GarageButton", s, "GARAGE", ButtonStyle.Secondary, MenuKit.Top, new Vector2(0, -500), size, menu, nameof(MainMenuSceneHandler.GarageButtonPressed));
         MenuKit.Button("SettingsButton", s, "SETTINGS", ButtonStyle.Light, MenuKit.Top, new Vector2(0, -640), size, menu, nameof(MainMenuSceneHandler.SettingsBtnPressed));
+        ProfileButton(t, menu);
         var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));
         exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;
         MenuKit.Icon("ExitIcon", t.Find("ExitButton")!, MenuIcons.Power, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
@@ -30,6 +32,20 @@ public static class MainMenuPanel
         var hint = MenuKit.Label("Hint", t, "Drag to look around", 30f, MenuKit.OnScene, MenuKit.Bottom, new Vector2(180, 48), new Vector2(600, 44));
         hint.outlineWidth = 2f;
         hint.outlineColor = new Color(0, 0, 0, 0.5f);
+        // The hint breathes in and out so it is noticed without standing in the way.
+        hint.gameObject.AddComponent<CanvasGroup>();
+        hint.gameObject.AddComponent<FadeInOut>();
         return panel;
+    }
+
+    /// <summary>The company's chip beside the coins: its logo and PROFILE, opening the company profile.</summary>
+    private static void ProfileButton(Transform t, MainMenuSceneHandler menu)
+    {
+        var b = MenuKit.Button("ProfileButton", t, "PROFILE", ButtonStyle.Light, MenuKit.TopRight, new Vector2(-400, -36), new Vector2(330, 96), menu,
+            nameof(MainMenuSceneHandler.CompanyProfileButtonPressed), fontSize: 38f);
+        MenuKit.CaptionOf(b).rectTransform.Stretch(100, 0, 16, 0);
+        var logo = MenuKit.Icon("Logo", b.transform, null, MenuKit.Left, new Vector2(14, 0), new Vector2(72, 72));
+        var shows = logo.gameObject.AddComponent<StoredLogoImage>();
+        shows.Image = logo;
     }
 }

@@ -31,11 +31,14 @@ public static class MainMenuSceneBuilder
         MenuHud.CoinCounter(canvas);
 
         menu.MainMenu = MainMenuPanel.Build(canvas, menu, back);
-        menu.VehicleSelection = ShowroomPanel.Build(canvas, menu, showroom, stage, catalogue);
+        menu.VehicleSelection = ShowroomPanel.Build(canvas, menu, showroom, stage, catalogue, garage, out var garageMenus);
         menu.LevelSelection = LevelListPanel.BuildInMenu(canvas, menu);
+        menu.CompanyProfile = CompanyProfilePanel.Build(canvas, menu, showroom);
         menu.SettingsDialog = SettingsDialogBuilder.Build(canvas, menu);
         buttons.RateusDialogue = MenuDialogs.RateUs(canvas, buttons);
         showroom.NotEnoughCoinsDialog = MenuDialogs.NotEnoughCoins(canvas, showroom);
+        var confirm = MenuDialogs.GarageConfirm(canvas, sounds);
+        garageMenus.Paint.Confirm = garageMenus.Patterns.Confirm = garageMenus.Wheels.Confirm = confirm;
         back.ExitDialogue = MenuDialogs.ExitDialogueTemplate;
         menu.BlackOut = MenuDialogs.BlackOut();
         showroom.BlackOut = menu.BlackOut;

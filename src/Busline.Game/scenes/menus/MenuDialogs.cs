@@ -29,11 +29,30 @@ public static class MenuDialogs
 
     public static GameObject NotEnoughCoins(Transform canvas, VehiclesController showroom)
     {
-        var (root, card) = Dialogue(canvas, "NotEnoughCoinsDialog", "NOT ENOUGH COINS", "Finish more trips to earn the coins for this bus.", new Vector2(1000, 560));
-        MenuKit.Icon("Coin", card, MenuIcons.Coin, MenuKit.Center, new Vector2(0, -80), new Vector2(100, 100));
+        var (root, card) = Dialogue(canvas, "NotEnoughCoinsDialog", "NOT ENOUGH COINS", "Finish more trips to earn the coins for this bus.", new Vector2(1000, 600));
+        showroom.NotEnoughCoinsText = card.Find("Message")!.gameObject.GetComponent<Text>();
+        MenuKit.Icon("Coin", card, MenuIcons.Coin, MenuKit.Center, new Vector2(0, -75), new Vector2(80, 80));
         MenuKit.Button("OkButton", card, "OK", ButtonStyle.Success, MenuKit.Bottom, new Vector2(0, 50), new Vector2(360, 110), showroom, nameof(VehiclesController.Ok_NotEnoughCoins));
+        root.AddComponent<ClosesOnBack>().Close = showroom.Ok_NotEnoughCoins;
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The garage's question before spending: CANCEL, or BUY which calls the asking menu's buy handler.</summary>
+    public static GarageConfirmDialog GarageConfirm(Transform canvas, SoundController sounds)
+    {
+        var (root, card) = Dialogue(canvas, "GarageConfirmDialog", "BUY?", "", new Vector2(1000, 620));
+        var dialog = root.AddComponent<GarageConfirmDialog>();
+        dialog.sounds = sounds;
+        dialog.Message = card.Find("Message")!.gameObject.GetComponent<Text>()!;
+        dialog.Message.fontSize = 44f;
+        dialog.Message.color = MenuKit.Ink;
+        MenuKit.Icon("Coin", card, MenuIcons.Coin, MenuKit.Center, new Vector2(0, -60), new Vector2(80, 80));
+        MenuKit.Button("CancelButton", card, "CANCEL", ButtonStyle.Light, MenuKit.Bottom, new Vector2(-220, 50), new Vector2(360, 110), dialog, nameof(GarageConfirmDialog.Close));
+        dialog.OkButton = MenuKit.Button("OkButton", card, "BUY", ButtonStyle.Success, MenuKit.Bottom, new Vector2(220, 50), new Vector2(360, 110), dialog, nameof(GarageConfirmDialog.Close));
+        root.AddComponent<ClosesOnBack>().Close = dialog.Close;
+        root.SetActive(false);
+        return dialog;
     }
 
     /// <summary>The exit dialogue, made afresh by the back key or the exit button and destroyed when it closes.</summary>

@@ -74,6 +74,14 @@ public static class SettingsDialogBuilder
         panel.SoundOff = MenuIcons.SoundOff;
         panel.SoundIcon = MenuKit.Icon("SoundIcon", sound.transform, MenuIcons.SoundOn, MenuKit.Center, Vector2.Zero, new Vector2(80, 80));
         ClickSound(sound.gameObject);
+
+        // How busy the streets are, from the next trip on.
+        var traffic = UiKit.Dropdown(page.Row("TRAFFIC"), "TrafficDropdown", TrafficDropDown.Names, (int)TrafficSetting.Read(), new Vector2(480, 96));
+        SettingsPage.Left(traffic);
+        var trafficChoice = traffic.gameObject.AddComponent<TrafficDropDown>();
+        trafficChoice.Choice = traffic;
+        traffic.onValueChanged.AddCall(trafficChoice, nameof(TrafficDropDown.SetValue));
+        ClickSound(traffic.gameObject);
     }
 
     private static void BuildSound(SettingsPage page, SettingsPanel panel)

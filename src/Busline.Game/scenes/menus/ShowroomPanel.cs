@@ -6,19 +6,26 @@ namespace Busline.Game;
 /// </summary>
 public static class ShowroomPanel
 {
-    public static readonly string[] MenuTitles = { "SKINS", "WHEELS", "PAINT", "INTERIOR", "NUMBER PLATE" };
+    /// <summary>The garage buttons of an unlocked bus, top to bottom, with the menu each opens.</summary>
+    private static readonly (string caption, int menu)[] GarageButtons =
+    {
+        ("PAINT", VehiclesColorController.Menu), ("SKINS", VehiclePatternController.SkinsMenu), ("WHEELS", WheelSelectionManager.Menu),
+        ("SEATS", VehiclePatternController.SeatsMenu), ("PLATE", VehiclePatternController.PlateMenu),
+    };
 
-    public static GameObject Build(Transform canvas, MainMenuSceneHandler menu, VehiclesController v, ShowroomStage.Result stage, VehicleCatalogue catalogue)
+    public static GameObject Build(Transform canvas, MainMenuSceneHandler menu, VehiclesController v, ShowroomStage.Result stage, VehicleCatalogue catalogue,
+        GarageCatalogue garage, out GarageMenus.Parts garageMenus)
     {
         var panel = MenuKit.Fill("VehicleSelection", canvas).gameObject;
         var t = panel.transform;
         v.Vehicles = stage.Vehicles;
         v.MainCam = stage.MainCam;
 
-        MenuKit.Button("BackButton", t, "BACK", ButtonStyle.Light, MenuKit.TopLeft, new Vector2(40, -36), new Vector2(230, 96), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
         var carMenu = MenuKit.Fill("CarMenu", t).gameObject;
         v.CarMenu = carMenu;
         var c = carMenu.transform;
+        // Back to the main menu belongs to the showroom itself: a garage menu has its own back.
+        MenuKit.Button("BackButton", c, "BACK", ButtonStyle.Light, MenuKit.TopLeft, new Vector2(40, -36), new Vector2(230, 96), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
         MenuHud.Title(c, "SHOWROOM", new Vector2(0, -40));
 
         // The card: name, lock and the three bars.
@@ -48,13 +55,18 @@ public static class ShowroomPanel
         v.SelectButton = Face(action.transform, "SelectButton", UiTheme.Success);
         v.VehiclePrice = MenuKit.Label("VehiclePrice", action.transform, "Select", 58f, UiTheme.PrimaryText, MenuKit.Center, Vector2.Zero, new Vector2(520, 110), bold: true);
 
-        // Garage menus: the buttons of an unlocked bus, and the menus they open.
-        var personalize = MenuKit.Box("VehiclePersonalizeMenu", c, MenuKit.BottomRight, new Vector2(-40, 60), new Vector2(300, 130));
+        // Garage menus: the buttons of an unlocked bus down the right side, and the menus they open.
+        var personalize = MenuKit.Box("VehiclePersonalizeMenu", c, MenuKit.Right, new Vector2(-40, 20), new Vector2(300, GarageButtons.Length * 112));
         v.VehiclePersonalizeMenu = personalize.gameObject;
-        MenuKit.Button("InteriorButton", personalize.transform, "INTERIOR", ButtonStyle.Secondary, MenuKit.Center, Vector2.Zero, new Vector2(300, 110), v,
-            nameof(VehiclesController.OpenMenu), VehiclesController.SeatsMenu, fontSize: 40f);
-        v.Menus = new GameObject[MenuTitles.Length];
-        for (int i = 0; i < MenuTitles.Length; i++) v.Menus[i] = GarageMenu(t, i, v);
+        MenuKit.Label("GarageLabel", personalize.transform, "GARAGE", 34f, MenuKit.OnScene, MenuKit.Top, new Vector2(0, 56), new Vector2(300, 50), bold: true).outlineWidth = 3f;
+        for (int i = 0; i < GarageButtons.Length; i++)
+            MenuKit.Button(GarageButtons[i].caption + "Button", personalize.transform, GarageButtons[i].caption, ButtonStyle.Secondary, MenuKit.Top, new Vector2(0, -i * 112),
+                new Vector2(300, 96), v, nameof(VehiclesController.OpenMenu), GarageButtons[i].menu, fontSize: 38f);
+        garageMenus = GarageMenus.Build(t, v.gameObject, v, stage, garage, null!);
+        v.Menus = garageMenus.Menus;
+        v.ColorController = garageMenus.Paint;
+        v.PatternController = garageMenus.Patterns;
+        v.WheelManager = garageMenus.Wheels;
         return panel;
     }
 
@@ -95,18 +107,5 @@ public static class ShowroomPanel
         face.shadowColor = new Color(0, 0, 0, 0.2f);
         face.shadowOffset = new Vector2(0, -6);
         return face.gameObject;
-    }
-
-    /// <summary>A garage menu: its title and a done button. The interior one shows the bus from inside.</summary>
-    private static GameObject GarageMenu(Transform parent, int index, VehiclesController v)
-    {
-        var menu = MenuKit.Fill("Menu" + index + " " + MenuTitles[index], parent).gameObject;
-        MenuHud.Title(menu.transform, MenuTitles[index], new Vector2(0, -40));
-        if (index == VehiclesController.SeatsMenu)
-            MenuKit.Label("Hint", menu.transform, "A look inside the bus", 34f, MenuKit.OnScene, MenuKit.Top, new Vector2(0, -130), new Vector2(800, 50)).outlineWidth = 2f;
-        MenuKit.Button("DoneButton", menu.transform, "DONE", ButtonStyle.Success, MenuKit.Bottom, new Vector2(0, 60), new Vector2(400, 120), v,
-            nameof(VehiclesController.CloseMenu), index);
-        menu.SetActive(false);
-        return menu;
     }
 }

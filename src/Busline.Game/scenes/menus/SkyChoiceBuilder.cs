@@ -22,6 +22,7 @@ public static class SkyChoiceBuilder
         var storm = new GameObject("ThunderStorm", weather.transform);
         storm.AddComponent<ThunderStorm>();
         storm.SetActive(false);
+        weather.AddComponent<SkyboxRotation>().RotationSpeed = 0.8f;
         var choice = weather.AddComponent<SelectionMenuController>();
         choice.sky = sky; choice.RainParticles = rain; choice.ThunderStorm = storm;
 
