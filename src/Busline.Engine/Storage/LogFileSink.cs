@@ -33,13 +33,22 @@ public sealed class LogFileSink : Log.ISink, IDisposable
         }
     }
 
+    /// <summary>Moves the full log aside; when that fails (a read-only or full disk) it stops writing rather than throwing on every line.</summary>
     private void Rotate()
     {
         _writer!.Dispose();
-        var old = _path + ".1";
-        if (File.Exists(old)) File.Delete(old);
-        File.Move(_path, old);
-        Open();
+        _writer = null;
+        try
+        {
+            var old = _path + ".1";
+            if (File.Exists(old)) File.Delete(old);
+            File.Move(_path, old);
+            Open();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Busline: the log '{_path}' could not be started afresh ({e.Message.TrimEnd('.')}); the game goes on without a log file");
+        }
     }
 
     public void Dispose()

@@ -48,7 +48,7 @@ public sealed class ORBASettings
             s.AD_SHOW_DELAY = Math.Clamp(s.AD_SHOW_DELAY, 0f, SettingsDocumentReader.MaxAdShowDelay);
             return s;
         }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or ArgumentException)
+        catch (Exception ex) when (ex is ContentError or InvalidDataException or IOException or ArgumentException)
         {
             Log.Write(ex.Message);
             return new ORBASettings();

@@ -116,4 +116,17 @@ public class ContentCheckTests
         var e = GameContent.CheckAll(dir);
         Assert.Equal("content file 'levels.json': the file is missing", e?.Message);
     }
+
+    [Fact]
+    public void A_broken_advert_identifier_file_falls_back_to_the_built_in_settings()
+    {
+        using var host = new HeadlessHost();
+        var dir = FolderWith(LevelsFile.FileName, t => t);
+        var ids = Path.Combine(dir, ORBASettings.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(ids)!);
+        File.WriteAllText(ids, "{ \"AD_SHOW_DELAY\": ");
+        var s = ORBASettings.Load(dir);
+        Assert.Equal(new ORBASettings().ANDROID_PACKAGE, s.ANDROID_PACKAGE);
+        Assert.True(Log.Memory.Contains(ORBASettings.FileName));
+    }
 }
