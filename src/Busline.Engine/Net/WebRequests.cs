@@ -14,7 +14,7 @@ namespace Busline.Engine;
 /// </summary>
 public sealed class WebRequests : IEngineSystem, IDisposable
 {
-    private readonly HttpMessageInvoker _client;
+    private readonly HttpMessageInvoker? _client;
     private readonly TimeProvider _time;
     private readonly CancellationTokenSource _closing = new();
     private readonly ConcurrentQueue<(WebRequest request, WebRequestOutcome outcome)> _finished = new();
@@ -34,17 +34,22 @@ public sealed class WebRequests : IEngineSystem, IDisposable
     {
         Limits = limits ?? WebRequestLimits.Default;
         _time = time ?? TimeProvider.System;
-        handler ??= new SocketsHttpHandler
-        {
-            ConnectTimeout = Limits.ConnectTimeout,
-            AllowAutoRedirect = false,          // followed here, so every hop is checked
-            UseCookies = false,
-            UseProxy = false,
-            AutomaticDecompression = DecompressionMethods.None,
-            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        };
-        _client = new HttpMessageInvoker(handler, disposeHandler: true);
+        _client = handler != null ? new HttpMessageInvoker(handler, disposeHandler: true) : null;
     }
+
+    /// <summary>
+    /// Without an injected handler every request has a connection of its own: the game makes a handful of requests
+    /// a run, and a request cut off by its time limit can then never hold up the next one in a shared pool.
+    /// </summary>
+    private HttpMessageInvoker OwnClient() => new(new SocketsHttpHandler
+    {
+        ConnectTimeout = Limits.ConnectTimeout,
+        AllowAutoRedirect = false,          // followed here, so every hop is checked
+        UseCookies = false,
+        UseProxy = false,
+        AutomaticDecompression = DecompressionMethods.None,
+        MaxConnectionsPerServer = 1,
+    }, disposeHandler: true);
 
     /// <summary>The web requests of the current world.</summary>
     public static WebRequests Current => GameWorld.Current.GetSystem<WebRequests>();
@@ -69,25 +74,36 @@ public sealed class WebRequests : IEngineSystem, IDisposable
     private async Task RunAsync(WebRequest request, Uri first)
     {
         WebRequestOutcome outcome;
-        using var timeout = new CancellationTokenSource(Limits.Timeout, _time);
+        using var timeout = new CancellationTokenSource();
+        // The limit's timer may fire on any thread (a test clock fires where it is moved); the cancel itself runs
+        // on the pool, so the network's own continuations never land on the caller's context.
+        using var timer = _time.CreateTimer(_ => ThreadPool.UnsafeQueueUserWorkItem(CancelQuietly, timeout), null, Limits.Timeout, Timeout.InfiniteTimeSpan);
         using var both = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, _closing.Token);
-        try { outcome = await FetchAsync(first, request.MaxBytes, both.Token).ConfigureAwait(false); }
+        var client = _client ?? OwnClient();
+        try { outcome = await FetchAsync(client, first, request.MaxBytes, both.Token).ConfigureAwait(false); }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
         { outcome = new WebRequestOutcome(null, $"no answer within {Limits.Timeout.TotalSeconds:0.#} s", 0, null); }
         catch (OperationCanceledException) { outcome = new WebRequestOutcome(null, "the game is closing", 0, null); }
         catch (HttpRequestException ex) { outcome = new WebRequestOutcome(null, ex.Message, 0, null); }
         catch (Exception ex) when (ex is IOException or InvalidOperationException or NotSupportedException)
         { outcome = new WebRequestOutcome(null, ex.Message, 0, null); }
+        finally { if (client != _client) client.Dispose(); }
         Hand(request, outcome);
     }
 
-    private async Task<WebRequestOutcome> FetchAsync(Uri uri, int maxBytes, CancellationToken ct)
+    private static void CancelQuietly(object? source)
+    {
+        try { ((CancellationTokenSource)source!).Cancel(); }
+        catch (ObjectDisposedException) { /* the request ended first */ }
+    }
+
+    private async Task<WebRequestOutcome> FetchAsync(HttpMessageInvoker client, Uri uri, int maxBytes, CancellationToken ct)
     {
         for (int hop = 0; ; hop++)
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
             message.Headers.UserAgent.Add(new ProductInfoHeaderValue("Busline", "1.0"));
-            using var response = await _client.SendAsync(message, ct).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, ct).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (status is 301 or 302 or 303 or 307 or 308)
             {
@@ -149,6 +165,6 @@ public sealed class WebRequests : IEngineSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         _closing.Cancel();
-        _client.Dispose();
+        _client?.Dispose();
     }
 }

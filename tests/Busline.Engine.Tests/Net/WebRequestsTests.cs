@@ -184,6 +184,11 @@ public class WebRequestsTests
         time.Advance(TimeSpan.FromSeconds(5));
         Assert.True(host.StepUntil(() => request.IsDone));
         Assert.False(request.Succeeded);
+        // The next request opens a fresh connection and waits again: the one cut off holds nothing up.
+        var second = web.Get($"http://127.0.0.1:{port}/advertisement_settings/y.xml");
+        Assert.True(host.StepUntil(() => { lock (accepted) return accepted.Count == 2; }), "the second request did not connect");
+        time.Advance(TimeSpan.FromSeconds(5));
+        Assert.True(host.StepUntil(() => second.IsDone));
         lock (accepted) foreach (var s in accepted) s.Dispose();
         web.Dispose();
     }
