@@ -5,7 +5,7 @@ namespace Busline.Game;
 /// sound on and off, arrows, star, check, cross, power, the steering modes and the company badge.
 /// Coordinates are fractions of the icon, y up.
 /// </summary>
-public static class MenuIcons
+public static partial class MenuIcons
 {
     private const int Size = 128;
     private static readonly Dictionary<string, Sprite> Cache = new();

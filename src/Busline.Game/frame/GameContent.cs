@@ -16,6 +16,7 @@ public static class GameContent
         new(VehicleCatalogue.FileName, folder => VehicleCatalogue.Load(folder)),
         new(ORBAGameplaySettings.FileName, folder => ORBAGameplaySettings.Load(folder)),
         new(GarageCatalogue.FileName, folder => GarageCatalogue.Load(folder)),
+        new(RewardsContent.FileName, folder => RewardsContent.Load(folder)),
     };
 
     /// <summary>Reads and checks every content file; the first fault found, or null when all are sound.</summary>

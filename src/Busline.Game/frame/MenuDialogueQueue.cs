@@ -54,6 +54,14 @@ public sealed class MenuDialogueQueue : IEngineSystem
     /// <summary>Whether a dialogue of that name waits or is open.</summary>
     public bool Has(string name) => (OpenName == name && IsOpen) || _waiting.Any(e => e.Name == name);
 
+    /// <summary>Closes the dialogue on screen, as its own close button would; the next one waiting opens after this frame.</summary>
+    public bool CloseOpen()
+    {
+        if (!IsOpen) return false;
+        GameObject.Destroy(_open);
+        return true;
+    }
+
     void IEngineSystem.BeforeFrame() => Pump();
     void IEngineSystem.EndOfFrame() => Pump();
 

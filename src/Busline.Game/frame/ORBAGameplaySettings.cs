@@ -38,6 +38,18 @@ public sealed class ORBAGameplaySettings : IEngineSystem
     {
         s.Products ??= Array.Empty<ProductInfo>();
         c.Require(s.Products.All(p => p != null), "Products", "a product entry is empty (null)");
+        c.Unique(s.Products, p => p.ProductId, i => $"Products[{i}].ProductId", "product id");
+        for (int i = 0; i < s.Products.Length; i++)
+        {
+            var p = s.Products[i];
+            string at = $"Products[{i}]", named = $"product '{p.ProductName}'";
+            c.NotEmpty(p.ProductName, at + ".ProductName", "the product name");
+            c.Require(p.ProductId == i, at + ".ProductId", $"{named} has id {p.ProductId} but stands at position {i} (an id is the product's position)");
+            c.Require(p.PriceInCoins >= 0, at + ".PriceInCoins", $"{named} has a negative price {p.PriceInCoins}");
+            c.Require(p.PriceInDiamonds >= 0, at + ".PriceInDiamonds", $"{named} has a negative price {p.PriceInDiamonds}");
+            c.InRange(p.AmmountToAddWhenPurchased, 1, 1_000_000, at + ".AmmountToAddWhenPurchased", $"the amount of {named}");
+            c.Require(Enum.IsDefined(p.Credits), at + ".Credits", $"{named} credits an unknown currency '{(int)p.Credits}'");
+        }
         c.Require(Enum.IsDefined(s.vSync), "vSync", $"unknown vertical sync '{(int)s.vSync}'");
         c.InRange(s.TargetFrameRate, 1, 1000, "TargetFrameRate", "the target frame rate");
         c.InRange(s.TotalLevels, 1, 1000, "TotalLevels", "the number of levels");

@@ -18,5 +18,7 @@ public static class GameScenes
         scenes.Register("Gameplay", GameplaySceneBuilder.Build);
         scenes.Register("GamePlay", GameplaySceneBuilder.Build);
         scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        scenes.Register(StoreSceneBuilder.StoreScene, StoreSceneBuilder.BuildStore);
+        scenes.Register(StoreSceneBuilder.ProductScene, StoreSceneBuilder.BuildProductPurchase);
     }
 }

@@ -70,6 +70,8 @@ public sealed class GameplayScreensHandler : Component
     public static void LevelDidCompleted()
     {
         Time.Scale = ScreenTimeScale;
+        // The next level is unlocked as the trip ends, not after the gift card: leaving on the card keeps it.
+        UnlockAfterCompleting();
         if (Instance.GiveCardOnLevelComplete)
         {
             Instance.RandomCardScreen!.SetActive(true);
@@ -92,6 +94,7 @@ public sealed class GameplayScreensHandler : Component
         UnlockAfterCompleting();
         Instance.GCScreen.SetActive(true);
         AdInitializer.ShowGameCompleteScreenAdd();
+        RatingSystem.Events.EventDidOccur("GameComplete");
     }
 
     /// <summary>Completing the highest unlocked level unlocks one more, never past the last.</summary>
@@ -111,6 +114,7 @@ public sealed class GameplayScreensHandler : Component
         Instance.GFScreen.SetActive(true);
         Time.Scale = ScreenTimeScale;
         AdInitializer.ShowGameFaillScreenAdd();
+        RatingSystem.Events.EventDidOccur("GameFail");
     }
 
     public void RestartButtonPressed()

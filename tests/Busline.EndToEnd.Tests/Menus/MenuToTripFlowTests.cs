@@ -19,6 +19,11 @@ public class MenuToTripFlowTests
 
         Assert.True(host.RunUntil(() => host.World.Scenes.CurrentName == "MainMenu", 10), "the start-up scene never opened the main menu");
         host.RunRealSeconds(0.5);
+        // A new player is greeted by the daily reward: claim day 1, then play.
+        Assert.Equal(DailyRewardsHandler.QueueName, MenuDialogueQueue.Current.OpenName);
+        Click(host, "ClaimButton");
+        Assert.Equal(200, Preferences.GetInt("TotalCoins"));
+        Assert.False(MenuDialogueQueue.Current.IsOpen);
         Click(host, "PlayButton");                 // a new player: the showroom first
         Click(host, "SelectOrBuyButton");          // the free city bus, then the level list
         var levels = Component.FindObjectOfType<LevelSelection>()!;
@@ -31,7 +36,20 @@ public class MenuToTripFlowTests
 
         Assert.True(host.RunUntil(() => session.Finished, 60 * 20), "the autopilot did not finish level 0");
         Assert.True(session.Outcome!.Complete, session.Outcome.SummaryLine);
-        Assert.True(host.RunUntil(() => GameplayScreensHandler.Instance.GCScreen is { activeInHierarchy: true }, 30), "no complete screen");
+        // A gift card first: turn one, its gift reaches the wallet, then on to the complete screen.
+        var screens = GameplayScreensHandler.Instance;
+        Assert.True(host.RunUntil(() => screens.RandomCardScreen is { activeInHierarchy: true }, 30), "no gift-card screen");
+        int coins = Preferences.GetInt("TotalCoins"), diamonds = Preferences.GetInt("TotalDiamonds");
+        var products = ORBAGameplaySettings.Instance.Products.Select(p => Preferences.GetInt(p.PreferenceKey)).Sum();
+        var picker = screens.RandomCardScreen!.GetComponent<GiftCardPicker>()!;
+        host.Input.Click(picker.Cards[1]);
+        host.RunRealSeconds(1);
+        Assert.Equal(1, picker.Picked);
+        Assert.StartsWith(DailyReward.Congratulations, picker.Generator.LastGift);
+        Assert.True(Preferences.GetInt("TotalCoins") > coins || Preferences.GetInt("TotalDiamonds") > diamonds
+                    || ORBAGameplaySettings.Instance.Products.Select(p => Preferences.GetInt(p.PreferenceKey)).Sum() > products, picker.Generator.LastGift);
+        Click(host, "DoneButton");
+        Assert.True(host.RunUntil(() => screens.GCScreen is { activeInHierarchy: true }, 30), "no complete screen");
         Assert.Equal(2, Preferences.GetInt("UnlockedLevelsCount"));
         host.RunRealSeconds(1);
         // The completion may bring a house advert over the screen: close it as a player would, once it lets you.

@@ -26,7 +26,8 @@ public class KeyboardTripTests
         Assert.True(result == "complete", $"{result}\n{string.Join("\n", player.Steps)}");
         var gc = player.Controller;
         Assert.True(gc.gpScreensHandler.GCScreen!.activeSelf);
-        Assert.Equal(player.CoinsBefore + gc.Levels[0].CashReward, Preferences.GetInt("TotalCoins"));
+        Assert.Equal(player.CoinsBefore + gc.Levels[0].CashReward, player.CoinsAfterTrip);
+        Assert.StartsWith(DailyReward.Congratulations, player.Gift);
         Assert.Equal(System.Numerics.Vector2.Zero, player.Host.Input.MousePosition); // the pointer never moved
         Assert.False(gc.inputs.HasProgramInput);
 
@@ -50,6 +51,9 @@ internal sealed class KeyboardPlayer : IDisposable
     public readonly HeadlessHost Host;
     public readonly int CoinsBefore = 200;
     public readonly List<string> Steps = new();
+    /// <summary>The balance when the trip ended (before the gift card), and the gift the card gave.</summary>
+    public int CoinsAfterTrip;
+    public string? Gift;
     private readonly int _level;
     private float _gasDebt, _brakeDebt;
     private long _frames;
@@ -102,8 +106,25 @@ internal sealed class KeyboardPlayer : IDisposable
         if (!Wait(() => gc.GameplayCanvas.activeInHierarchy && !gc.DoorOpenButton.activeInHierarchy, 120)) return "boarding never ended";
         Note("boarded");
         if (Leg(gc, toDestination, "destination") is { } fail2) return fail2;
-        if (!Wait(() => gc.gpScreensHandler.GCScreen!.activeSelf || gc.gpScreensHandler.GFScreen!.activeSelf, 120)) return "no end screen";
-        return gc.gpScreensHandler.GCScreen!.activeSelf ? "complete" : "failed";
+        var screens = gc.gpScreensHandler;
+        if (!Wait(() => screens.RandomCardScreen!.activeSelf || screens.GCScreen!.activeSelf || screens.GFScreen!.activeSelf, 120)) return "no end screen";
+        CoinsAfterTrip = Preferences.GetInt("TotalCoins");
+        if (screens.RandomCardScreen!.activeSelf)
+        {
+            // The gift cards: Tab to the first card, Enter turns it; Tab to CONTINUE, Enter.
+            var picker = screens.RandomCardScreen.GetComponent<GiftCardPicker>()!;
+            Host.Step();
+            Keys.Press(Key.Tab);
+            Keys.Press(Key.Enter);
+            if (!Wait(() => picker.Generator.DoneButton!.activeSelf, 5)) return "no card turned";
+            Gift = picker.Generator.LastGift;
+            Note($"gift card: {Gift}");
+            Host.RunRealSeconds(0.6);
+            Keys.Press(Key.Tab);
+            Keys.Press(Key.Enter);
+        }
+        if (!Wait(() => screens.GCScreen!.activeSelf || screens.GFScreen!.activeSelf, 10)) return "no end screen after the gift";
+        return screens.GCScreen!.activeSelf ? "complete" : "failed";
     }
 
     /// <summary>Drives a leg with keys, stops, shifts to neutral, waits for the ring and opens the doors with O.</summary>

@@ -16,6 +16,8 @@ internal sealed class GarageMenuFixture : IDisposable
         seed?.Invoke();
         Host.OpenScene("MainMenu");
         Host.Step();
+        // A new player's daily reward greets the menu; the garage lies below it.
+        while (MenuDialogueQueue.Current.CloseOpen()) Host.Step();
         Host.RunRealSeconds(0.5);
     }
 

@@ -12,6 +12,8 @@ public class BackAndSettingsTests
         GameScenes.RegisterAll(host.World.Scenes);
         host.World.Scenes.OpenNow(scene);
         host.Step();
+        // A new player's daily reward greets the menu; these tests are about what lies below it.
+        while (MenuDialogueQueue.Current.CloseOpen()) host.Step();
         host.RunRealSeconds(0.5);
         return host;
     }

@@ -13,6 +13,8 @@ public class MainMenuSceneTests
         Log.Memory.Clear();
         host.OpenScene(scene);
         host.Step();
+        // The start's dialogues (a new player's daily reward) are closed; these tests are about the menu below them.
+        while (MenuDialogueQueue.Current.CloseOpen()) host.Step();
         return host;
     }
 

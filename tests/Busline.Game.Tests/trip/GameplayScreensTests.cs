@@ -72,7 +72,7 @@ public class GameplayScreensTests
     }
 
     [Fact]
-    public void With_a_gift_card_the_unlock_waits_until_the_card_is_done()
+    public void With_a_gift_card_the_next_level_is_unlocked_before_the_card_so_leaving_on_it_keeps_the_unlock()
     {
         using var f = new TripFixture();
         f.Screens.GiveCardOnLevelComplete = true;
@@ -83,12 +83,12 @@ public class GameplayScreensTests
         Assert.True(f.Screens.RandomCardScreen!.activeSelf);
         Assert.False(f.Screens.GCScreen!.activeSelf);
         Assert.Equal("100", f.Gc.CashReward.text);
-        Assert.Equal(1, Preferences.GetInt("UnlockedLevelsCount"));
+        Assert.Equal(2, Preferences.GetInt("UnlockedLevelsCount"));
         Assert.Equal(100, Preferences.GetInt("TotalCoins"));
         f.Screens.GiftDidGivenNonStatic();
         Assert.False(f.Screens.RandomCardScreen.activeSelf);
         Assert.True(f.Screens.GCScreen.activeSelf);
-        Assert.Equal(2, Preferences.GetInt("UnlockedLevelsCount"));
+        Assert.Equal(2, Preferences.GetInt("UnlockedLevelsCount"));   // once, not again after the card
         Assert.Contains("Gift Did Given Non Static", Log.Memory.Lines);
     }
 

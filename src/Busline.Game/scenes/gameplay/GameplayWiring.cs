@@ -30,6 +30,8 @@ public static class GameplayWiring
         screens.PauseScreen = h.PauseScreen;
         screens.GCScreen = h.CompleteScreen;
         screens.GFScreen = h.FailScreen;
+        screens.RandomCardScreen = GiftCardScreenBuilder.Build(h.CompleteScreen.transform.Parent!, screens);
+        screens.GiveCardOnLevelComplete = true;
         return controllerObj.AddComponent<GameplayController>();
     }
 

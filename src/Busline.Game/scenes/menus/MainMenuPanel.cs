@@ -1,14 +1,14 @@
 namespace Busline.Game;
 
-/// <summary>The main menu: the game's name and the play, garage, settings and exit buttons down the left side.</summary>
+/// <summary>The main menu: the game's name and the play, garage, settings, store, daily and exit buttons down the left side.</summary>
 public static class MainMenuPanel
 {
-    public static GameObject Build(Transform canvas, MainMenuSceneHandler menu, MainMenuBackHandler back)
+    public static GameObject Build(Transform canvas, MainMenuSceneHandler menu, MainMenuBackHandler back, MainMenuButtons buttons, DailyRewardsHandler daily)
     {
         var panel = MenuKit.Fill("MainMenu", canvas).gameObject;
         var t = panel.transform;
 
-        var side = MenuKit.Panel("Side", t, MenuKit.Left, new Vector2(70, -10), new Vector2(600, 860), MenuKit.Card.WithAlpha(0.94f), UiTheme.PanelRadius);
+        var side = MenuKit.Panel("Side", t, MenuKit.Left, new Vector2(70, -10), new Vector2(600, 990), MenuKit.Card.WithAlpha(0.94f), UiTheme.PanelRadius);
         side.shadowColor = UiTheme.Shadow;
         side.shadowOffset = new Vector2(0, -10);
         side.raycastTarget = false;
@@ -24,6 +24,9 @@ public static class MainMenuPanel
         ScaleUpDown.PulseOf(play.GetComponent<RectTransform>()!);
         MenuKit.Button("GarageButton", s, "GARAGE", ButtonStyle.Secondary, MenuKit.Top, new Vector2(0, -500), size, menu, nameof(MainMenuSceneHandler.GarageButtonPressed));
         MenuKit.Button("SettingsButton", s, "SETTINGS", ButtonStyle.Light, MenuKit.Top, new Vector2(0, -640), size, menu, nameof(MainMenuSceneHandler.SettingsBtnPressed));
+        var half = new Vector2(232, 118);
+        IconCaption(MenuKit.Button("StoreButton", s, "STORE", ButtonStyle.Light, MenuKit.Top, new Vector2(-124, -780), half, buttons, nameof(MainMenuButtons.StoreButtonPressed), fontSize: 40f), MenuIcons.Shop);
+        IconCaption(MenuKit.Button("DailyButton", s, "DAILY", ButtonStyle.Light, MenuKit.Top, new Vector2(124, -780), half, daily, nameof(DailyRewardsHandler.DailyButtonPressed), fontSize: 40f), MenuIcons.Calendar);
         ProfileButton(t, menu);
         var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));
         exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;
@@ -36,6 +39,13 @@ public static class MainMenuPanel
         hint.gameObject.AddComponent<CanvasGroup>();
         hint.gameObject.AddComponent<FadeInOut>();
         return panel;
+    }
+
+    /// <summary>A small picture before a half-width button's caption.</summary>
+    private static void IconCaption(Button b, Sprite icon)
+    {
+        MenuKit.Icon("Icon", b.transform, icon, MenuKit.Left, new Vector2(16, 0), new Vector2(64, 64));
+        MenuKit.CaptionOf(b).rectTransform.Stretch(left: 70);
     }
 
     /// <summary>The company's chip beside the coins: its logo and PROFILE, opening the company profile.</summary>

@@ -2,7 +2,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// "MainMenu": the showroom plaza behind the menu panels — main menu, showroom, level list, settings,
-/// the rate-us, not-enough-coins and exit dialogues, and the fade overlay.
+/// the rate-us, not-enough-coins and exit dialogues, the daily-reward scheduler, the run's rating component
+/// and the fade overlay.
 /// </summary>
 public static class MainMenuSceneBuilder
 {
@@ -30,7 +31,13 @@ public static class MainMenuSceneBuilder
         var canvas = Ui.CreateCanvas("MenuCanvas", 10).transform;
         MenuHud.CoinCounter(canvas);
 
-        menu.MainMenu = MainMenuPanel.Build(canvas, menu, back);
+        var daily = new GameObject("DailyRewards").AddComponent<DailyRewardsHandler>();
+        daily.DailyRewardDialogue = DailyRewardDialogueBuilder.Dialogue;
+        var rating = new GameObject("RatingSystem").AddComponent<RatingSystem>();
+        rating.RatingDialogue = RatingDialogueBuilder.Dialogue;
+        rating.RatingEvents = RewardsContent.Current.RatingEvents;
+
+        menu.MainMenu = MainMenuPanel.Build(canvas, menu, back, buttons, daily);
         menu.VehicleSelection = ShowroomPanel.Build(canvas, menu, showroom, stage, catalogue, garage, out var garageMenus);
         menu.LevelSelection = LevelListPanel.BuildInMenu(canvas, menu);
         menu.CompanyProfile = CompanyProfilePanel.Build(canvas, menu, showroom);

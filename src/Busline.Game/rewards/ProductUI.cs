@@ -1,0 +1,64 @@
+namespace Busline.Game;
+
+/// <summary>One store cell: name, amount, count or owned mark, and a coin and a diamond button with their prices.</summary>
+public sealed class ProductUI : Component
+{
+    public Text? PriceInCoins, PriceInDiamonds, Name, ConsumablePurchasedCount, Ammount, DebugStat;
+    public GameObject? NonConsumableLockedImage, NonConsumablePurchasedImage;
+    public Image? Icon;
+    public Button? CoinPurchaseButton, DiamondPurchaseButton;
+
+    /// <summary>Shows <paramref name="p"/> as it stands (labels the cell template leaves unset are skipped).</summary>
+    public void Show(ProductInfo p)
+    {
+        if (Name != null) Name.text = p.ProductName;
+        if (Ammount != null) Ammount.text = AmountText(p);
+        bool buyable;
+        if (!p.Consumeable)
+        {
+            ConsumablePurchasedCount?.gameObject.SetActive(false);
+            bool owned = p.PurchasedCount != 0;
+            NonConsumableLockedImage?.SetActive(!owned);
+            NonConsumablePurchasedImage?.SetActive(owned);
+            buyable = !owned;
+        }
+        else
+        {
+            if (ConsumablePurchasedCount != null)
+            {
+                ConsumablePurchasedCount.gameObject.SetActive(true);
+                ConsumablePurchasedCount.text = "Owned " + p.PurchasedCount;
+            }
+            NonConsumableLockedImage?.SetActive(false);
+            NonConsumablePurchasedImage?.SetActive(false);
+            buyable = true;
+        }
+        bool coins = buyable && p.PurchaseWithCoins, diamonds = buyable && p.PurchaseWithDiamonds;
+        CoinPurchaseButton?.gameObject.SetActive(coins);
+        PriceInCoins?.gameObject.SetActive(coins);
+        if (coins && PriceInCoins != null) PriceInCoins.text = p.PriceInCoins.ToString();
+        DiamondPurchaseButton?.gameObject.SetActive(diamonds);
+        PriceInDiamonds?.gameObject.SetActive(diamonds);
+        if (diamonds && PriceInDiamonds != null) PriceInDiamonds.text = p.PriceInDiamonds.ToString();
+        if (DebugStat != null) DebugStat.text = Status(p, buyable);
+    }
+
+    public static string AmountText(ProductInfo p) => p.Credits switch
+    {
+        ProductCredit.Coins => "+" + p.AmmountToAddWhenPurchased + " coins",
+        ProductCredit.Diamonds => "+" + p.AmmountToAddWhenPurchased + " diamonds",
+        _ => p.Consumeable ? "x" + p.AmmountToAddWhenPurchased : "Trophy",
+    };
+
+    public static string Status(ProductInfo p, bool buyable)
+    {
+        var s = p.Consumeable ? " Consumeable " : " Non-Consumeable ";
+        if (buyable && (p.PurchaseWithCoins || p.PurchaseWithDiamonds))
+        {
+            s += " Purchase with ";
+            if (p.PurchaseWithCoins) s += " Coins ";
+            if (p.PurchaseWithDiamonds) s += " Diamonds ";
+        }
+        return s;
+    }
+}

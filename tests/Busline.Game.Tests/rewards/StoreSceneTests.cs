@@ -1,0 +1,77 @@
+using Busline.Engine;
+
+namespace Busline.Game.Tests.Rewards;
+
+/// <summary>The real store scenes, clicked through with scripted input.</summary>
+public class StoreSceneTests
+{
+    private static Button Named(string name, Component under) => under.GetComponentsInChildren<Button>().First(b => b.name == name);
+
+    [Fact]
+    public void In_the_store_a_product_is_bought_with_coins_and_one_with_diamonds()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        Preferences.SetInt("TotalCoins", 3000);
+        Preferences.SetInt("TotalDiamonds", 10);
+        host.OpenScene("Store");
+        host.Step();
+        var store = Component.FindObjectOfType<ProductsPurchaseHandler>()!;
+        Assert.Equal(RewardsContent.Current.StoreDisplay.Length, store.Cells.Count);
+        var wallet = Component.FindObjectOfType<CoinsDiamondsDisplayCount>()!;
+        Assert.Equal("3000", wallet.CoinsCountDisplay!.text);
+        Assert.Equal("10", wallet.DiamondsCountDisplay!.text);
+
+        // The golden wheel (a trophy) for its 3000 coins: an exact balance.
+        var wheel = store.Cells.Single(c => c.gameObject.name == "Product3");
+        host.Input.Click(Named("CoinButton", wheel));
+        host.Step();
+        Assert.Equal(0, Preferences.GetInt("TotalCoins"));
+        Assert.Equal(1, Preferences.GetInt("Product3"));
+        Assert.False(wheel.CoinPurchaseButton!.gameObject.activeSelf);
+        Assert.False(wheel.DiamondPurchaseButton!.gameObject.activeSelf);
+        Assert.True(wheel.NonConsumablePurchasedImage!.activeSelf);
+
+        // A coin bag for 10 diamonds pays 1000 coins.
+        var bag = store.Cells.Single(c => c.gameObject.name == "Product0");
+        host.Input.Click(Named("DiamondButton", bag));
+        host.Step();
+        Assert.Equal(0, Preferences.GetInt("TotalDiamonds"));
+        Assert.Equal(1000, Preferences.GetInt("TotalCoins"));
+        Assert.Equal("Owned 1000", bag.ConsumablePurchasedCount!.text);
+        Assert.Equal("1000", wallet.CoinsCountDisplay.text);
+        Assert.Equal("0", wallet.DiamondsCountDisplay.text);
+        Assert.Contains(Log.Memory.Lines, l => l.StartsWith("Trying To Purchase 0 Price  10"));
+    }
+
+    [Theory]
+    // scene, stored back scene, where back leads
+    [InlineData("Store", "LevelSelection", "LevelSelection")]
+    [InlineData("Store", "", "MainMenu")]
+    [InlineData("ProductPurchase", "MainMenu", "MainMenu")]
+    [InlineData("ProductPurchase", "", "MainMenu")]
+    public void Back_returns_to_the_scene_recorded_on_entry(string scene, string recorded, string expected)
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        Preferences.SetString(scene == "Store" ? "StoreBackScene" : "ProductBackScene", recorded);
+        host.OpenScene(scene);
+        host.Step();
+        host.Input.Click(Component.FindObjectsOfType<Button>().First(b => b.name == "BackButton"));
+        host.Step();
+        Assert.Equal(expected, Preferences.GetString("ORBASceneToLoadName"));
+    }
+
+    [Fact]
+    public void The_menu_store_button_opens_the_store_and_records_the_way_back()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.OpenScene("MainMenu");
+        host.Step();
+        while (MenuDialogueQueue.Current.CloseOpen()) host.Step();
+        host.Input.Click(Component.FindObjectsOfType<Button>().First(b => b.name == "StoreButton"));
+        Assert.True(host.RunUntil(() => host.World.Scenes.CurrentName == "Store", 10));
+        Assert.Equal("MainMenu", Preferences.GetString("StoreBackScene"));
+    }
+}
