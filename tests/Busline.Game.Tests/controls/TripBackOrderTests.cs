@@ -75,7 +75,20 @@ public class TripBackOrderTests
         using var _ = host;
         gc.DestinationSelected_OkClick();
         host.Step();
-        if (end == "complete") gc.gpScreensHandler.LevelDidCompletedNonStatic(); else gc.LevelFailed();
+        var handler = gc.gpScreensHandler;
+        if (end == "complete")
+        {
+            handler.LevelDidCompletedNonStatic();
+            host.Step();
+            if (handler.RandomCardScreen is { activeSelf: true } card)
+            {
+                host.Input.Press(Key.Escape);            // the gift card first: back leaves it alone too
+                Assert.True(card.activeSelf);
+                Assert.False(Leaving(back));
+                handler.GiftDidGivenNonStatic();
+            }
+        }
+        else gc.LevelFailed();
         host.Step();
         var screen = end == "complete" ? gc.gpScreensHandler.GCScreen! : gc.gpScreensHandler.GFScreen!;
         Assert.True(screen.activeSelf);

@@ -135,7 +135,8 @@ public static class GameplayWiring
         keys.ResetButton = h.ResetButton; keys.MapButton = h.MapButton;
         keys.Help = h.ControlsHelp;
         keys.Back = back;
-        keys.Covers = new GameObject?[] { h.MissionSelection, h.ObjectivePanel, h.PauseScreen, h.CompleteScreen, h.FailScreen, h.Settings.gameObject };
+        keys.Covers = new GameObject?[] { h.MissionSelection, h.ObjectivePanel, h.PauseScreen, h.CompleteScreen, h.FailScreen, h.Settings.gameObject,
+            gc.GetComponent<GameplayScreensHandler>()?.RandomCardScreen };
         keys.NoPauseOver = new GameObject?[] { h.MissionSelection, h.ObjectivePanel, h.Settings.gameObject };
         keys.Horn = controllerObj.AddComponent<HornSound>();
         BackOrder(gc, h);
@@ -152,8 +153,8 @@ public static class GameplayWiring
     /// </summary>
     private static void BackOrder(GameplayController gc, HudParts h)
     {
-        foreach (var screen in new[] { h.MissionSelection, h.ObjectivePanel, h.CompleteScreen, h.FailScreen })
-            screen.AddComponent<ClosesOnBack>().Close = () => { };
+        foreach (var screen in new[] { h.MissionSelection, h.ObjectivePanel, h.CompleteScreen, h.FailScreen, gc.GetComponent<GameplayScreensHandler>()?.RandomCardScreen })
+            screen?.AddComponent<ClosesOnBack>().Close = () => { };
         h.PauseScreen.AddComponent<ClosesOnBack>().Close = gc.ResumeButtonPressed;
         h.ControlsHelp.Panel.AddComponent<ClosesOnBack>().Close = h.ControlsHelp.Close;
     }
