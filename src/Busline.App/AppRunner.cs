@@ -14,18 +14,20 @@ public sealed class AppRunner
     {
         // Content first: a broken file stops the start with one line, before a window or the save is touched.
         if (GameContent.CheckAll() is { } contentError)
-        {
-            Console.Error.WriteLine($"Busline: {contentError.Message}; the game cannot start until the file is mended (reinstalling restores it)");
-            return AppOptions.ExitBrokenContent;
-        }
+            return CannotStart(AppOptions.ExitBrokenContent, $"{contentError.Message}; the game cannot start until the file is mended (reinstalling restores it)",
+                "A game file is damaged", char.ToUpperInvariant(contentError.Message[0]) + contentError.Message[1..] + ".", "Reinstalling the game restores it.");
         var folders = AppFolders.ForUser(_o.DataDir);
         if (DataFolderCheck.ProblemWith(folders.PersistentData) is { } folderProblem)
-        {
-            Console.Error.WriteLine($"Busline: the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; make it writable or choose another with --data-dir PATH");
-            return AppOptions.ExitDataFolder;
-        }
+            return CannotStart(AppOptions.ExitDataFolder,
+                $"the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; make it writable or choose another with --data-dir PATH",
+                "Progress cannot be kept", $"The data folder {folders.PersistentData} cannot be used: {folderProblem}.",
+                "Make it writable, or start the game with --data-dir and another folder.");
         using var folderLock = DataFolderLock.TryTake(folders.PersistentData);
-        if (folderLock == null) return AlreadyRunning(folders);
+        if (folderLock == null)
+            return CannotStart(AppOptions.ExitAlreadyRunning,
+                $"{StartupProblemSceneBuilder.AlreadyRunning(folders.PersistentData)} Close it first, or choose another folder with --data-dir PATH",
+                "Busline is already running", StartupProblemSceneBuilder.AlreadyRunning(folders.PersistentData),
+                "Switch to that window, or close it first so your progress is not overwritten.", folders);
         using var logFile = OpenLog(Path.Combine(folders.PersistentData, "busline.log"));
         var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
@@ -103,14 +105,17 @@ public sealed class AppRunner
         return AppOptions.ExitBrokenContent;
     }
 
-    /// <summary>A second copy on the same data folder says so (in its window too, when it has one) and touches nothing there.</summary>
-    private int AlreadyRunning(AppFolders folders)
+    /// <summary>
+    /// A start that cannot go on: one line on stderr, and in a window (when there is one) the same words on a card with
+    /// QUIT, so a player who started the game from the desktop sees why. Nothing is read from or written to the save.
+    /// </summary>
+    private int CannotStart(int exitCode, string line, string title, string message, string advice, AppFolders? folders = null)
     {
-        Console.Error.WriteLine($"Busline: {AlreadyRunningSceneBuilder.Message(folders.PersistentData)} Close it first, or choose another folder with --data-dir PATH");
-        if (_o.Headless || !WindowBackend.DisplayAvailable()) return AppOptions.ExitAlreadyRunning;
-        using var world = new GameWorld(new MemoryPreferencesStore(), folders, _o.Seed) { Headless = false };
-        world.Scenes.Register(AlreadyRunningSceneBuilder.SceneName, AlreadyRunningSceneBuilder.For(folders.PersistentData));
-        world.Scenes.Load(AlreadyRunningSceneBuilder.SceneName);
+        Console.Error.WriteLine($"Busline: {line}");
+        if (_o.Headless || !WindowBackend.DisplayAvailable()) return exitCode;
+        using var world = new GameWorld(new MemoryPreferencesStore(), folders ?? AppFolders.ForUser(null), _o.Seed) { Headless = false };
+        world.Scenes.Register(StartupProblemSceneBuilder.SceneName, StartupProblemSceneBuilder.For(title, message, advice));
+        world.Scenes.Load(StartupProblemSceneBuilder.SceneName);
         using var backend = new WindowBackend(new WindowSettings { Width = _o.Width, Height = _o.Height, Title = "Busline" });
         bool shotTaken = false;
         new GameLoop(world, backend)
@@ -123,7 +128,7 @@ public sealed class AppRunner
                 return false;
             },
         }.Run();
-        return AppOptions.ExitAlreadyRunning;
+        return exitCode;
     }
 
     /// <summary>The log file; one that cannot be opened is said once on stderr and the game runs on with the in-memory log.</summary>

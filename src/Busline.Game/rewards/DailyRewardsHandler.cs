@@ -18,7 +18,7 @@ public sealed class DailyRewardsHandler : Component
     {
         var settings = ORBAGameplaySettings.Instance;
         if (!settings.getDailyRewardsAllowed()) { Destroy(gameObject); return; }
-        var run = DailyRewardRun.Current;
+        var run = AdvertRun.Current;   // the run's advert facade state keeps the flag
         if (run.DailyRewardCheck) return;
 
         HoursToCheckBeforeNextReward = settings.getHoursToCheckBeforeNextReward();

@@ -16,7 +16,8 @@ public sealed class RatingDialogueHandler : Component
 
     protected override void OnCreated()
     {
-        RateButton?.SetActive(RatePage.Configured);
+        // Rate is offered only when the game's store page is known.
+        RateButton?.SetActive(WebAddress.IsAcceptable(AdInitializer.StorePageAddress()));
         _scaleBefore = Time.Scale;
         _slowed = true;
         Time.Scale = DialogueTimeScale;
@@ -32,7 +33,7 @@ public sealed class RatingDialogueHandler : Component
 
     public void RateButtonPressed()
     {
-        ExternalPages.Open(RatePage.Current.Address);
+        ExternalPages.Open(AdInitializer.StorePageAddress());
         if (Type == RatingDialogueType.DayBased) RatingSystem.StopDayBasedRatingRemindMeLatter();
         if (Type == RatingDialogueType.LaunchCountBased) RatingSystem.StopLaunchCountRemindMeLatter();
         Preferences.SetInt("RatingSystemDisabled", 1);

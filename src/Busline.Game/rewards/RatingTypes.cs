@@ -13,15 +13,3 @@ public sealed class RateEvent
     public string RateEventName = "";
     public int RateEventLimit = 1;
 }
-
-/// <summary>
-/// Where the game's own page is (the Rate button opens it). Unset, the Rate button is hidden; the remote
-/// settings put the address in when they know it.
-/// </summary>
-public sealed class RatePage : IEngineSystem
-{
-    public string? Address;
-
-    public static RatePage Current => GameWorld.Current.GetSystem<RatePage>();
-    public static bool Configured => WebAddress.IsAcceptable(Current.Address);
-}

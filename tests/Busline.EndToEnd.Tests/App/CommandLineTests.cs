@@ -62,7 +62,8 @@ public class CommandLineTests
     [Fact]
     public void Window_mode_without_a_display_explains_itself_and_exits_3()
     {
-        var r = GameProcess.Run(Array.Empty<string>(), new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        // Its own data folder: a run on the default folder would meet other runs' folder lock.
+        var r = GameProcess.Run(new[] { "--data-dir", GameProcess.TempDir() }, NoDisplay);
         Assert.Equal(3, r.ExitCode);
         Assert.Contains("--headless", r.Stderr);
         Assert.Contains("xvfb-run", r.Stderr);

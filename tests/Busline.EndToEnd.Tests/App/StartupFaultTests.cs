@@ -61,6 +61,19 @@ public class StartupFaultTests
         AssertOneLine(err.Result, "no permission to write");
     }
 
+    [SkippableFact]
+    public void In_a_window_a_start_that_cannot_go_on_shows_why_and_still_exits_with_its_code()
+    {
+        Skip.IfNot(GameProcess.DisplayPresent, "needs a display; .ci/run provides one");
+        var png = Path.Combine(GameProcess.TempDir(), "why.png");
+        var r = GameProcess.Run(new[] { "--data-dir", "/dev/null", "--screenshot", png, "--screenshot-at", "1" });
+        Assert.Equal(4, r.ExitCode);
+        AssertOneLine(r.Stderr, "/dev/null");
+        var img = PngPixels.Read(png);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.True(new FileInfo(png).Length > 5000, "the card with its text should be in the picture");
+    }
+
     [Fact]
     public void A_log_that_cannot_be_opened_is_said_once_and_the_game_still_runs()
     {

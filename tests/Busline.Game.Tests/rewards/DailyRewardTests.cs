@@ -182,8 +182,8 @@ public class DailyRewardTests
     [Fact]
     public void The_flag_that_the_run_decided_belongs_to_the_world()
     {
-        using (var f = new RewardsFixture()) { f.MenuStart(); Assert.True(DailyRewardRun.Current.DailyRewardCheck); }
+        using (var f = new RewardsFixture()) { f.MenuStart(); Assert.True(AdvertRun.Current.DailyRewardCheck); }
         using var h = new HeadlessHost();
-        Assert.False(DailyRewardRun.Current.DailyRewardCheck);
+        Assert.False(AdvertRun.Current.DailyRewardCheck);
     }
 }

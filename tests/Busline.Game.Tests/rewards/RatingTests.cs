@@ -100,10 +100,11 @@ public class RatingTests
     {
         using var runs = new Runs();
         for (int i = 0; i < 6; i++) runs.Launch();
-        RatePage.Current.Address = "https://games.example/busline";
+        AdvertRun.Current.Settings.StorePageBase = "https://games.example";
         runs.Dialogue!.RateButtonPressed();
         runs.Host!.Step();
-        Assert.Equal(new[] { "https://games.example/busline" }, runs.Host.World.GetSystem<ExternalPages>().Recorder!.Opened);
+        var page = Assert.Single(runs.Host.World.GetSystem<ExternalPages>().Recorder!.Opened);
+        Assert.StartsWith("https://games.example/store/apps/details?id=", page);
         Assert.Equal(1, runs.Prefs.GetInt("RatingSystemDisabled"));
         RatingSystem? r = null;
         for (int i = 0; i < 6; i++) r = runs.Launch(x => x.RatingEvents = new[] { new RateEvent { RateEventName = "GameComplete", RateEventLimit = 1 } });

@@ -35,7 +35,7 @@ internal sealed class RewardsFixture : IDisposable
     {
         foreach (var h in Component.FindObjectsOfType<DailyRewardsHandler>()) GameObject.Destroy(h.gameObject);
         foreach (var d in Component.FindObjectsOfType<DailyRewardDialogueHandler>()) GameObject.Destroy(d.gameObject);
-        Host.World.RemoveSystem<DailyRewardRun>();
+        AdvertRun.Current.DailyRewardCheck = false;
         Host.Step();
     }
 
