@@ -33,11 +33,7 @@ public sealed partial class AdInitializer
         _ => "The ad failed to be shown.",
     });
 
-    public static void PurchaseCoinsVideoPlay()
-    {
-        long total = (long)Preferences.GetInt("TotalCoins") + RewardedVideoCoins;
-        Preferences.SetInt("TotalCoins", (int)Math.Min(int.MaxValue, total));
-    }
+    public static void PurchaseCoinsVideoPlay() => Wallet.Add(Wallet.Coins, RewardedVideoCoins);
 
     // ---- links ----
 

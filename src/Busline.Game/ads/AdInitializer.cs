@@ -69,13 +69,15 @@ public sealed partial class AdInitializer : Component
         if (run.initialized) return;
         run.initialized = true;
         NoticeSchedule.Decide(run);
+        // The rating prompt's Rate button opens the game's store page.
+        if (StorePageAddress() is { Length: > 0 } store) RatePage.Current.Address = store;
 
         var n = run.Networks ??= HouseAdvertArt.BuildNetworks();
         string Id(string key) => run.NetworkIds.TryGetValue(key, out var v) ? v : "";
         run.JunctionAllowed = true;
         n.Network((int)AdvertisementType.Depot)!.Initialize(Id("Depot.Key"), PictureAddress(run, Id("Depot.Key")));
-        n.BottomBanner.Place(new Vector2(-20000, -40000));
-        n.BottomBanner.LoadFailed += () => n.TopBanner.Show();
+        n.PrimaryBanner.Place(new Vector2(-20000, -40000));
+        n.PrimaryBanner.LoadFailed += () => n.StandbyBanner.Show();
         n.Network((int)AdvertisementType.Crossing)!.Initialize(Id("Crossing.ZoneId"), PictureAddress(run, Id("Crossing.ZoneId")));
         n.Network((int)AdvertisementType.Flyover)!.Initialize(Id("Flyover.PlacementId"), PictureAddress(run, Id("Flyover.PlacementId")));
         n.Network((int)AdvertisementType.Terminus)!.Initialize(Id("Terminus.GameId"), PictureAddress(run, Id("Terminus.GameId")));
@@ -83,11 +85,11 @@ public sealed partial class AdInitializer : Component
         n.Network((int)AdvertisementType.Kerbside)!.Initialize(Id("Kerbside.InterstitialUnitId"), PictureAddress(run, Id("Kerbside.InterstitialUnitId")));
         n.Network((int)AdvertisementType.Junction)!.Initialize(Id("Junction.AppId"));
         n.Analytics.Initialize(Id("Analytics.Key"));
-        n.TopBanner.LoadFailed += () => n.BottomBanner.Show();
-        n.TopBanner.Load();
-        n.TopBanner.Hide();
-        n.BottomBanner.Load();
-        n.BottomBanner.Show();
+        n.StandbyBanner.LoadFailed += () => n.PrimaryBanner.Show();
+        n.StandbyBanner.Load();
+        n.StandbyBanner.Hide();
+        n.PrimaryBanner.Load();
+        n.PrimaryBanner.Show();
     }
 
     /// <summary>A network's poster on the settings server, named by its identifier; none when the server is off or the id is empty.</summary>
@@ -238,14 +240,14 @@ public sealed partial class AdInitializer : Component
 
     // ---- banners ----
 
-    public static void ShowBannerView() => Run.Networks?.BottomBanner.Show();
+    public static void ShowBannerView() => Run.Networks?.PrimaryBanner.Show();
 
     public static void HideBannerView()
     {
         var n = Run.Networks;
         if (n == null) return;
-        n.BottomBanner.Hide();
-        n.TopBanner.Hide();
+        n.PrimaryBanner.Hide();
+        n.StandbyBanner.Hide();
     }
 
     public static void StartGamePlay() => HideBannerView();

@@ -59,6 +59,6 @@ public sealed class AdvertRun : IEngineSystem
     /// <summary>The object the script bridge sends its messages to.</summary>
     public GameObject? Bridge;
 
-    /// <summary>Counts rating moments; the rating component fills it in (by default the moment is only logged).</summary>
-    public Action<string> RatingEvent = name => Log.Write("Rating Event " + name);
+    /// <summary>Where the facade's rating moments go: the run's rating component (tests may listen instead).</summary>
+    public Action<string> RatingEvent = RatingSystem.Events.EventDidOccur;
 }

@@ -1,8 +1,9 @@
 namespace Busline.Game;
 
 /// <summary>
-/// Watches one notice flag of the advert facade; when it rises, clears it, records the notice as seen and opens
-/// the notice's dialogue from its template. Each notice therefore opens at most once per run.
+/// Watches one notice flag of the advert facade; when it rises, clears it and asks the menu's dialogue queue for the
+/// notice's dialogue, which is made from its template when its turn comes (after a damaged-save notice or the daily
+/// reward). The notice is recorded as seen only when it really opens. Each notice opens at most once per run.
 /// </summary>
 public abstract class NoticeWatcher : Component
 {
@@ -15,9 +16,16 @@ public abstract class NoticeWatcher : Component
     {
         var run = AdvertRun.Current;
         if (DialogueTemplate == null || !TakeFlag(run)) return;
-        NoticeSchedule.MarkShown(run, Kind);
-        Instance = Instantiate(DialogueTemplate, null);
-        Log.Write("Notice opened: " + Kind);
+        var template = DialogueTemplate;
+        MenuDialogueQueue.Current.Enqueue(MenuDialogueOrder.RemoteNotice, Kind + "Notice", () =>
+        {
+            if (IsDestroyed) return null;
+            NoticeSchedule.MarkShown(run, Kind);
+            var dialogue = Instantiate(template, null);
+            Instance = dialogue;
+            Log.Write("Notice opened: " + Kind);
+            return dialogue;
+        });
     }
 }
 

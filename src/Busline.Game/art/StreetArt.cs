@@ -38,6 +38,21 @@ public static class StreetArt
     /// <summary>Where a lamp's glass sits, from its foot (the arm toward local +X).</summary>
     public static readonly Vector3 LampHeadOffset = new(1.65f, 6.85f, 0);
 
+    /// <summary>A round glow, brightest in the middle and fading smoothly to nothing at the rim: a lamp's light on the ground.</summary>
+    public static Texture2D PoolGlow(int size = 64)
+    {
+        var t = new Texture2D(size, size, "Lamp pool") { wrapMode = TextureWrapMode.Clamp };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float k = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                t.SetPixel(x, y, new Color(1, 1, 1, k * k * (3 - 2 * k)));
+            }
+        t.Apply();
+        return t;
+    }
+
     /// <summary>The glass under a lamp's head: its own surface, so it can glow after dark.</summary>
     public static void LampGlass(ArtBuilder b) => b.Box(LampHeadOffset, new Vector3(0.62f, 0.06f, 0.28f), Palette.LampGlow, bottom: true);
 

@@ -93,8 +93,7 @@ public sealed class GameplayScreensHandler : Component
         if (Instance.GCScreen!.activeSelf) return;
         UnlockAfterCompleting();
         Instance.GCScreen.SetActive(true);
-        AdInitializer.ShowGameCompleteScreenAdd();
-        RatingSystem.Events.EventDidOccur("GameComplete");
+        AdInitializer.ShowGameCompleteScreenAdd();   // also counts the "GameComplete" rating moment
     }
 
     /// <summary>Completing the highest unlocked level unlocks one more, never past the last.</summary>
@@ -113,8 +112,7 @@ public sealed class GameplayScreensHandler : Component
         if (Instance.GFScreen!.activeSelf) return;
         Instance.GFScreen.SetActive(true);
         Time.Scale = ScreenTimeScale;
-        AdInitializer.ShowGameFaillScreenAdd();
-        RatingSystem.Events.EventDidOccur("GameFail");
+        AdInitializer.ShowGameFaillScreenAdd();      // also counts the "GameFail" rating moment
     }
 
     public void RestartButtonPressed()

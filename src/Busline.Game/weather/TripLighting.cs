@@ -43,7 +43,7 @@ public sealed class TripLighting : Component
             sky.sunIntensity = timeOfDay switch { TripTimeOfDay.Morning => 1.0f, TripTimeOfDay.Evening => 0.95f, TripTimeOfDay.Night => 0.5f, _ => 1.1f };
         }
         if (city == null) return;
-        foreach (var l in city.LampLights) if (l != null) l.enabled = LightsOn;
+        city.LampPools.SetActive(LightsOn);
         city.LampGlass.color = LightsOn ? Color.White : GlassByDay;
         var f = city.Facades;
         _dayFacades ??= f.mainTexture;

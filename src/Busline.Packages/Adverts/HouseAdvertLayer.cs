@@ -118,20 +118,22 @@ public sealed class HouseAdvertLayer : Component
         float y = edge == BannerEdge.Top ? 1f : 0f;
         rt.SetAnchors(new Vector2(0.5f, y), new Vector2(0.5f, y));
         rt.pivot = new Vector2(0.5f, y);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(1100, 120);
+        // A little left of the middle: the top-right corner holds the balance and profile buttons.
+        rt.anchoredPosition = new Vector2(-130, 0);
+        rt.sizeDelta = new Vector2(620, 92);
         var back = rt.gameObject.AddComponent<Image>();
         back.color = UiTheme.Header;
         back.cornerRadius = 16;
-        var picture = UiKit.Rect(rt, "Picture", new Vector2(190, 100), Color.White, 10);
-        At(picture.rectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(190, 100));
+        var picture = UiKit.Rect(rt, "Picture", new Vector2(180, 76), Color.White, 10);
+        At(picture.rectTransform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(180, 76));
         var text = UiKit.Label(rt, "", UiTheme.BodySize, UiTheme.HeaderText);
         text.bold = true;
         text.alignment = TextAnchor.MiddleLeft;
-        At(text.rectTransform, new Vector2(0, 0.5f), new Vector2(230, 0), new Vector2(720, 100));
+        At(text.rectTransform, new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(350, 84));
+        text.bestFit = true;
         var ad = UiKit.Label(rt, "AD", UiTheme.SmallSize, UiTheme.Primary);
         ad.bold = true;
-        At(ad.rectTransform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(100, 100));
+        At(ad.rectTransform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(70, 96));
         rt.gameObject.SetActive(false);
         return (rt.gameObject, picture, text);
     }
@@ -186,22 +188,18 @@ public sealed class HouseAdvertLayer : Component
         v.End(result);
     }
 
-    /// <summary>Shows the banners that are visible, unless a full-screen advert covers them.</summary>
+    /// <summary>Shows the banners that are visible, unless a full-screen advert covers them; of two on one edge the primary wins.</summary>
     public void Refresh()
     {
         bool full = ShowingFullScreen;
-        foreach (var banner in new[] { _adverts.TopBanner, _adverts.BottomBanner })
+        foreach (var (edge, (root, picture, text)) in _banners)
         {
-            var (root, picture, text) = _banners[banner.Edge];
-            bool on = banner.Visible && !full;
-            if (on) { picture.texture = banner.Creative.Poster; text.text = banner.Creative.Headline; }
-            // Both banners may share an edge: the later one wins the strip.
-            if (on || !AnyVisibleAt(banner.Edge)) root.SetActive(on);
+            var shown = new[] { _adverts.PrimaryBanner, _adverts.StandbyBanner }.FirstOrDefault(b => b.Visible && b.Edge == edge);
+            bool on = shown != null && !full;
+            if (on) { picture.texture = shown!.Creative.Poster; text.text = shown.Creative.Headline; }
+            if (root.activeSelf != on) root.SetActive(on);
         }
     }
-
-    private bool AnyVisibleAt(BannerEdge edge) =>
-        (_adverts.TopBanner.Visible && _adverts.TopBanner.Edge == edge) || (_adverts.BottomBanner.Visible && _adverts.BottomBanner.Edge == edge);
 
     protected override void OnFrame()
     {
@@ -213,7 +211,7 @@ public sealed class HouseAdvertLayer : Component
     {
         double left = CloseAfterSeconds - (Time.UnscaledNow - _openedAt);
         _close.interactable = left <= 0;
-        _closeLabel.text = left <= 0 ? "CLOSE  ✕" : $"CLOSE IN {Math.Ceiling(left):0}";
+        _closeLabel.text = left <= 0 ? "CLOSE" : $"CLOSE IN {Math.Ceiling(left):0}";
     }
 
     private void UpdateVideo()

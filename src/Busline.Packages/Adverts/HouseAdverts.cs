@@ -9,8 +9,10 @@ public sealed class HouseAdverts
     private readonly Dictionary<int, HouseNetwork> _networks = new();
     private HouseAdvertLayer? _layer;
 
-    public HouseBanner TopBanner { get; }
-    public HouseBanner BottomBanner { get; }
+    /// <summary>The banner the menus show.</summary>
+    public HouseBanner PrimaryBanner { get; }
+    /// <summary>The banner shown when the primary one has nothing to show.</summary>
+    public HouseBanner StandbyBanner { get; }
     public HouseRewardedVideo Video { get; }
     public AdvertAnalytics Analytics { get; } = new();
 
@@ -20,8 +22,8 @@ public sealed class HouseAdverts
     public HouseAdverts(IEnumerable<(int value, string name, bool video, HouseCreative creative)> networks, HouseCreative bannerCreative, HouseCreative videoCreative)
     {
         foreach (var (value, name, video, creative) in networks) _networks[value] = new HouseNetwork(this, name, video, creative);
-        TopBanner = new HouseBanner(this, "Top", BannerEdge.Top, bannerCreative);
-        BottomBanner = new HouseBanner(this, "Bottom", BannerEdge.Bottom, bannerCreative);
+        StandbyBanner = new HouseBanner(this, "Standby", BannerEdge.Top, bannerCreative);
+        PrimaryBanner = new HouseBanner(this, "Primary", BannerEdge.Top, bannerCreative);
         Video = new HouseRewardedVideo(this, videoCreative);
     }
 

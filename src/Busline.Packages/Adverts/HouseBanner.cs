@@ -2,7 +2,7 @@ namespace Busline.Packages.Adverts;
 
 public enum BannerEdge { Top, Bottom }
 
-/// <summary>A house banner strip along the top or bottom edge of the screen (always on screen, whatever the position asked for).</summary>
+/// <summary>A house banner strip along an edge of the screen (always on screen, whatever the position asked for).</summary>
 public sealed class HouseBanner
 {
     private readonly HouseAdverts _owner;
@@ -19,8 +19,11 @@ public sealed class HouseBanner
         _owner = owner; Name = name; Edge = edge; Creative = creative;
     }
 
-    /// <summary>Places the banner; a position below the screen's middle goes to the bottom edge, any other to the top.</summary>
-    public void Place(Vector2 position) => Edge = position.Y < 0 ? BannerEdge.Bottom : BannerEdge.Top;
+    /// <summary>
+    /// Places the banner. Whatever position is asked (the stand-in's callers pass one far off screen), the strip goes
+    /// to the middle of the top edge: the menus keep their main buttons along the bottom, where a strip would cover them.
+    /// </summary>
+    public void Place(Vector2 position) => Edge = BannerEdge.Top;
 
     public void Load()
     {

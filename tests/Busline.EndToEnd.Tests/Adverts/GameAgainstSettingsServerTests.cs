@@ -62,9 +62,19 @@ public class GameAgainstSettingsServerTests
         Assert.Equal(640, run.Networks!.Network((int)AdvertisementType.Crossing)!.Poster.width);
         Assert.Contains(server.Log.ToString().Split('\n'), l => l.Contains("GET /adverts/crossing-zone.png 200"));
 
-        // The privacy and information notices open on the menu; the update notice waits out its skip count.
-        Assert.True(StepUntil(host, () => GameObject.Find("PrivacyDialogue") != null && GameObject.Find("InformationDialogue") != null, 5));
-        Assert.Null(GameObject.Find("UpdateDialogue"));
+        // The menu's queue opens the daily reward, then the information and privacy notices one after another;
+        // the update notice waits out its skip count.
+        var seen = new List<string>();
+        var queue = MenuDialogueQueue.Current;
+        for (int i = 0; i < 600 && seen.Count < 4; i++)
+        {
+            host.Step();
+            if (queue.IsOpen && (seen.Count == 0 || seen[^1] != queue.OpenName)) { seen.Add(queue.OpenName!); queue.CloseOpen(); }
+        }
+        Assert.Contains("InformationNotice", seen);
+        Assert.Contains("PrivacyNotice", seen);
+        Assert.DoesNotContain("UpdateNotice", seen);
+        Assert.True(seen.IndexOf("InformationNotice") < seen.IndexOf("PrivacyNotice"));
 
         // The menu's links lead to the server's pages.
         var links = Component.FindObjectOfType<LinkButtons>()!;

@@ -91,6 +91,7 @@ public class AdvertFacadeTests
         var layer = f.Run.Networks!.Overlay;
         Assert.True(layer.InterstitialOpen);
         Assert.Equal("Depot", layer.ShowingNetwork!.Name);
+        Assert.False(layer.BannerRoot(BannerEdge.Top).activeSelf);   // the full-screen advert covers the banner
         f.Host.RunRealSeconds(1.5);
         f.Host.Input.Click(layer.CloseButton);
         f.Host.Step();
@@ -99,6 +100,7 @@ public class AdvertFacadeTests
         f.Host.Input.Click(layer.CloseButton);
         f.Host.Step();
         Assert.False(layer.InterstitialOpen);
+        Assert.True(layer.BannerRoot(BannerEdge.Top).activeSelf);
     }
 
     [Fact]
@@ -156,22 +158,22 @@ public class AdvertFacadeTests
     }
 
     [Fact]
-    public void The_banner_shows_at_the_bottom_edge_and_hides_for_gameplay()
+    public void The_banner_shows_on_screen_at_the_top_edge_and_hides_for_gameplay()
     {
         using var f = new AdvertFixture();
         f.StartNetworks();
         var n = f.Run.Networks!;
-        Assert.True(n.BottomBanner.Visible);
-        Assert.Equal(BannerEdge.Bottom, n.BottomBanner.Edge);
-        Assert.True(n.Overlay.BannerRoot(BannerEdge.Bottom).activeSelf);
+        Assert.True(n.PrimaryBanner.Visible);
+        Assert.Equal(BannerEdge.Top, n.PrimaryBanner.Edge);
+        Assert.True(n.Overlay.BannerRoot(BannerEdge.Top).activeSelf);
         AdInitializer.StartGamePlay();
-        Assert.False(n.Overlay.BannerRoot(BannerEdge.Bottom).activeSelf);
+        Assert.False(n.Overlay.BannerRoot(BannerEdge.Top).activeSelf);
         AdInitializer.ShowBannerView();
-        Assert.True(n.Overlay.BannerRoot(BannerEdge.Bottom).activeSelf);
+        Assert.True(n.Overlay.BannerRoot(BannerEdge.Top).activeSelf);
         // On screen: the strip's rectangle lies inside the canvas.
-        var rect = n.Overlay.BannerRoot(BannerEdge.Bottom).GetComponent<RectTransform>()!;
+        var rect = n.Overlay.BannerRoot(BannerEdge.Top).GetComponent<RectTransform>()!;
         var canvasRect = n.Overlay.GetComponent<RectTransform>()!.rect;
-        Assert.True(rect.rect.width <= canvasRect.width && rect.anchorMin.Y == 0 && rect.anchoredPosition.Y >= 0);
+        Assert.True(rect.rect.width <= canvasRect.width && rect.anchorMin.Y == 1 && rect.anchoredPosition.Y <= 0);
     }
 
     [Fact]

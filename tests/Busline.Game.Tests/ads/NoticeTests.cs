@@ -66,10 +66,14 @@ public class NoticeTests
         NoticeDialogs.AddWatchers(menu);
         f.Apply(document);
         AdInitializer.LoadAds();
-        f.Host.RunFrames(3);
+        // The menu's queue opens one notice at a time; each is closed as a player would before the next.
         var opened = new List<string>();
-        foreach (var name in new[] { "UpdateDialogue", "InformationDialogue", "PrivacyDialogue" })
-            if (GameObject.Find(name) is { } d) { opened.Add(name); GameObject.Destroy(d); }
+        for (int round = 0; round < 6; round++)
+        {
+            f.Host.RunFrames(2);
+            foreach (var name in new[] { "UpdateDialogue", "InformationDialogue", "PrivacyDialogue" })
+                if (GameObject.Find(name) is { } d) { opened.Add(name); GameObject.Destroy(d); }
+        }
         GameObject.Destroy(menu);
         f.Host.Step();
         return opened;
@@ -109,21 +113,25 @@ public class NoticeTests
         f.Apply(Doc(AnyEvent, Update("3.0"), Information("1"), Privacy));
         AdInitializer.LoadAds();
         f.Host.RunFrames(3);
+        // One at a time, in the order the watchers raised them.
         var update = Component.FindObjectOfType<UpdateDialogueHandler>()!;
+        Assert.Null(Component.FindObjectOfType<InformationDialogueHandler>());
         Assert.Equal("New buses", update.UpdateText!.text);
+        Time.Scale = 0.01f;
+        update.UpdateButtonPress();
+        f.Host.RunFrames(3);
+        Assert.Equal(1f, Time.Scale);
         var info = Component.FindObjectOfType<InformationDialogueHandler>()!;
         Assert.Equal("NEWS", info.Heading!.text);
         Assert.Equal("Harbour line open", info.Text!.text);
+        info.DoneInformation();
+        f.Host.RunFrames(3);
         var privacy = Component.FindObjectOfType<PrivacyPolicyHandler>()!;
         Assert.Equal("Your data stays here", privacy.Text!.text);
-
-        Time.Scale = 0.01f;
-        update.UpdateButtonPress();
         privacy.PrivacyButtonPress();
-        info.DoneInformation();
         f.Host.Step();
-        Assert.Equal(1f, Time.Scale);
         Assert.Null(Component.FindObjectOfType<UpdateDialogueHandler>());
+        Assert.Null(Component.FindObjectOfType<PrivacyPolicyHandler>());
         var opened = f.Host.World.GetSystem<ExternalPages>().Recorder!.Opened;
         Assert.Equal(new[] { "http://127.0.0.1:5080/store/apps/details?id=com.busline.citybus", "http://127.0.0.1:5080/pages/privacy.html" }, opened);
     }

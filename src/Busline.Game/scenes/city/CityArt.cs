@@ -20,6 +20,10 @@ public sealed class CityArt
     public IReadOnlyList<Mesh> Roads { get; }
     /// <summary>Street lamp glass (one or two meshes): each scene gives them its own material (lit after dark).</summary>
     public IReadOnlyList<Mesh> LampGlass { get; }
+    /// <summary>The lamps' pools of light on the ground, in squares of two by two tiles.</summary>
+    public IReadOnlyList<Mesh> LampPools { get; }
+    /// <summary>The soft round glow the pools are drawn with.</summary>
+    public Texture2D PoolGlow { get; }
     public Mesh RockMesh { get; }
     public Mesh BarrierArm { get; }
     /// <summary>Cars, traffic lights and the people who walk the pavements.</summary>
@@ -39,6 +43,8 @@ public sealed class CityArt
         Scenery = list;
         Roads = Geometry.Roads.OrderBy(k => k.Key).SelectMany(kv => kv.Value.ToMeshes($"Road {kv.Key.Item1},{kv.Key.Item2}")).ToList();
         LampGlass = Geometry.LampGlass.ToMeshes("Lamp glass");
+        LampPools = Geometry.LampPools.OrderBy(k => k.Key).SelectMany(kv => kv.Value.ToMeshes($"Lamp pools {kv.Key.Item1},{kv.Key.Item2}")).ToList();
+        PoolGlow = StreetArt.PoolGlow();
         var rock = new ArtBuilder(); StreetArt.Rock(rock, 1f, 7); RockMesh = rock.ToMesh("Boulder");
         var arm = new ArtBuilder(); StreetArt.BarrierArm(arm, CityPlan.RoadWidth - 0.6f); BarrierArm = arm.ToMesh("Barrier arm");
         Traffic = new Busline.Packages.Traffic.TrafficArt();

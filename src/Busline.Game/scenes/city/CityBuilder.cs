@@ -2,7 +2,7 @@ namespace Busline.Game;
 
 /// <summary>
 /// Places the city in a scene: the merged scenery, the carriageways and lamp glass as renderers of their own,
-/// the street lamps' lights (off until dusk), its static colliders, the gates' barrier arms, the hillside
+/// the street lamps' pools of light (off until dusk), its static colliders, the gates' barrier arms, the hillside
 /// boulders with their landslide trigger and the lake fail zones.
 /// </summary>
 public static class CityBuilder
@@ -32,19 +32,14 @@ public static class CityBuilder
         }).ToArray();
         var glass = new GameObject("Lamp glass", root.transform);
         foreach (var m in art.LampGlass) MeshRenderer.Attach(new GameObject(m.name, glass.transform), m, surfaces.LampGlass).isStatic = true;
-        var lamps = new GameObject("Lamp lights", root.transform);
-        surfaces.LampLights = art.Geometry.LampLights.Select((p, i) =>
+        // Pools of light instead of a light per lamp: a blended patch costs only the ground it covers.
+        surfaces.LampPools = new GameObject("Lamp pools", root.transform);
+        var pool = new Material("Lamp pool", MaterialShader.Unlit)
         {
-            var go = new GameObject("Lamp light " + i, lamps.transform);
-            go.transform.Position = p;
-            var l = go.AddComponent<Light>();
-            l.type = LightType.Point;
-            l.color = new Color(1f, 0.82f, 0.55f);
-            l.intensity = 1.6f;
-            l.range = 19f;
-            l.enabled = false;
-            return l;
-        }).ToArray();
+            color = new Color(1f, 0.80f, 0.52f, 0.58f), mainTexture = art.PoolGlow, renderMode = RenderMode.Transparent,
+        };
+        foreach (var m in art.LampPools) MeshRenderer.Attach(new GameObject(m.name, surfaces.LampPools.transform), m, pool).isStatic = true;
+        surfaces.LampPools.SetActive(false);
         CityColliders.Add(root, art.Geometry);
         return root;
     }

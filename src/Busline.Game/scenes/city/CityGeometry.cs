@@ -33,8 +33,10 @@ public sealed class CityGeometry
     public readonly Dictionary<(int, int), ArtBuilder> Roads = new();
     /// <summary>The glass of all street lamps, one small mesh: lit after dark.</summary>
     public readonly ArtBuilder LampGlass = new();
-    /// <summary>Where each street lamp's light sits (under its head).</summary>
-    public readonly List<Vector3> LampLights = new();
+    /// <summary>The pools of light under the street lamps, in the same squares as <see cref="Roads"/>: shown after dark.</summary>
+    public readonly Dictionary<(int, int), ArtBuilder> LampPools = new();
+    /// <summary>Radius of a lamp's pool of light on the ground, metres.</summary>
+    public const float LampPoolRadius = 8f;
     /// <summary>Building walls (window tile texture) by tile.</summary>
     public readonly Dictionary<(int, int), ArtBuilder> Facades = new();
     /// <summary>The grass beyond the ring, out to the horizon: a few huge flat pieces, drawn whole.</summary>
@@ -134,11 +136,28 @@ public sealed class CityGeometry
         return b;
     }
 
-    public ArtBuilder RoadAt(float x, float z)
+    public ArtBuilder RoadAt(float x, float z) => SquareAt(Roads, x, z);
+
+    private static ArtBuilder SquareAt(Dictionary<(int, int), ArtBuilder> squares, float x, float z)
     {
         var key = ((int)MathF.Floor(x / (2 * TileSize)) + TileOffset, (int)MathF.Floor(z / (2 * TileSize)) + TileOffset);
-        if (!Roads.TryGetValue(key, out var b)) Roads[key] = b = new ArtBuilder();
+        if (!squares.TryGetValue(key, out var b)) squares[key] = b = new ArtBuilder();
         return b;
+    }
+
+    /// <summary>
+    /// A lamp's pool of light in its own frame (the arm toward +X, the road's edge 0.7 m out): the part over the
+    /// road lies on the asphalt, the part over the pavement on the pavement, so no part floats or doubles.
+    /// </summary>
+    private static void LampPool(ArtBuilder b, float headX, float edgeX)
+    {
+        float r = LampPoolRadius, x0 = headX - r, x1 = headX + r;
+        Vector2 Uv(float x, float z) => new((x - x0) / (2 * r), (z + r) / (2 * r));
+        void Part(float from, float to, float y) =>
+            b.QuadUV(new Vector3(from, y, -r), new Vector3(from, y, r), new Vector3(to, y, r), new Vector3(to, y, -r), Color.White,
+                Uv(from, -r), Uv(from, r), Uv(to, r), Uv(to, -r));
+        Part(edgeX, x1, 0.025f);
+        Part(x0, edgeX, CityPlan.KerbHeight + 0.012f);
     }
 
     public ArtBuilder FacadeAt(float x, float z)
@@ -611,11 +630,10 @@ public sealed class CityGeometry
                 glass.Push(G(p, CityPlan.KerbHeight), yaw);
                 StreetArt.LampGlass(glass);
                 glass.Pop();
-                var head = StreetArt.LampHeadOffset;
-                float rad = yaw * MathF.PI / 180f;
-                // The builder turns +X by the yaw about the vertical (as Push does).
-                var arm = new Vector3(head.X * MathF.Cos(rad), 0, -head.X * MathF.Sin(rad));
-                LampLights.Add(G(p, CityPlan.KerbHeight) + arm + new Vector3(0, head.Y - 0.4f, 0));
+                var pool = SquareAt(LampPools, p.X, p.Y);
+                pool.Push(G(p, 0), yaw);
+                LampPool(pool, StreetArt.LampHeadOffset.X, 0.7f);
+                pool.Pop();
                 Box("Lamp", G(p, 3.6f), new Vector3(0.3f, 7.2f, 0.3f));
             }
         }

@@ -160,7 +160,9 @@ public static class BusTemplates
         mirror.SetActive(false); // shown in the cockpit view only
 
         var rain = BusDecals.Quad(p.Bus.transform, "RainWindow", art.Windscreen);
-        rain.GetComponent<MeshRenderer>()!.material!.mainTexture = RainArt.Streaks();
+        var drops = rain.GetComponent<MeshRenderer>()!;
+        drops.mesh = RainArt.WindscreenDrops();
+        drops.material!.mainTexture = RainArt.Streaks();
         p.RainWindow = rain;
     }
 }

@@ -16,11 +16,9 @@ public static class TripWeatherBuilder
         rain.AddComponent<RainFall>();
         rain.SetActive(false);
 
-        // A cold, even light from the clouds while it rains.
+        // A cold, flat light from the clouds while it rains.
         var rainy = new GameObject("RainyLight", weather.transform);
-        rainy.AddComponent<AboveCamera>();
-        var fill = rainy.AddComponent<Light>();
-        fill.type = LightType.Point; fill.color = new Color(0.55f, 0.63f, 0.78f); fill.intensity = 0.22f; fill.range = 1400f;
+        rainy.AddComponent<RainyAmbient>();
         rainy.SetActive(false);
 
         var timeline = weather.AddComponent<TimeLineController>();

@@ -1,12 +1,12 @@
 namespace Busline.Game;
 
-/// <summary>The icon advert: a rounded picture button near the top-right corner (or where the scene's "IconAdPosition" mark is).</summary>
+/// <summary>The icon advert: a rounded picture button under the balance in the top-right corner (or where the scene's "IconAdPosition" mark is).</summary>
 public static class IconAdTemplate
 {
     public static readonly Template Template = new("IconAd", () =>
     {
         var canvas = Ui.CreateCanvas("IconAd", 60);
-        var box = MenuKit.Panel("IconAdButton", canvas.transform, MenuKit.TopRight, new Vector2(-40, -150), new Vector2(170, 170), UiTheme.Surface.WithAlpha(0.9f), 30f);
+        var box = MenuKit.Panel("IconAdButton", canvas.transform, MenuKit.TopRight, new Vector2(-40, -250), new Vector2(170, 170), UiTheme.Surface.WithAlpha(0.9f), 30f);
         var picture = MenuKit.Icon("Icon", box.transform, null, MenuKit.Center, Vector2.Zero, new Vector2(150, 150));
         var handler = box.gameObject.AddComponent<IconAdHandler>();
         handler.icon = picture;

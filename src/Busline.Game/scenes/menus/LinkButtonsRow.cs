@@ -1,6 +1,6 @@
 namespace Busline.Game;
 
-/// <summary>The row of small round link buttons along the bottom of the main menu, left of the exit button.</summary>
+/// <summary>The row of small round link buttons at the right of the main menu, above the exit button.</summary>
 public static class LinkButtonsRow
 {
     public const float Diameter = 84f, Gap = 18f;
@@ -10,7 +10,8 @@ public static class LinkButtonsRow
         var row = Ui.Create("LinkButtons", parent);
         row.SetAnchors(MenuKit.BottomRight, MenuKit.BottomRight);
         row.pivot = MenuKit.BottomRight;
-        row.anchoredPosition = new Vector2(-180, 53);
+        // Above the exit button, clear of the banner strip along the bottom edge.
+        row.anchoredPosition = new Vector2(-40, 172);
         row.sizeDelta = new Vector2(6 * (Diameter + Gap), Diameter);
         var links = row.gameObject.AddComponent<LinkButtons>();
         links.Spacing = Diameter + Gap;

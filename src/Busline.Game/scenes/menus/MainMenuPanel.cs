@@ -32,6 +32,7 @@ public static class MainMenuPanel
         exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;
         MenuKit.Icon("ExitIcon", t.Find("ExitButton")!, MenuIcons.Power, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
         LinkButtonsRow.Build(t);
+        WatchVideoButton.Build(t);
         var hint = MenuKit.Label("Hint", t, "Drag to look around", 30f, MenuKit.OnScene, MenuKit.Bottom, new Vector2(180, 48), new Vector2(600, 44));
         hint.outlineWidth = 2f;
         hint.outlineColor = new Color(0, 0, 0, 0.5f);

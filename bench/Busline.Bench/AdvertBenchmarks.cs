@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Xml.Linq;
+using Busline.Game;
+using Busline.Game.Tests.Ads;
+
+namespace Busline.Bench;
+
+/// <summary>How fast the settings document is read and checked, and how the reader stands up to hostile documents.</summary>
+public static class AdvertBenchmarks
+{
+    private static string Served() =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "served", "com.busline.citybus.xml")).Replace("{{base}}", "http://127.0.0.1:5080");
+
+    /// <summary>
+    /// The served document read, checked and turned into settings, in microseconds a document; the yardstick is a
+    /// plain XDocument.Parse of the same text in the same run (the ratio is what to judge, the machine is shared).
+    /// </summary>
+    [Benchmark("ads.document_parse_us")]
+    public static IEnumerable<Metric> DocumentParse()
+    {
+        var text = Served();
+        yield return new Metric("ads.machine_load_1min", LoadAverage(), "load");
+        for (int i = 0; i < 200; i++) { SettingsDocumentReader.TryRead(text, out _); XDocument.Parse(text); }   // warm up
+        const int n = 2000;
+        double ours = Measure.Median(7, () => PerCall(n, () => { if (SettingsDocumentReader.TryRead(text, out var e) == null) throw new InvalidOperationException(e); }));
+        double plain = Measure.Median(7, () => PerCall(n, () => XDocument.Parse(text)));
+        yield return new Metric("ads.document_parse_us", ours, "us");
+        yield return new Metric("ads.document_parse_xdocument_us", plain, "us(yardstick)");
+        yield return new Metric("ads.document_parse_ratio", ours / plain, "x");
+        yield return new Metric("ads.document_bytes", System.Text.Encoding.UTF8.GetByteCount(text), "bytes");
+    }
+
+    /// <summary>Mutated and hostile documents read per second (refused or accepted), with the count of crashes, which must be 0.</summary>
+    [Benchmark("ads.hostile_documents_per_s")]
+    public static IEnumerable<Metric> HostileDocumentsPerSecond()
+    {
+        var cases = HostileDocuments.Make(Served(), 3000);
+        int crashes = 0, accepted = 0;
+        double slowest = 0;
+        var total = Stopwatch.StartNew();
+        foreach (var (_, text) in cases)
+        {
+            var one = Stopwatch.StartNew();
+            try { if (SettingsDocumentReader.TryRead(text, out _) != null) accepted++; }
+            catch (Exception) { crashes++; }
+            slowest = Math.Max(slowest, one.Elapsed.TotalMilliseconds);
+        }
+        double seconds = total.Elapsed.TotalSeconds;
+        yield return new Metric("ads.machine_load_1min", LoadAverage(), "load");
+        yield return new Metric("ads.hostile_documents_per_s", cases.Count / seconds, "docs/s");
+        yield return new Metric("ads.hostile_documents", cases.Count, "docs");
+        yield return new Metric("ads.hostile_accepted", accepted, "docs");
+        yield return new Metric("ads.hostile_crashes", crashes, "crashes");
+        yield return new Metric("ads.hostile_slowest_ms", slowest, "ms");
+    }
+
+    private static double PerCall(int n, Action a)
+    {
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < n; i++) a();
+        return sw.Elapsed.TotalMilliseconds * 1000.0 / n;
+    }
+
+    private static double LoadAverage()
+    {
+        try { return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture); }
+        catch (Exception) { return -1; }
+    }
+}
