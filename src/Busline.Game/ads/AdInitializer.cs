@@ -69,8 +69,6 @@ public sealed partial class AdInitializer : Component
         if (run.initialized) return;
         run.initialized = true;
         NoticeSchedule.Decide(run);
-        // The rating prompt's Rate button opens the game's store page.
-        if (StorePageAddress() is { Length: > 0 } store) RatePage.Current.Address = store;
 
         var n = run.Networks ??= HouseAdvertArt.BuildNetworks();
         string Id(string key) => run.NetworkIds.TryGetValue(key, out var v) ? v : "";
