@@ -56,7 +56,7 @@ public sealed partial class TrafficSimulation
 
         CheckNeighbours(c, ref gap, ref leadV, ref held);
         if (busGap < gap) { gap = busGap; leadV = busV; held = busHeld; }
-        PlanPassing(c, busAhead);
+        PlanPassing(c, busAhead, busGap);
 
         c.WaitingAtLine = atLine && c.Speed < 0.5f ? c.WaitingAtLine + dt : 0f;
         if (c.WaitingAtLine > RerouteAfter && !c.Booked && held != "red light" && c.Path.Next.Count > 1)
@@ -189,7 +189,7 @@ public sealed partial class TrafficSimulation
     /// Behind the bus standing in a bay: move over within the lane if there is room beside it, or into the other lane
     /// when that is clear; back to the lane's middle once the bus is behind.
     /// </summary>
-    private void PlanPassing(TrafficCar c, bool busAhead)
+    private void PlanPassing(TrafficCar c, bool busAhead, float busGap)
     {
         var bus = Bus;
         if (c.TargetLateral != 0f)
@@ -200,8 +200,11 @@ public sealed partial class TrafficSimulation
             if (c.Path.Kind == PathKind.Connector) c.TargetLateral = 0f;
             return;
         }
-        // Wait behind it a moment first: a bus about to pull away is not overtaken.
-        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f || c.StoppedFor < 1f) return;
+        // Wait behind it a moment first: a bus about to pull away is not overtaken. A car that has closed up slowly
+        // behind a bus standing a while moves over as it comes, like a driver who has seen the bus at its stop.
+        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f) return;
+        bool closedUp = c.StoppedFor >= 1f || (c.Speed < 1.8f && busGap < 12f && bus.StoppedFor >= 5f);
+        if (!closedUp) return;
         var lane = c.Path;
         var dir = lane.DirectionAt(0);
         var right = LaneNetwork.RightOf(dir);
