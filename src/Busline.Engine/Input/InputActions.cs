@@ -54,8 +54,9 @@ public sealed class InputActions : IEngineSystem
         var b = this[action];
         var s = State;
         if (b.Key != Key.None && s.GetKeyDown(b.Key) || b.AltKey != Key.None && s.GetKeyDown(b.AltKey)) return true;
-        if (b.Pad == PadInput.None || !s.GamepadConnected) return false;
+        if (b.Pad == PadInput.None) return false;
         if (PadInputs.ButtonOf(b.Pad) is { } pb) return s.GetGamepadButtonDown(pb);
+        if (!s.GamepadConnected) return false;
         return _analogNow[(int)b.Pad] >= 0.5f && _analogBefore[(int)b.Pad] < 0.5f;
     }
 

@@ -56,7 +56,7 @@ public sealed class ParkingController : Component
     public void CheckParkingGear()
     {
         if (gpController.inputs.NeutralGear) TimeStarted = true;
-        else if (Preferences.GetInt("SelectedLevel") == 0) gpController.HandIcon.SetActive(true);
+        else if (gpController.SelectedLevel == 0) gpController.HandIcon.SetActive(true);
     }
 
     protected override void OnFrame() => ParkingCheck();
@@ -83,6 +83,7 @@ public sealed class ParkingController : Component
         gpController.VehicleOriginalPos = bus.Position;
         gpController.VehicleOriginalRot = bus.Rotation;
         var stop = VehicleStopPosition[gpController.selectedVehicle];
+        gpController.GetComponent<TripScore>()?.RecordParking(bus.Position, bus.Rotation, stop.Position, stop.Rotation);
         bus.Position = stop.Position;
         bus.Rotation = stop.Rotation;
         ParkingCamera.SetActive(true);
