@@ -164,4 +164,5 @@ public static class SceneManager
     public static void LoadScene(string name) => GameWorld.Current.Scenes.Load(name);
     public static SceneLoadOperation LoadSceneAsync(string name) => GameWorld.Current.Scenes.LoadAsync(name);
     public static string ActiveSceneName => GameWorld.Current.Scenes.CurrentName;
+    public static bool HasScene(string name) => GameWorld.Current.Scenes.Has(name);
 }

@@ -30,6 +30,14 @@ public sealed class ASyncSceneLoader : Component
         LoadingScreen.FadeIn();
         yield return new WaitSeconds(1f);
         async = SceneManager.LoadSceneAsync(scene);
+        if (async.Failed)
+        {
+            // A scene the game does not have: never leave the player on the loading screen.
+            string menu = ORBAGameplaySettings.Instance.getMAIN_MENU_NAME();
+            if (scene == menu || !SceneManager.HasScene(menu)) { Log.Write($"Scene '{scene}' could not be opened and there is no main menu to go back to"); yield break; }
+            Log.Write($"Scene '{scene}' could not be opened; going to the main menu");
+            async = SceneManager.LoadSceneAsync(menu);
+        }
         async.AllowSceneActivation = true;
         while (!async.IsDone)
         {

@@ -2,7 +2,7 @@ namespace Busline.Game;
 
 /// <summary>
 /// The player's settings that live in engine and package state rather than in the preferences (listener
-/// volume, mixer volumes, steering switches) are put back when the first scene of a run opens, so a choice
+/// volume, mixer volumes, steering switches, graphics quality) are put back when the first scene of a run opens, so a choice
 /// holds after a restart even when the run starts straight in a trip.
 /// </summary>
 public static class StoredChoices
@@ -18,6 +18,9 @@ public static class StoredChoices
             SoundAndSteering.ApplyStoredSteeringMode();
             MenuSounds.Mixer.SetFloat(MenuSounds.MusicVolume, Preferences.GetFloat("BackgroundMusicVolume"));
             MenuSounds.Mixer.SetFloat(MenuSounds.EffectsVolume, Preferences.GetFloat("EffectsVolume"));
+            if (Preferences.HasKey("QualityLevel")) QualitySettings.SetQualityLevel(Preferences.GetInt("QualityLevel"), true);
+            // The frame's settings (pacing, the level count) hold from the first scene, whichever it is.
+            AdInitializer.InitializeSettings();
         };
     }
 }

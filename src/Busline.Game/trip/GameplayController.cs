@@ -59,11 +59,9 @@ public sealed class GameplayController : Component
         gpScreensHandler = FindObjectOfType<GameplayScreensHandler>()!;
         coins = FindObjectOfType<CoinsController>();
         info = FindObjectOfType<InfoDisplay>()!;
-        selectedVehicle = Preferences.GetInt("SelectedVehicle");
-        // Read once and held to the level table: a stored 999 plays the last level instead of failing the set-up.
-        int stored = Preferences.GetInt("SelectedLevel");
-        SelectedLevel = Math.Clamp(stored, 0, Math.Max(0, Levels.Length - 1));
-        if (SelectedLevel != stored) Log.WriteOnce($"Stored level {stored} is not one of the {Levels.Length} levels; level {SelectedLevel} is played");
+        var choice = TripSelection.Current.Read(Levels.Length, Vehicles.Length);
+        selectedVehicle = choice.Vehicle;
+        SelectedLevel = choice.Level;
         initLevels();
         initVehicles();
     }

@@ -100,7 +100,7 @@ public sealed class GameplayScreensHandler : Component
     public static void UnlockAfterCompleting()
     {
         int unlocked = Preferences.GetInt("UnlockedLevelsCount");
-        int selected = Preferences.GetInt("SelectedLevel");
+        int selected = TripSelection.StoredLevel;
         int total = Preferences.GetInt("TotalLevels");
         if (selected + 1 == unlocked && selected + 1 < total) Preferences.SetInt("UnlockedLevelsCount", unlocked + 1);
     }
@@ -130,9 +130,9 @@ public sealed class GameplayScreensHandler : Component
 
     public void NextLevelButtonPressed()
     {
-        int selected = Preferences.GetInt("SelectedLevel");
+        int selected = TripSelection.StoredLevel;
         int total = Preferences.GetInt("TotalLevels");
-        if (selected < total - 1) Preferences.SetInt("SelectedLevel", selected + 1);
+        Preferences.SetInt("SelectedLevel", selected < total - 1 ? selected + 1 : selected);
         RestartButtonPressed();
     }
 }

@@ -17,7 +17,7 @@ public sealed class NavigationController : Component
     {
         var now = WorldClock.Now.DateTime;
         SystemDate.text = DayAndTime(now);
-        float t = gpController.Levels[Preferences.GetInt("SelectedLevel")].time;
+        float t = gpController.Levels[gpController.SelectedLevel].time;
         ETA_Text.text = ArrivalLabel(now, t);
     }
 
@@ -36,7 +36,7 @@ public sealed class NavigationController : Component
 
     protected override void OnFrame()
     {
-        var level = gpController.Levels[Preferences.GetInt("SelectedLevel")];
+        var level = gpController.Levels[gpController.SelectedLevel];
         var destination = level.passengersDropController.transform.GetChild(0).Position;
         CalculateDistance(gpController.currentVehicle!.transform.Position, destination);
         speedText.text = SpeedLabel(gpController.BusSpeed);

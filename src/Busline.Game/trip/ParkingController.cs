@@ -56,7 +56,7 @@ public sealed class ParkingController : Component
     public void CheckParkingGear()
     {
         if (gpController.inputs.NeutralGear) TimeStarted = true;
-        else if (Preferences.GetInt("SelectedLevel") == 0) gpController.HandIcon.SetActive(true);
+        else if (gpController.SelectedLevel == 0) gpController.HandIcon.SetActive(true);
     }
 
     protected override void OnFrame() => ParkingCheck();

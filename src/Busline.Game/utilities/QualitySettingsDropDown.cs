@@ -15,6 +15,8 @@ public class QualitySettingsDropDown : Component
 
     public void SetInitialValue()
     {
+        // Without a stored choice the list shows the level in force, and nothing is changed or stored.
+        if (!Preferences.HasKey("QualityLevel")) { Quality!.SetValueWithoutNotify(QualitySettings.GetQualityLevel()); return; }
         Quality!.value = Preferences.GetInt("QualityLevel");
         SetValue();
     }

@@ -42,7 +42,7 @@ public class AutopilotSetupTests
     }
 
     [Fact]
-    public void A_stored_level_beyond_the_table_plays_the_last_level_and_is_not_reported_complete()
+    public void A_stored_level_beyond_the_table_plays_the_first_level_and_is_not_reported_complete()
     {
         using var host = new HeadlessHost();
         Preferences.SetInt("TotalCoins", 500);
@@ -52,7 +52,7 @@ public class AutopilotSetupTests
         host.OpenScene("Gameplay");
         host.RunFrames(30);
         var gc = Component.FindObjectOfType<GameplayController>()!;
-        Assert.Equal(14, gc.SelectedLevel);
+        Assert.Equal(0, gc.SelectedLevel);
         Assert.Null(session.Outcome);
         Assert.Equal(500, Preferences.GetInt("TotalCoins"));
     }

@@ -74,4 +74,15 @@ public class FrameSettingsTests
         typeof(AdInitializer).GetMethod(operation)!.Invoke(null, null);
         Assert.Equal(line, Log.Memory.Lines.First(l => l.StartsWith("Trying To Show Ad", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_run_that_starts_straight_in_a_trip_records_the_level_count()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.World.Scenes.OpenNow("Gameplay");
+        host.Step();
+        Assert.Equal(ORBAGameplaySettings.Instance.getTotalNoOfLevels(), Preferences.GetInt("TotalLevels"));
+        Assert.Equal(15, Preferences.GetInt("TotalLevels"));
+    }
 }

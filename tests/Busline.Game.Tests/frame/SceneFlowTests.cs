@@ -50,6 +50,17 @@ public class SceneFlowTests
         Assert.True(loader.LoadingScreen.Canvas_Group.alpha > 0.9f);
     }
 
+    [Fact]
+    public void A_scene_the_game_does_not_have_is_logged_and_the_player_lands_in_the_main_menu()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        Preferences.SetString("ORBASceneToLoadName", "NoSuchScene");
+        host.OpenScene(ORBAApplication.LoadingSceneName);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == "MainMenu", 10), "still on " + SceneManager.ActiveSceneName);
+        Assert.True(Log.Memory.Contains("Scene 'NoSuchScene' could not be opened; going to the main menu"));
+    }
+
     private static IEnumerable<float> BuildInSteps()
     {
         for (int i = 1; i <= 10; i++) { new GameObject("Part" + i); yield return i / 10f; }

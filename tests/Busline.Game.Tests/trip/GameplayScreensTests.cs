@@ -17,7 +17,7 @@ public class GameplayScreensTests
         f.Host.Step();
         int adsBefore = Log.Memory.Count("Trying To Show AdGameComplete");
         Preferences.SetInt("UnlockedLevelsCount", unlocked);
-        Preferences.SetInt("SelectedLevel", selected);
+        TripSelection.Current.Set(selected, 0);
         Preferences.SetInt("TotalLevels", total);
         GameplayScreensHandler.ShowLevelCompleteScreen();
         GameplayScreensHandler.ShowLevelCompleteScreen();
@@ -34,7 +34,7 @@ public class GameplayScreensTests
     {
         using var f = new TripFixture();
         f.Host.Step();
-        Preferences.SetInt("SelectedLevel", selected);
+        TripSelection.Current.Set(selected, 0);
         Preferences.SetInt("TotalLevels", total);
         f.Gc.NextButtonPressed();
         f.Host.Step();

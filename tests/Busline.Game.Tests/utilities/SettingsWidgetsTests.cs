@@ -16,11 +16,14 @@ public class SettingsWidgetsTests
 
     private static float Value(AudioMixer m, string parameter) { m.GetFloat(parameter, out var v); return v; }
 
-    [Fact]
-    public void A_fresh_install_applies_quality_0_and_reset_stores_1()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void On_a_fresh_install_the_list_shows_the_level_in_force_and_changes_nothing(int inForce)
     {
         using var host = new HeadlessHost();
-        QualitySettings.SetQualityLevel(2, true);
+        QualitySettings.SetQualityLevel(inForce, true);
         var q = Build(() =>
         {
             var go = Obj("Quality");
@@ -28,13 +31,37 @@ public class SettingsWidgetsTests
             return go.AddComponent<QualitySettingsDropDown>();
         });
         host.Step();
-        Assert.Equal(0, QualitySettings.GetQualityLevel());
-        Assert.Equal(0, Preferences.GetInt("QualityLevel"));
+        Assert.Equal(inForce, QualitySettings.GetQualityLevel());
+        Assert.Equal(inForce, q.Quality!.value);
+        Assert.False(Preferences.HasKey("QualityLevel"));
 
         q.ResetToDefault();
         Assert.Equal(1, q.Quality!.value);
         Assert.Equal(1, Preferences.GetInt("QualityLevel"));
         Assert.Equal(1, QualitySettings.GetQualityLevel());
+    }
+
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("Gameplay")]
+    public void The_stored_quality_level_holds_from_the_first_scene_of_the_next_launch(string firstScene)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "busline-quality-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var store = PreferencesStoreFactory.OpenForPlayer(dir)) { store.SetInt("QualityLevel", 2); store.Commit(); }
+            using var host = new HeadlessHost(PreferencesStoreFactory.OpenForPlayer(dir));
+            Assert.NotEqual(2, QualitySettings.GetQualityLevel());
+            GameScenes.RegisterAll(host.World.Scenes);
+            host.World.Scenes.OpenNow(firstScene);
+            host.Step();
+            Assert.Equal(2, QualitySettings.GetQualityLevel());
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
     }
 
     [Fact]

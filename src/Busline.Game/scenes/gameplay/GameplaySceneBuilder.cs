@@ -33,7 +33,7 @@ public static class GameplaySceneBuilder
         yield return 0.6f;
         var file = LevelsFile.LoadFromContent();
         var levels = LevelObjectsBuilder.Build(new GameObject("Levels").transform, art.Plan, file);
-        int selected = Math.Clamp(Preferences.GetInt("SelectedLevel"), 0, levels.Length - 1);
+        int selected = TripSelection.Current.Read(levels.Length, BusModelPlan.Catalogue.Length).Level;
         rig.Map.SetRoute(GameplayRig.Simplify(file.Levels[selected].Route.Select(p => p.ToVector3()).ToList()));
         GameplayWiring.DescribeTrip(hud, file.Levels[selected]);
         CityTrafficBuilder.Build(art, file.Levels[selected], rig);
