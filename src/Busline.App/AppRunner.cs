@@ -22,7 +22,15 @@ public sealed class AppRunner
                 $"the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; make it writable or choose another with --data-dir PATH",
                 "Progress cannot be kept", $"The data folder {folders.PersistentData} cannot be used: {folderProblem}.",
                 "Make it writable, or start the game with --data-dir and another folder.");
-        using var folderLock = DataFolderLock.TryTake(folders.PersistentData);
+        DataFolderLock? folderLock;
+        try { folderLock = DataFolderLock.TryTake(folders.PersistentData); }
+        catch (IOException e)
+        {
+            return CannotStart(AppOptions.ExitDataFolder,
+                $"the data folder '{folders.PersistentData}' cannot be used: {e.Message}",
+                "Progress cannot be kept", $"The data folder {folders.PersistentData} cannot be used: {e.Message}.", "Remove it, or start the game with --data-dir and another folder.");
+        }
+        using var heldLock = folderLock;
         if (folderLock == null)
             return CannotStart(AppOptions.ExitAlreadyRunning,
                 $"{StartupProblemSceneBuilder.AlreadyRunning(folders.PersistentData)} Close it first, or choose another folder with --data-dir PATH",

@@ -24,8 +24,15 @@ public sealed class BackDispatcher : IEngineSystem
 
     /// <summary>True when Escape or the gamepad's Back button went down this frame.</summary>
     public static bool BackPressed(InputState s) => s.GetKeyDown(Key.Escape) || s.GetGamepadButtonDown(GamepadButton.Select);
-    /// <summary>True when the gamepad's Start button went down this frame.</summary>
-    public static bool PausePressed(InputState s) => s.GetGamepadButtonDown(GamepadButton.Start);
+    /// <summary>The action that pauses, when the game defines one (its bindings then replace the Start button).</summary>
+    public const string PauseAction = "Pause";
+
+    /// <summary>True when the pause action (by default the gamepad's Start button) went down this frame.</summary>
+    public static bool PausePressed(InputState s)
+    {
+        var actions = GameWorld.Current.FindSystem<InputActions>();
+        return actions != null && actions.IsDefined(PauseAction) ? actions.Down(PauseAction) : s.GetGamepadButtonDown(GamepadButton.Start);
+    }
 
     /// <summary>Asks <paramref name="handle"/> about back presses while <paramref name="owner"/> is alive and active; dispose the result to stop.</summary>
     public IDisposable OnBack(Component? owner, Func<bool> handle) => Add(_back, owner, handle);

@@ -28,8 +28,10 @@ public static class PadInputs
     /// <summary>0 … 1 for this frame.</summary>
     public static float Value(InputState s, PadInput p)
     {
-        if (p == PadInput.None || !s.GamepadConnected) return 0f;
+        if (p == PadInput.None) return 0f;
+        // Buttons are only ever down when a pad reports them; resting axes of a pad that went away are ignored.
         if (ButtonOf(p) is { } b) return s.GetGamepadButton(b) ? 1f : 0f;
+        if (!s.GamepadConnected) return 0f;
         float v = p switch
         {
             PadInput.LeftTrigger => s.LeftTrigger,

@@ -12,10 +12,14 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream file) { _file = file; }
 
-    /// <summary>Takes the folder's lock, or returns null when another running copy holds it.</summary>
+    /// <summary>
+    /// Takes the folder's lock, or returns null when another running copy holds it. Throws <see cref="IOException"/>
+    /// when no lock can be made there at all (a folder in the lock file's place).
+    /// </summary>
     public static DataFolderLock? TryTake(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder; remove it so the game can mark the folder as in use");
         try
         {
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -28,6 +32,10 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException) when (File.Exists(path))
         {
             return null;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException($"{path} cannot be opened ({e.Message.TrimEnd('.')})", e);
         }
     }
 

@@ -69,6 +69,7 @@ public sealed partial class AdInitializer : Component
         if (run.initialized) return;
         run.initialized = true;
         NoticeSchedule.Decide(run);
+
         var n = run.Networks ??= HouseAdvertArt.BuildNetworks();
         string Id(string key) => run.NetworkIds.TryGetValue(key, out var v) ? v : "";
         run.JunctionAllowed = true;

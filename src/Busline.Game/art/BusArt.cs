@@ -152,8 +152,10 @@ public static class BusArt
             foreach (var d in s.Doors) if (MathF.Abs(d - z) < clearance) z = d - clearance;
             if (z < lastRow - 0.01f) break;
             rows.Add(z);
+            // Over a wheel arch the bench stops at the wheelhouse, so it never shows through the opening.
+            float outer = arches.Any(c => z > c.Item1 - 0.3f && z < c.Item2 + 0.3f) ? innerWall - 0.04f : hw - 0.08f;
             foreach (float side in new[] { -1f, 1f })
-                Bench(seats, det, new Vector3(side * (BusModelPlan.AisleHalf + (hw - 0.08f - BusModelPlan.AisleHalf) / 2), floor, z), hw - 0.1f - BusModelPlan.AisleHalf);
+                Bench(seats, det, new Vector3(side * (BusModelPlan.AisleHalf + (outer - BusModelPlan.AisleHalf) / 2), floor, z), outer - 0.02f - BusModelPlan.AisleHalf);
         }
 
         // Cockpit: driver's seat, dashboard with two gauges, steering column.

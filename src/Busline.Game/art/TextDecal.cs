@@ -44,10 +44,12 @@ public sealed class ImageDecal : Component
     public Image? Source;
     public MeshRenderer? Target;
     private Sprite? _shown;
+    private bool _applied;
 
     protected override void OnLateFrame()
     {
-        if (Source == null || Target == null || ReferenceEquals(_shown, Source.sprite)) return;
+        if (Source == null || Target == null || (_applied && ReferenceEquals(_shown, Source.sprite))) return;
+        _applied = true;
         _shown = Source.sprite;
         Target.material!.mainTexture = _shown?.texture;
         Target.enabled = _shown != null;

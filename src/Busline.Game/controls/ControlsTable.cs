@@ -10,7 +10,7 @@ namespace Busline.Game;
 public static class ControlsTable
 {
     public const string Engine = "Engine", Doors = "Doors", Camera = "Camera", ResetBus = "ResetBus", Map = "Map",
-        Pause = "Pause", Horn = "Horn", Help = "ControlsHelp";
+        Pause = BackDispatcher.PauseAction, Horn = "Horn", Help = "ControlsHelp";
 
     public sealed record Row(string Action, string Label, InputBinding Default);
 

@@ -3,19 +3,25 @@ namespace Busline.Game;
 /// <summary>
 /// The trip's buttons on the keyboard and the pad: each action of <see cref="ControlsTable"/> presses its on-screen
 /// button exactly as a click would (so the button's own rules apply: the engine button only while slow, the door
-/// button only at a stop). Nothing fires while a screen or dialogue covers the trip, except pause, which also
-/// resumes from the pause screen.
+/// button only at a stop). Nothing fires while a screen or dialogue covers the trip. Pause goes through the back
+/// dispatcher (the pause screen's own handler); here it is only held back while the objective or the help is up.
 /// </summary>
 public sealed class TripKeys : Component
 {
-    public Button? EngineButton, DoorButton, CameraButton, ResetButton, MapButton, PauseButton, ResumeButton;
+    public Button? EngineButton, DoorButton, CameraButton, ResetButton, MapButton;
     public HornSound? Horn;
     public ControlsOverlay? Help;
     /// <summary>Screens that cover the trip; while one is shown the driving keys rest.</summary>
     public GameObject?[] Covers = Array.Empty<GameObject?>();
     public GamePlaySceneBackHandler? Back;
 
+    /// <summary>Screens over which pause does nothing (the trip has not begun, or the help is being read).</summary>
+    public GameObject?[] NoPauseOver = Array.Empty<GameObject?>();
+
     protected override void OnCreated() => ControlsTable.Define();
+
+    protected override void OnFirstFrame() =>
+        BackDispatcher.Current.OnPause(this, () => NoPauseOver.Any(c => c != null && c.activeInHierarchy) || Help is { Shown: true });
 
     /// <summary>True while a screen, a dialogue or the controls help is over the trip.</summary>
     public bool Covered =>
@@ -26,14 +32,7 @@ public sealed class TripKeys : Component
     protected override void OnFrame()
     {
         if (Help != null && Input.GetButtonDown(ControlsTable.Help)) { Help.Toggle(); return; }
-        if (Help is { Shown: true }) return;
-        bool pausedNow = ResumeButton != null && ResumeButton.gameObject.activeInHierarchy;
-        if (Input.GetButtonDown(ControlsTable.Pause))
-        {
-            if (pausedNow) { Press(ResumeButton); return; }
-            if (!Covered) { Press(PauseButton); return; }
-        }
-        if (Covered) return;
+        if (Covered) { if (Horn != null) Horn.Sounding = false; return; }
         if (Input.GetButtonDown(ControlsTable.Engine)) Press(EngineButton);
         if (Input.GetButtonDown(ControlsTable.Doors)) Press(DoorButton);
         if (Input.GetButtonDown(ControlsTable.Camera)) Press(CameraButton);

@@ -11,14 +11,14 @@ public sealed class ShowroomBusDress : Component
     public GarageCatalogue Garage = null!;
     public Template[] Tyres = Array.Empty<Template>();
     public Sprite[] Logos = Array.Empty<Sprite>();
-    public VehicleSpecifications Specs = null!;
+    public VehicleSpecifications Dressing = null!;
     public VehicleWheelsController Wheels = null!;
 
     protected override void OnEnabled() => Dress();
 
     public void Dress()
     {
-        var c = BusLook.ApplyStored(Garage, BusIndex, Specs.Patterns);
+        var c = BusLook.ApplyStored(Garage, BusIndex, Dressing.Patterns);
         if (Tyres.Length > 0) Wheels.Fit(Tyres[c.Wheels]);
         ShowPlate(Preferences.GetString("NumberPlate"));
         ShowCompany(Preferences.GetString("CompanyName"), Logos.Length == 0 ? null : Logos[StoredIndex.Read("SelectedLogo", Logos.Length)]);
@@ -26,13 +26,13 @@ public sealed class ShowroomBusDress : Component
 
     public void ShowPlate(string text)
     {
-        if (Specs.FrontNumberPlate != null) Specs.FrontNumberPlate.text = text;
-        if (Specs.BackNumberPlate != null) Specs.BackNumberPlate.text = text;
+        if (Dressing.FrontNumberPlate != null) Dressing.FrontNumberPlate.text = text;
+        if (Dressing.BackNumberPlate != null) Dressing.BackNumberPlate.text = text;
     }
 
     public void ShowCompany(string name, Sprite? logo)
     {
-        foreach (var t in Specs.CompanyName) t.text = name;
-        foreach (var i in Specs.LogoImage) i.sprite = logo;
+        foreach (var t in Dressing.CompanyName) t.text = name;
+        foreach (var i in Dressing.LogoImage) i.sprite = logo;
     }
 }

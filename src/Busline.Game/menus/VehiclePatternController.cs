@@ -32,7 +32,7 @@ public sealed class VehiclePatternController : Component
     private GarageShelfButtons Seats => _seats ??= new GarageShelfButtons(Seat_Buttons, Garage.Seats, "seats") { NameText = SeatNameText };
 
     private int Bus => vehicleController.SelectedVehicle;
-    private VehicleSpecifications Specs => vehicleController.Vehicles[Bus].GetComponent<VehicleSpecifications>()!;
+    private VehicleSpecifications Build => vehicleController.Vehicles[Bus].GetComponent<VehicleSpecifications>()!;
     private int StoredSkin => StoredIndex.Read(BusChoices.SkinKey(Bus), Garage.Skins.Count);
     private int StoredSeat => StoredIndex.Read(BusChoices.SeatKey(Bus), Garage.Seats.Count);
     private int StoredPaint => StoredIndex.Read(BusChoices.PaintKey(Bus), Garage.Paint.Count);
@@ -72,7 +72,7 @@ public sealed class VehiclePatternController : Component
         if (_skinPicked && index == selectedPattern) { BuyOrSelectPattern(); return; }
         _skinPicked = true;
         selectedPattern = index;
-        BusLook.ShowSkin(Specs.Patterns, index);
+        BusLook.ShowSkin(Build.Patterns, index);
         Hover(index);
         foreach (var m in vehicleMaterials.vehicleMaterials[Bus].bodyMaterials.Take(1)) m.color = BusLook.BodyColor(Garage, Bus, index, StoredPaint);
     }
@@ -115,7 +115,7 @@ public sealed class VehiclePatternController : Component
         if (_seatPicked && i == selectedSeatPattern) { BuyOrSelectSeat(); return; }
         _seatPicked = true;
         selectedSeatPattern = i;
-        var seats = Specs.seatMat;
+        var seats = Build.seatMat;
         if (seats != null)
         {
             seats.color = Color.White;

@@ -11,13 +11,20 @@ public sealed class DailyRewardsHandler : Component
     public GameObject? DailyRewardDialogueInstance;
     public int NextDailyRewardToShowIndex = -1;
     public float HoursToCheckBeforeNextReward;
+    /// <summary>The menu's DAILY button: hidden when daily rewards are switched off.</summary>
+    public GameObject? DailyButton;
 
     public const string QueueName = "DailyRewardDialogue";
 
     protected override void OnFirstFrame()
     {
         var settings = ORBAGameplaySettings.Instance;
-        if (!settings.getDailyRewardsAllowed()) { Destroy(gameObject); return; }
+        if (!settings.getDailyRewardsAllowed())
+        {
+            DailyButton?.SetActive(false);
+            Destroy(gameObject);
+            return;
+        }
         var run = AdvertRun.Current;   // the run's advert facade state keeps the flag
         if (run.DailyRewardCheck) return;
 

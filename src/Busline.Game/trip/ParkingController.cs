@@ -83,6 +83,7 @@ public sealed class ParkingController : Component
         gpController.VehicleOriginalPos = bus.Position;
         gpController.VehicleOriginalRot = bus.Rotation;
         var stop = VehicleStopPosition[gpController.selectedVehicle];
+        gpController.GetComponent<TripScore>()?.RecordParking(bus.Position, bus.Rotation, stop.Position, stop.Rotation);
         bus.Position = stop.Position;
         bus.Rotation = stop.Rotation;
         ParkingCamera.SetActive(true);

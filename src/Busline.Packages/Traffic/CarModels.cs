@@ -135,23 +135,22 @@ public static class CarModels
         b.Placement = keep;
     }
 
-    /// <summary>The two lamps at the front (<paramref name="front"/>) or the back of a shape.</summary>
-    public static Mesh Lamps(CarShape s, bool front)
+    /// <summary>Head and tail lamps of a shape in one mesh, coloured for night or day and for the brakes on or off.</summary>
+    public static Mesh Lamps(CarShape s, bool night, bool braking)
     {
-        var b = new MeshBuilder { Color = Color.White };
-        float z = front ? s.Length / 2 + 0.01f : -s.Length / 2 - 0.01f;
+        var b = new MeshBuilder();
         float x = s.Width / 2 - 0.28f;
-        var size = front ? new Vector3(0.34f, 0.14f, 0.04f) : new Vector3(0.3f, 0.16f, 0.04f);
-        float y = front ? s.LampY : s.LampY + 0.04f;
-        b.AddBox(new Vector3(-x, y, z), size);
-        b.AddBox(new Vector3(x, y, z), size);
-        return b.ToMesh($"Car {s.Body} {(front ? "head" : "tail")} lamps");
+        b.Color = night ? Color.FromHex("#fff6d2") : Color.FromHex("#d8dde2");
+        foreach (float side in new[] { -1f, 1f }) b.AddBox(new Vector3(side * x, s.LampY, s.Length / 2 + 0.01f), new Vector3(0.34f, 0.14f, 0.04f));
+        b.Color = braking ? Color.FromHex("#ff3b2a") : night ? Color.FromHex("#c21d16") : Color.FromHex("#6e1512");
+        foreach (float side in new[] { -1f, 1f }) b.AddBox(new Vector3(side * x, s.LampY + 0.04f, -s.Length / 2 - 0.01f), new Vector3(0.3f, 0.16f, 0.04f));
+        return b.ToMesh($"Car {s.Body} lamps{(night ? " night" : "")}{(braking ? " braking" : "")}");
     }
 
     /// <summary>The four corner indicators (amber), lit together as hazard lights.</summary>
     public static Mesh Indicators(CarShape s)
     {
-        var b = new MeshBuilder { Color = Color.White };
+        var b = new MeshBuilder { Color = Color.FromHex("#ffae1a") };
         float x = s.Width / 2 - 0.06f, z = s.Length / 2 + 0.02f;
         foreach (float sz in new[] { -1f, 1f })
             foreach (float sx in new[] { -1f, 1f })

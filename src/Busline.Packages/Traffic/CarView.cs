@@ -10,7 +10,7 @@ internal sealed class CarView
     private readonly TrafficSystem _system;
     private readonly TrafficCar _car;
     private readonly GameObject _root;
-    private readonly MeshRenderer _body, _head, _tail, _hazard;
+    private readonly MeshRenderer _body, _lamps, _hazard;
     private Vector2 _prevPos, _curPos, _prevFwd, _curFwd;
     private int _model = -1, _paint = -1;
 
@@ -20,9 +20,8 @@ internal sealed class CarView
         var art = system.Art;
         _root = new GameObject($"Car {car.Id}", system.transform);
         _body = MeshRenderer.Attach(_root, art.Bodies[0][0], art.Paint);
-        _head = Child("Head lamps", art.HeadLamps[0], art.HeadDay);
-        _tail = Child("Tail lamps", art.TailLamps[0], art.TailOff);
-        _hazard = Child("Indicators", art.Indicators[0], art.IndicatorOn);
+        _lamps = Child("Lamps", art.Lamps[0][0], art.Glow);
+        _hazard = Child("Indicators", art.Indicators[0], art.Glow);
         _hazard.enabled = false;
         _prevPos = _curPos = car.Position; _prevFwd = _curFwd = car.Forward;
         Dress();
@@ -42,8 +41,6 @@ internal sealed class CarView
         var art = _system.Art;
         var bodies = art.Bodies[_model];
         _body.mesh = bodies[Math.Clamp(_paint, 0, bodies.Length - 1)];
-        _head.mesh = art.HeadLamps[_model];
-        _tail.mesh = art.TailLamps[_model];
         _hazard.mesh = art.Indicators[_model];
     }
 
@@ -67,10 +64,9 @@ internal sealed class CarView
         var t = _root.transform;
         t.Position = new Vector3(p.X, 0f, p.Y);
         t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Y));
-        var art = _system.Art;
-        bool night = _system.LightsOn;
-        _head.sharedMaterial = night ? art.HeadNight : art.HeadDay;
-        _tail.sharedMaterial = _car.Braking || _car.Hazard ? art.Brake : night ? art.TailNight : art.TailOff;
+        int state = (_system.LightsOn ? 1 : 0) + (_car.Braking || _car.Hazard ? 2 : 0);
+        var lamps = _system.Art.Lamps[_model][state];
+        if (_lamps.mesh != lamps) _lamps.mesh = lamps;
         bool hazard = _car.Hazard && blinkOn;
         if (_hazard.enabled != hazard) _hazard.enabled = hazard;
     }

@@ -56,7 +56,7 @@ public sealed partial class TrafficSimulation
 
         CheckNeighbours(c, ref gap, ref leadV, ref held);
         if (busGap < gap) { gap = busGap; leadV = busV; held = busHeld; }
-        PlanPassing(c, busAhead);
+        PlanPassing(c, busAhead, busGap);
 
         c.WaitingAtLine = atLine && c.Speed < 0.5f ? c.WaitingAtLine + dt : 0f;
         if (c.WaitingAtLine > RerouteAfter && !c.Booked && held != "red light" && c.Path.Next.Count > 1)
@@ -110,18 +110,27 @@ public sealed partial class TrafficSimulation
     /// <summary>The bus in the way ahead (along the car's own line, with any passing shift): followed like a car.</summary>
     private bool CheckBus(TrafficCar c, ref float gap, ref float leadV, ref string held)
     {
-        if (Bus == null) return false;
-        if (Vector2.DistanceSquared(Bus.Position, c.Position) > 50f * 50f) return false;
+        var bus = Bus;
+        if (bus == null) return false;
+        // One circle round the bus and where it says it will pass: most cars are nowhere near it.
+        bool sweep = bus.Sweep.Count > 0 && Time - bus.SweepTime <= 0.5;
+        var far = sweep ? bus.Sweep[^1].Center : bus.Position;
+        var middle = (bus.Position + far) / 2;
+        float radius = Vector2.Distance(bus.Position, far) / 2 + bus.HalfLength + bus.HalfWidth + 1f;
+        const float reach = 36f;
+        if (Vector2.DistanceSquared(middle, c.Position) > (radius + reach + c.Length) * (radius + reach + c.Length)) return false;
         float side = c.Width / 2 + 0.35f;
-        bool sweep = UsesSweep(c);
-        for (float d = 0f; d <= 36f; d += 1f)
+        sweep = sweep && UsesSweep(c);
+        float near2 = (radius + side) * (radius + side);
+        for (float d = 0f; d <= reach; d += 1f)
         {
             var q = PointAhead(c, d);
-            if (!Bus.Contains(q, side, 0.4f) && !(sweep && InSweep(q, side))) continue;
+            if (Vector2.DistanceSquared(q, middle) > near2) continue;
+            if (!bus.Contains(q, side, 0.4f) && !(sweep && InSweep(q, side))) continue;
             if (d < gap)
             {
                 gap = d;
-                leadV = MathF.Max(0f, Bus.Speed * Vector2.Dot(Bus.Forward, c.Forward));
+                leadV = MathF.Max(0f, bus.Speed * Vector2.Dot(bus.Forward, c.Forward));
                 held = "bus";
             }
             return true;
@@ -133,19 +142,24 @@ public sealed partial class TrafficSimulation
     private bool UsesSweep(TrafficCar c)
     {
         var bus = Bus!;
-        if (bus.Sweep.Count == 0 || Time - bus.SweepTime > 0.5) return false;
+        float reach2 = (bus.HalfLength + c.Length) * (bus.HalfLength + c.Length);
         foreach (var (pc, pf) in bus.Sweep)
-            if (bus.OverlapsAt(pc, pf, 0.2f, c.Position, c.Forward, c.Width / 2, c.Length / 2)) return false;
+            if (Vector2.DistanceSquared(pc, c.Position) < reach2 && bus.OverlapsAt(pc, pf, 0.2f, c.Position, c.Forward, c.Width / 2, c.Length / 2)) return false;
         return true;
     }
 
+    /// <summary>Inside the bus's body at one of its planned poses (every other one, the length grown to cover the gap).</summary>
     private bool InSweep(Vector2 q, float margin)
     {
         var bus = Bus!;
-        foreach (var (pc, pf) in bus.Sweep)
+        var sweep = bus.Sweep;
+        float reach2 = (bus.HalfLength + margin + 1f) * (bus.HalfLength + margin + 1f);
+        for (int i = 0; i < sweep.Count; i += 2)
         {
+            var (pc, pf) = sweep[i];
             var d = q - pc;
-            if (MathF.Abs(Vector2.Dot(d, pf)) <= bus.HalfLength + 0.4f && MathF.Abs(d.X * pf.Y - d.Y * pf.X) <= bus.HalfWidth + margin) return true;
+            if (d.LengthSquared() > reach2) continue;
+            if (MathF.Abs(Vector2.Dot(d, pf)) <= bus.HalfLength + 0.9f && MathF.Abs(d.X * pf.Y - d.Y * pf.X) <= bus.HalfWidth + margin) return true;
         }
         return false;
     }
@@ -175,7 +189,7 @@ public sealed partial class TrafficSimulation
     /// Behind the bus standing in a bay: move over within the lane if there is room beside it, or into the other lane
     /// when that is clear; back to the lane's middle once the bus is behind.
     /// </summary>
-    private void PlanPassing(TrafficCar c, bool busAhead)
+    private void PlanPassing(TrafficCar c, bool busAhead, float busGap)
     {
         var bus = Bus;
         if (c.TargetLateral != 0f)
@@ -186,8 +200,11 @@ public sealed partial class TrafficSimulation
             if (c.Path.Kind == PathKind.Connector) c.TargetLateral = 0f;
             return;
         }
-        // Wait behind it a moment first: a bus about to pull away is not overtaken.
-        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f || c.StoppedFor < 1f) return;
+        // Wait behind it a moment first: a bus about to pull away is not overtaken. A car that has closed up slowly
+        // behind a bus standing a while moves over as it comes, like a driver who has seen the bus at its stop.
+        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f) return;
+        bool closedUp = c.StoppedFor >= 1f || (c.Speed < 1.8f && busGap < 12f && bus.StoppedFor >= 5f);
+        if (!closedUp) return;
         var lane = c.Path;
         var dir = lane.DirectionAt(0);
         var right = LaneNetwork.RightOf(dir);
@@ -200,9 +217,16 @@ public sealed partial class TrafficSimulation
         float target = inner - c.Width / 2 - 0.45f;
         float laneOffset = Network.Map.LaneOffset;
         if (target >= 0f) return;
-        if (target >= -(laneOffset - c.Width / 2 - 0.2f)) { c.TargetLateral = target; return; }
+        if (target >= -(laneOffset - c.Width / 2 - 0.2f)) { StartPassing(c, target, false); return; }
         if (target < -2f * laneOffset) return;
-        if (OncomingClear(lane, along + bus.HalfLength + 45f)) c.TargetLateral = target;
+        if (OncomingClear(lane, along + bus.HalfLength + 45f)) StartPassing(c, target, true);
+    }
+
+    private void StartPassing(TrafficCar c, float lateral, bool otherLane)
+    {
+        c.TargetLateral = lateral;
+        Passes++;
+        BusPassed?.Invoke(c, otherLane);
     }
 
     /// <summary>No car coming the other way over the next stretch (metres along <paramref name="lane"/>), nor about to turn into it.</summary>

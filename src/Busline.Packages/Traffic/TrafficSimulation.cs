@@ -27,6 +27,10 @@ public sealed partial class TrafficSimulation
     public long Steps { get; private set; }
     /// <summary>Cars taken away and put back elsewhere so far.</summary>
     public int Recycled { get; private set; }
+    /// <summary>Times a car set off to pass the standing bus.</summary>
+    public int Passes { get; private set; }
+    /// <summary>A car sets off to pass the standing bus (true: through the other lane).</summary>
+    public event Action<TrafficCar, bool>? BusPassed;
 
     /// <summary>Car kinds the simulation may place: length, width, paint count and a speed factor.</summary>
     public readonly List<(float Length, float Width, int Paints, float Pace)> Kinds = new() { (4.2f, 1.8f, 1, 1f) };

@@ -23,7 +23,7 @@ public sealed class TrafficSystem : Component
     public Vector2? KeepClearOf;
     public float KeepClearRadius = 45f;
     /// <summary>Cars farther than this from the viewer are not drawn.</summary>
-    public float DrawDistance = 300f;
+    public float DrawDistance = 240f;
     /// <summary>How many of the cars nearest the bus carry colliders, and out to what distance.</summary>
     public int ColliderCount = 10;
     public float ColliderDistance = 80f;
@@ -32,12 +32,13 @@ public sealed class TrafficSystem : Component
     public const string CarTag = "TrafficCar";
 
     /// <summary>Walkers farther than this from the viewer are not drawn.</summary>
-    public float WalkerDrawDistance = 150f;
+    public float WalkerDrawDistance = 120f;
 
     public TrafficSimulation Simulation { get; private set; } = null!;
     public PedestrianSimulation Pedestrians { get; private set; } = null!;
-    /// <summary>Microseconds the last traffic update took (cars, walkers, drawing state).</summary>
-    public double LastUpdateMicroseconds { get; private set; }
+    /// <summary>Microseconds the traffic took in the last frame: its steps (cars, walkers, colliders) and placing what is drawn.</summary>
+    public double LastFrameMicroseconds { get; private set; }
+    private double _frameMicroseconds;
 
     private readonly GuestVehicle _guest = new();
     private readonly List<CarView> _views = new();
@@ -58,6 +59,7 @@ public sealed class TrafficSystem : Component
             Simulation.Kinds.Add((s.Length, s.Width, Art.Bodies[i].Length, s.Pace));
         }
         Simulation.OutOfSight = OutOfSight;
+        Simulation.BusPassed += (car, otherLane) => Log.Write($"Traffic: car {car.Id} passes the standing bus {(otherLane ? "through the other lane" : "within its lane")}");
         Simulation.MayPlaceAt = MayPlaceAt;
         Simulation.Populate(Density.Cars());
         foreach (var c in Simulation.Cars) _views.Add(new CarView(this, c));
@@ -103,7 +105,7 @@ public sealed class TrafficSystem : Component
         Pedestrians.Step(Time.PhysicsStep);
         foreach (var v in _views) v.StepDone();
         PlaceColliders();
-        LastUpdateMicroseconds = _watch.Elapsed.TotalMicroseconds;
+        _frameMicroseconds += _watch.Elapsed.TotalMicroseconds;
     }
 
     private void UpdateGuest(float dt)
@@ -129,34 +131,50 @@ public sealed class TrafficSystem : Component
         float alpha = Time.PhysicsAlpha;
         bool blink = (Time.Now % 0.8) < 0.4;
         float far2 = DrawDistance * DrawDistance;
+        // Cars added since (scripted ones) get drawn too.
+        for (int i = _views.Count; i < Simulation.Cars.Count; i++) _views.Add(new CarView(this, Simulation.Cars[i]));
         foreach (var v in _views) v.Draw(cam, far2, alpha, blink);
         foreach (var s in _signals) s.Show();
         float walkFar2 = WalkerDrawDistance * WalkerDrawDistance;
         foreach (var w in _walkerViews) w.Draw(cam, walkFar2);
-        LastUpdateMicroseconds += _watch.Elapsed.TotalMicroseconds;
+        LastFrameMicroseconds = _frameMicroseconds + _watch.Elapsed.TotalMicroseconds;
+        _frameMicroseconds = 0;
     }
 
     // ---- colliders ----
 
+    private readonly List<(float D2, TrafficCar Car)> _wanted = new();
+
+    /// <summary>The cars nearest the bus (up to <see cref="ColliderCount"/>, within <see cref="ColliderDistance"/>) carry the colliders.</summary>
     private void PlaceColliders()
     {
         if (_colliders.Count == 0) return;
         var bus = Simulation.Bus;
-        var want = new List<TrafficCar>();
+        _wanted.Clear();
         if (bus != null)
             foreach (var c in Simulation.Cars)
-                if (Vector2.DistanceSquared(c.Position, bus.Position) < ColliderDistance * ColliderDistance) want.Add(c);
-        if (want.Count > _colliders.Count && bus != null) want = want.OrderBy(c => Vector2.DistanceSquared(c.Position, bus.Position)).Take(_colliders.Count).ToList();
-        // Keep colliders on cars that still want one; give the free ones to the rest.
-        foreach (var col in _colliders) if (col.Car != null && !want.Contains(col.Car)) col.Release();
-        foreach (var c in want)
+            {
+                float d2 = Vector2.DistanceSquared(c.Position, bus.Position);
+                if (d2 < ColliderDistance * ColliderDistance) _wanted.Add((d2, c));
+            }
+        if (_wanted.Count > _colliders.Count)
         {
-            if (_colliders.Any(col => col.Car == c)) continue;
-            var free = _colliders.FirstOrDefault(col => col.Car == null);
-            free?.Take(c);
+            _wanted.Sort(static (a, b) => a.D2.CompareTo(b.D2));
+            _wanted.RemoveRange(_colliders.Count, _wanted.Count - _colliders.Count);
+        }
+        // Keep colliders on cars that still want one; give the free ones to the rest.
+        foreach (var col in _colliders)
+            if (col.Car != null && !Wanted(col.Car)) col.Release();
+        foreach (var (_, c) in _wanted)
+        {
+            if (HasCollider(c)) continue;
+            foreach (var col in _colliders) if (col.Car == null) { col.Take(c); break; }
         }
         foreach (var col in _colliders) col.Follow();
     }
+
+    private bool Wanted(TrafficCar c) { foreach (var (_, w) in _wanted) if (w == c) return true; return false; }
+    private bool HasCollider(TrafficCar c) { foreach (var col in _colliders) if (col.Car == c) return true; return false; }
 
     internal void CarHit(TrafficCar car)
     {
@@ -178,39 +196,25 @@ public sealed class TrafficSystem : Component
             var d = lane.DirectionAt(lane.Length);
             var right = LaneNetwork.RightOf(d);
             var foot = j.Center - d * (Map.StopLine + 0.6f) + right * (Map.HalfRoadWidth + 0.7f);
-            var pole = new GameObject("Signal", root.transform);
-            pole.transform.Position = new Vector3(foot.X, Map.KerbHeight, foot.Y);
+            var post = new GameObject("Signal", root.transform);
+            post.transform.Position = new Vector3(foot.X, Map.KerbHeight, foot.Y);
             // The head faces the arriving drivers (its -Z toward them).
-            pole.transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Y));
-            MeshRenderer.Attach(pole, Art.SignalPole, Art.SignalMetal);
-            var head = new GameObject("Head", pole.transform);
-            head.transform.LocalPosition = new Vector3(0, 3.3f, 0);
-            MeshRenderer.Attach(head, Art.SignalHousing, Art.SignalMetal);
-            var lamps = new MeshRenderer[3];
-            for (int k = 0; k < 3; k++)
-            {
-                var lamp = new GameObject(k == 0 ? "Red" : k == 1 ? "Amber" : "Green", head.transform);
-                lamp.transform.LocalPosition = new Vector3(0, 0.31f - k * 0.31f, -0.14f);
-                lamp.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-                lamps[k] = MeshRenderer.Attach(lamp, Art.SignalLamp, Art.SignalOff[k]);
-            }
-            _signals.Add(new SignalView(j, lane, lamps, Art));
+            post.transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Y));
+            MeshRenderer.Attach(post, Art.SignalPost, Art.SignalMetal);
+            var lamps = new GameObject("Lamps", post.transform);
+            _signals.Add(new SignalView(j, lane, MeshRenderer.Attach(lamps, Art.SignalLamps[0], Art.Glow), Art));
         }
     }
 
     private sealed class SignalView
     {
-        private readonly Junction _j; private readonly TrafficPath _lane; private readonly MeshRenderer[] _lamps; private readonly TrafficArt _art;
-        private SignalLight? _shown;
-        public SignalView(Junction j, TrafficPath lane, MeshRenderer[] lamps, TrafficArt art) { _j = j; _lane = lane; _lamps = lamps; _art = art; }
+        private readonly Junction _j; private readonly TrafficPath _lane; private readonly MeshRenderer _lamps; private readonly TrafficArt _art;
+        public SignalView(Junction j, TrafficPath lane, MeshRenderer lamps, TrafficArt art) { _j = j; _lane = lane; _lamps = lamps; _art = art; }
 
         public void Show()
         {
-            var light = _j.LightFor(_lane);
-            if (light == _shown) return;
-            _shown = light;
-            int lit = light switch { SignalLight.Red => 0, SignalLight.Amber => 1, _ => 2 };
-            for (int k = 0; k < 3; k++) _lamps[k].sharedMaterial = k == lit ? _art.SignalOn[k] : _art.SignalOff[k];
+            var mesh = _art.SignalLamps[(int)(_j.LightFor(_lane) ?? SignalLight.Green)];
+            if (_lamps.mesh != mesh) _lamps.mesh = mesh;
         }
     }
 }

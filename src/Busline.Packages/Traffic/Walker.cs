@@ -39,11 +39,13 @@ public sealed class PedestrianSimulation
     public int Looks = 1;
     private readonly System.Random _rng;
     private readonly StreetMap _map;
+    private readonly Zebra[] _zebras;
 
     public PedestrianSimulation(WalkNetwork network, StreetMap map, int seed)
     {
         Network = network; _map = map;
         _rng = new System.Random(seed);
+        _zebras = network.Links.Where(l => l.Zebra != null).Select(l => l.Zebra!).Distinct().ToArray();
     }
 
     public int Populate(int count, Func<Vector2, bool>? mayPlaceAt = null)
@@ -72,7 +74,7 @@ public sealed class PedestrianSimulation
 
     public void Step(float dt)
     {
-        foreach (var z in ZebrasInUse()) { z.Waiting = 0; z.OnIt = 0; }
+        foreach (var z in _zebras) { z.Waiting = 0; z.OnIt = 0; }
         foreach (var w in Walkers) StepWalker(w, dt);
         foreach (var w in Walkers)
         {
@@ -82,10 +84,6 @@ public sealed class PedestrianSimulation
         }
     }
 
-    private IEnumerable<Zebra> ZebrasInUse()
-    {
-        foreach (var l in Network.Links) if (l.Zebra != null) yield return l.Zebra;
-    }
 
     private void StepWalker(Walker w, float dt)
     {
@@ -140,19 +138,9 @@ public sealed class PedestrianSimulation
         w.Position = from + d * w.S + right * offset;
         w.Forward = d;
         w.OnStripes = link.Zebra != null && !w.Waiting;
-        w.Height = OnRoad(w.Position) ? 0f : _map.KerbHeight;
-    }
-
-    /// <summary>On the carriageway of a street (not the pavement).</summary>
-    private bool OnRoad(Vector2 p)
-    {
-        float half = _map.HalfRoadWidth;
-        foreach (var c in _map.Crossings)
-        {
-            var d = p - c;
-            if (MathF.Abs(d.X) < half + 11f && MathF.Abs(d.Y) < half + 11f)
-                return MathF.Abs(d.X) < half || MathF.Abs(d.Y) < half;
-        }
-        return false;
+        // Down off the kerb onto the road while on the stripes, up again on the far side.
+        var z = link.Zebra;
+        bool onRoad = z != null && MathF.Abs(Vector2.Dot(w.Position - z.Center, z.Across)) < _map.HalfRoadWidth;
+        w.Height = onRoad ? 0f : _map.KerbHeight;
     }
 }

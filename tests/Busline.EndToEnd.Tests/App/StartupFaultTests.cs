@@ -30,6 +30,16 @@ public class StartupFaultTests
         Assert.Contains("--data-dir", r.Stderr);
     }
 
+    [Fact]
+    public void A_folder_in_place_of_the_lock_file_is_named_and_exits_4()
+    {
+        var dir = GameProcess.TempDir();
+        Directory.CreateDirectory(Path.Combine(dir, "busline.lock"));
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir });
+        Assert.Equal(4, r.ExitCode);
+        AssertOneLine(r.Stderr, "busline.lock is a folder");
+    }
+
     [SkippableFact]
     public void A_data_folder_that_cannot_be_written_exits_4()
     {

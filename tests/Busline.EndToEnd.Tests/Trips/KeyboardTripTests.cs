@@ -30,6 +30,18 @@ public class KeyboardTripTests
         Assert.StartsWith(DailyReward.Congratulations, player.Gift);
         Assert.Equal(System.Numerics.Vector2.Zero, player.Host.Input.MousePosition); // the pointer never moved
         Assert.False(gc.inputs.HasProgramInput);
+
+        // The complete screen scores the trip and the level keeps it.
+        player.Host.Step();
+        var score = gc.GetComponent<TripScore>()!;
+        Assert.NotNull(score.Result);
+        Assert.Equal(2, score.Stops.Count);
+        Assert.All(score.Stops, s => Assert.InRange(s.metres, 0f, 1f));
+        var stars = GameObject.Find("LevelCompleteScreen/Card/Body/Stars")!.GetComponent<Text>()!.text;
+        Assert.Equal(TripStars.Text(score.Result!.Value.Stars), stars);
+        Assert.Matches(@"^Stopped \d+\.\d\d m from the mark, \d+° off$", GameObject.Find("LevelCompleteScreen/Card/Body/Precision")!.GetComponent<Text>()!.text);
+        Assert.Equal(score.Result.Value.Stars, TripStars.BestStars(0));
+        player.Note(stars);
     }
 }
 
@@ -63,7 +75,7 @@ internal sealed class KeyboardPlayer : IDisposable
     public GameplayController Controller => Component.FindObjectOfType<GameplayController>()!;
     private ScriptedInput Keys => Host.Input;
 
-    private void Note(string s) => Steps.Add($"{Host.World.Clock.Now,7:0.0}s {s} (countdown {Controller.timer.CurrentTime:0})");
+    public void Note(string s) => Steps.Add($"{Host.World.Clock.Now,7:0.0}s {s} (countdown {Controller.timer.CurrentTime:0})");
 
     private bool Wait(Func<bool> until, double realSeconds) => Host.RunUntil(until, maxRealSeconds: realSeconds);
 
@@ -121,7 +133,15 @@ internal sealed class KeyboardPlayer : IDisposable
         Keys.Press(Key.Alpha1);
         var driver = new RouteDriver();
         var bus = gc.currentVehicle!;
-        driver.Begin(leg, TripLegs.StopAt(leg), new System.Numerics.Vector2(bus.transform.Position.X, bus.transform.Position.Z));
+        // Aim for the mark: the front of the bus at the stop line at the front of the bay (the stop pose).
+        var level = gc.Levels[gc.SelectedLevel];
+        var bay = new[] { level.passengersPickController.ParkingController_Pick, level.passengersDropController.ParkingController_Drop }
+            .First(b => b.activeInHierarchy).GetComponent<ParkingController>()!;
+        var pose = bay.VehicleStopPosition[gc.selectedVehicle].Position;
+        float centre = TripLegs.StopAt(leg);
+        float stopAt = centre + System.Numerics.Vector2.Dot(new System.Numerics.Vector2(pose.X, pose.Z) - leg.PointAt(centre), leg.DirectionAt(centre));
+        Note($"{name}: stop at {stopAt:0.0} m of {leg.Length:0.0} (bay centre at {TripLegs.StopAt(leg):0.0})");
+        driver.Begin(leg, stopAt, new System.Numerics.Vector2(bus.transform.Position.X, bus.transform.Position.Z));
         var car = bus.GetComponent<CarController>()!;
         double start = Host.World.Clock.Now;
         while (!BusRouteDriving.Arrived(driver, car))

@@ -195,6 +195,29 @@ public class HostileSaveTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_save_file_made_immutable_during_play_loses_nothing_and_nothing_is_set_aside()
+    {
+        WriteHealthySave();
+        var health = new SaveHealth();
+        using (var store = PreferencesStoreFactory.OpenForPlayer(_dir, health))
+        {
+            store.SetInt("TotalCoins", 120);
+            store.Commit();
+            Skip.IfNot(Chattr("+i", SavePath), "chattr +i is not possible here");
+            try
+            {
+                // The frames' writes go to the write-ahead log beside the file; only folding them into the file waits.
+                for (int frame = 0; frame < 100; frame++) { store.SetInt("TotalCoins", 200 + frame); store.Commit(); }
+                Assert.Equal(299, store.GetInt("TotalCoins"));
+            }
+            finally { Chattr("-i", SavePath); }
+        }
+        using var after = SqlitePreferencesStore.Open(SavePath);
+        Assert.Equal(299, after.GetInt("TotalCoins"));
+        Assert.Empty(SetAside());
+    }
+
+    [SkippableFact]
     public void A_full_disk_keeps_the_values_read_retries_and_quits_cleanly()
     {
         var mount = Path.Combine(_dir, "small");

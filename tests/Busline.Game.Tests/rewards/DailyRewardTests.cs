@@ -173,10 +173,27 @@ public class DailyRewardTests
     {
         using var f = new RewardsFixture();
         ORBAGameplaySettings.Instance.DailyRewards = false;
-        var h = f.MenuStart();
+        var button = new GameObject("DailyButton");
+        var h = new GameObject("DailyRewards").AddComponent<DailyRewardsHandler>();
+        h.DailyButton = button;
+        f.Host.Step();
         f.Host.Step();
         Assert.True(h.gameObject.IsDestroyed);
+        Assert.False(button.activeSelf);
         Assert.False(Preferences.HasKey("DailyRewardToShowNow"));
+    }
+
+    [Fact]
+    public void Back_closes_the_calendar_without_claiming()
+    {
+        using var f = new RewardsFixture();
+        f.MenuStart();
+        Assert.NotNull(f.OpenDialogue);
+        f.Host.Input.Press(Key.Escape);
+        f.Host.Step();
+        Assert.Null(f.OpenDialogue);
+        Assert.Equal(0, Preferences.GetInt("TotalCoins"));
+        Assert.Equal(0, Preferences.GetInt("DailyRewardToShowNow"));
     }
 
     [Fact]

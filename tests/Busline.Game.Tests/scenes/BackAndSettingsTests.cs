@@ -58,7 +58,10 @@ public class BackAndSettingsTests
         Assert.False(panel.gameObject.activeInHierarchy);
         Assert.True(screens.PauseScreen!.activeSelf);
         Assert.Null(Component.FindObjectOfType<ExitButtonGameplayHandler>());
-        // With the panel closed, back is the scene's own again: the exit dialogue.
+        // Then the pause screen itself closes (the trip goes on); only with nothing open is back the scene's exit dialogue.
+        host.Input.Press(Key.Escape);
+        Assert.False(screens.PauseScreen.activeSelf);
+        Assert.Null(Component.FindObjectOfType<ExitButtonGameplayHandler>());
         host.Input.Press(Key.Escape);
         Assert.NotNull(Component.FindObjectOfType<ExitButtonGameplayHandler>());
     }

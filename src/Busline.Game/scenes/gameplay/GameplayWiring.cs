@@ -139,11 +139,31 @@ public static class GameplayWiring
 
         var keys = controllerObj.AddComponent<TripKeys>();
         keys.EngineButton = h.EngineButton; keys.DoorButton = h.DoorButton; keys.CameraButton = h.CameraButton;
-        keys.ResetButton = h.ResetButton; keys.MapButton = h.MapButton; keys.PauseButton = h.PauseButton; keys.ResumeButton = h.ResumeButton;
+        keys.ResetButton = h.ResetButton; keys.MapButton = h.MapButton;
         keys.Help = h.ControlsHelp;
         keys.Back = back;
-        keys.Covers = new GameObject?[] { h.MissionSelection, h.ObjectivePanel, h.PauseScreen, h.CompleteScreen, h.FailScreen };
+        keys.Covers = new GameObject?[] { h.MissionSelection, h.ObjectivePanel, h.PauseScreen, h.CompleteScreen, h.FailScreen, h.Settings.gameObject,
+            gc.GetComponent<GameplayScreensHandler>()?.RandomCardScreen };
+        keys.NoPauseOver = new GameObject?[] { h.MissionSelection, h.ObjectivePanel, h.Settings.gameObject };
         keys.Horn = controllerObj.AddComponent<HornSound>();
+        BackOrder(gc, h);
+
+        var score = controllerObj.AddComponent<TripScore>();
+        score.gc = gc; score.CompleteScreen = h.CompleteScreen;
+        score.StarsText = h.StarsText; score.PrecisionText = h.PrecisionText; score.DetailText = h.ScoreDetail; score.NewBest = h.NewBest;
+    }
+
+    /// <summary>
+    /// Back closes what is on top first: the help, then the pause screen (resuming); over the objective and the end
+    /// screens it does nothing, so the leave dialogue never stacks on them. With nothing open the scene's handler
+    /// toggles the leave dialogue.
+    /// </summary>
+    private static void BackOrder(GameplayController gc, HudParts h)
+    {
+        foreach (var screen in new[] { h.MissionSelection, h.ObjectivePanel, h.CompleteScreen, h.FailScreen, gc.GetComponent<GameplayScreensHandler>()?.RandomCardScreen })
+            screen?.AddComponent<ClosesOnBack>().Close = () => { };
+        h.PauseScreen.AddComponent<ClosesOnBack>().Close = gc.ResumeButtonPressed;
+        h.ControlsHelp.Panel.AddComponent<ClosesOnBack>().Close = h.ControlsHelp.Close;
     }
 
     /// <summary>"Leave the trip?" with No (go on driving) and Yes (back to the main menu).</summary>

@@ -2,7 +2,7 @@ namespace Busline.Game;
 
 /// <summary>
 /// The bay of one stop of one level: the checker's volume over the painted bay, four corner triggers that the
-/// bus must cover, a stop pose for every bus model (front of the bus at the front of the bay) and the stop camera.
+/// bus must cover (with a mark on the road at each corner), a stop pose for every bus model (centred in the bay) and the stop camera.
 /// The bay and the camera start switched off; the trip controller and the checker switch them.
 /// </summary>
 public static class StopParts
@@ -45,7 +45,8 @@ public static class StopParts
         {
             var plan = BusModelPlan.Catalogue[m];
             var pose = new GameObject($"Stop Pose {plan.Name}", bay.transform);
-            pose.transform.LocalPosition = new Vector3(0, 0.02f, CityPlan.BayLength / 2 - 0.5f - plan.HalfLength);
+            // Centred in the bay, where the corner triggers are all covered: the mark the parking precision is measured from.
+            pose.transform.LocalPosition = new Vector3(0, 0.02f, 0);
             poses[m] = pose.transform;
         }
 

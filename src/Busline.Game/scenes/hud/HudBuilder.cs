@@ -214,13 +214,20 @@ public static class HudBuilder
         h.Settings = SettingsDialogBuilder.Build(root);
         h.Settings.gameObject.SetActive(false);
 
-        var done = Screen(root, "LevelCompleteScreen", "TRIP COMPLETE", new Vector2(900, 620), UiTheme.Success, out var cBody);
-        HudKit.Label(cBody, "Thanks", "All passengers arrived. Well driven!", 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -30), new Vector2(800, 60));
-        var reward = UiKit.Rect(cBody, "Reward", new Vector2(460, 120), UiTheme.SurfaceAlt, 60).At(HudKit.Top, new Vector2(0, -110));
-        HudKit.Icon(reward.transform, "Coin", "coin", 90).At(HudKit.Left, new Vector2(20, 0));
-        h.RewardLabel = HudKit.Label(reward.transform, "CashReward", "0", 64, UiTheme.Text, bold: true);
+        var done = Screen(root, "LevelCompleteScreen", "TRIP COMPLETE", new Vector2(900, 800), UiTheme.Success, out var cBody);
+        HudKit.Label(cBody, "Thanks", "All passengers arrived. Well driven!", 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -24), new Vector2(800, 56));
+        h.StarsText = HudKit.Label(cBody, "Stars", TripStars.Text(0), 96, UiTheme.Coin, bold: true).At(HudKit.Top, new Vector2(0, -78), new Vector2(600, 110));
+        var best = UiKit.Rect(cBody, "NewBest", new Vector2(170, 44), UiTheme.Danger, 22).At(HudKit.Top, new Vector2(300, -96));
+        HudKit.Label(best.transform, "Text", "NEW BEST", 24, Color.White, bold: true);
+        h.NewBest = best.gameObject;
+        h.NewBest.SetActive(false);
+        h.PrecisionText = HudKit.Label(cBody, "Precision", "", 32, UiTheme.Text, bold: true).At(HudKit.Top, new Vector2(0, -192), new Vector2(820, 46));
+        h.ScoreDetail = HudKit.Label(cBody, "Detail", "", 28, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -240), new Vector2(820, 40));
+        var reward = UiKit.Rect(cBody, "Reward", new Vector2(460, 110), UiTheme.SurfaceAlt, 55).At(HudKit.Top, new Vector2(0, -296));
+        HudKit.Icon(reward.transform, "Coin", "coin", 86).At(HudKit.Left, new Vector2(20, 0));
+        h.RewardLabel = HudKit.Label(reward.transform, "CashReward", "0", 60, UiTheme.Text, bold: true);
         h.RewardLabel.rectTransform.Stretch(110, 0, 20, 0);
-        h.NextButton = HudKit.TextButton(cBody, "NextButton", "NEXT TRIP", new Vector2(560, 100), ButtonStyle.Success).At(HudKit.Top, new Vector2(0, -270));
+        h.NextButton = HudKit.TextButton(cBody, "NextButton", "NEXT TRIP", new Vector2(560, 100), ButtonStyle.Success).At(HudKit.Top, new Vector2(0, -432));
         h.CompleteRestart = HudKit.TextButton(cBody, "RestartButton", "AGAIN", new Vector2(270, 90), ButtonStyle.Primary).At(HudKit.Bottom, new Vector2(-145, 30));
         h.CompleteHome = HudKit.TextButton(cBody, "HomeButton", "MENU", new Vector2(270, 90), ButtonStyle.Secondary).At(HudKit.Bottom, new Vector2(145, 30));
         h.CompleteScreen = done;

@@ -42,6 +42,9 @@ public sealed class HudParts
     public Button NextButton = null!, CompleteRestart = null!, CompleteHome = null!;
     public Button FailRestart = null!, FailHome = null!;
     public Text RewardLabel = null!;
+    /// <summary>The complete screen's score: stars, how far from the mark, time left and mood, the new-best badge.</summary>
+    public Text StarsText = null!, PrecisionText = null!, ScoreDetail = null!;
+    public GameObject NewBest = null!;
     public GameObject Dashboard = null!, InnerDashboard = null!;
     public Image MirrorView = null!;
 }

@@ -74,6 +74,7 @@ public static class CompanyProfilePanel
             MenuKit.Label("Caption", tile.transform, captions[i], 24f, MenuKit.Muted, MenuKit.Bottom, new Vector2(0, 22), new Vector2(200, 40), bold: true);
         }
         (info.TotalVehicles, info.TotalLevels, info.TotalIncome) = (values[0], values[1], values[2]);
+        TrophyShelfBuilder.Build(t, new Vector2(40, -600), 680);
         MenuKit.Button("CloseButton", t, "CLOSE", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(40, 40), new Vector2(300, 110), info, nameof(CompanyInfo.Close));
         MenuKit.Button("EditButton", t, "EDIT", ButtonStyle.Secondary, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(380, 110), info, nameof(CompanyInfo.EditButtonPressed));
     }

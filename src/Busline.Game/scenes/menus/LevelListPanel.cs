@@ -98,7 +98,25 @@ public static class LevelListPanel
             MenuKit.Label("Amount", reward, trip.CashReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, Color.White,
                 MenuKit.Center, new Vector2(42, 0), new Vector2(120, 40), bold: true, align: TextAnchor.MiddleLeft);
         }
-        return Finish(b, size, MenuKit.Radius);
+        var tile = Finish(b, size, MenuKit.Radius);
+        AddStars(t, level, size, roomy);
+        return tile;
+    }
+
+    /// <summary>
+    /// The level's best stars in the tile's top corner, above the lock cover, and the level's number on the cover, so a
+    /// locked tile still tells which trip it is.
+    /// </summary>
+    private static void AddStars(Transform tile, int level, Vector2 size, bool roomy)
+    {
+        var cover = tile.Find("Lock")!;
+        MenuKit.Label("LockedNumber", cover, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), roomy ? 40f : 32f,
+            UiTheme.TextMuted, MenuKit.TopLeft, new Vector2(16, -8), new Vector2(80, 50), bold: true, align: TextAnchor.UpperLeft);
+        var label = MenuKit.Label("Stars", tile, TripStars.Text(0), roomy ? 34f : 28f, UiTheme.Coin,
+            MenuKit.TopRight, new Vector2(-12, -10), new Vector2(130, 44), bold: true, align: TextAnchor.UpperRight);
+        var stars = label.gameObject.AddComponent<LevelStars>();
+        stars.level = level;
+        stars.label = label;
     }
 
     /// <summary>A round bus-stop sign with the level's number.</summary>

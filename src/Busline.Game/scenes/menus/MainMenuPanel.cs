@@ -26,7 +26,9 @@ public static class MainMenuPanel
         MenuKit.Button("SettingsButton", s, "SETTINGS", ButtonStyle.Light, MenuKit.Top, new Vector2(0, -640), size, menu, nameof(MainMenuSceneHandler.SettingsBtnPressed));
         var half = new Vector2(232, 118);
         IconCaption(MenuKit.Button("StoreButton", s, "STORE", ButtonStyle.Light, MenuKit.Top, new Vector2(-124, -780), half, buttons, nameof(MainMenuButtons.StoreButtonPressed), fontSize: 40f), MenuIcons.Shop);
-        IconCaption(MenuKit.Button("DailyButton", s, "DAILY", ButtonStyle.Light, MenuKit.Top, new Vector2(124, -780), half, daily, nameof(DailyRewardsHandler.DailyButtonPressed), fontSize: 40f), MenuIcons.Calendar);
+        var dailyButton = MenuKit.Button("DailyButton", s, "DAILY", ButtonStyle.Light, MenuKit.Top, new Vector2(124, -780), half, daily, nameof(DailyRewardsHandler.DailyButtonPressed), fontSize: 40f);
+        IconCaption(dailyButton, MenuIcons.Calendar);
+        daily.DailyButton = dailyButton.gameObject;
         ProfileButton(t, menu);
         var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));
         exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;

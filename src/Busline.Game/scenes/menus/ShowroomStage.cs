@@ -159,7 +159,7 @@ public static class ShowroomStage
         dress.Garage = garage;
         dress.Tyres = tyres;
         dress.Logos = GarageArtCache.Current.Logos;
-        dress.Specs = stats;
+        dress.Dressing = stats;
         dress.Wheels = model.Wheels;
 
         // Seat menu view: from behind the driver down the aisle.

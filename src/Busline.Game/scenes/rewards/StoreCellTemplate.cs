@@ -13,27 +13,27 @@ public static class StoreCellTemplate
         bg.raycastTarget = false;
         var t = rt.transform;
         var ui = rt.gameObject.AddComponent<ProductUI>();
-        ui.Icon = MenuKit.Icon("Icon", t, null, MenuKit.TopLeft, new Vector2(24, -22), new Vector2(130, 130));
-        ui.Name = MenuKit.Label("Name", t, "", 38f, MenuKit.Heading, MenuKit.TopLeft, new Vector2(170, -26), new Vector2(290, 56), bold: true, align: TextAnchor.MiddleLeft);
-        ui.Ammount = MenuKit.Label("Amount", t, "", 32f, MenuKit.Accent, MenuKit.TopLeft, new Vector2(170, -84), new Vector2(250, 44), bold: true, align: TextAnchor.MiddleLeft);
-        ui.ConsumablePurchasedCount = MenuKit.Label("Count", t, "", 28f, MenuKit.Muted, MenuKit.TopLeft, new Vector2(170, -128), new Vector2(250, 40), align: TextAnchor.MiddleLeft);
-        var locked = MenuKit.Box("Locked", t, MenuKit.TopLeft, new Vector2(170, -128), new Vector2(250, 40)).gameObject;
+        ui.Icon = MenuKit.Icon("Icon", t, null, MenuKit.TopLeft, new Vector2(24, -16), new Vector2(124, 124));
+        ui.Name = MenuKit.Label("Name", t, "", 38f, MenuKit.Heading, MenuKit.TopLeft, new Vector2(170, -14), new Vector2(290, 52), bold: true, align: TextAnchor.MiddleLeft);
+        ui.Ammount = MenuKit.Label("Amount", t, "", 32f, MenuKit.Accent, MenuKit.TopLeft, new Vector2(170, -66), new Vector2(250, 40), bold: true, align: TextAnchor.MiddleLeft);
+        ui.ConsumablePurchasedCount = MenuKit.Label("Count", t, "", 28f, MenuKit.Muted, MenuKit.TopLeft, new Vector2(170, -106), new Vector2(250, 36), align: TextAnchor.MiddleLeft);
+        var locked = MenuKit.Box("Locked", t, MenuKit.TopLeft, new Vector2(170, -106), new Vector2(250, 36)).gameObject;
         MenuKit.Icon("LockIcon", locked.transform, MenuIcons.Lock, MenuKit.Left, Vector2.Zero, new Vector2(36, 36));
         MenuKit.Label("LockText", locked.transform, "Not owned yet", 28f, MenuKit.Muted, MenuKit.Left, new Vector2(44, 0), new Vector2(206, 40), align: TextAnchor.MiddleLeft);
         ui.NonConsumableLockedImage = locked;
-        var owned = MenuKit.Box("Owned", t, MenuKit.Bottom, new Vector2(0, 24), new Vector2(420, 100)).gameObject;
+        var owned = MenuKit.Box("Owned", t, MenuKit.Bottom, new Vector2(0, 20), new Vector2(420, 90)).gameObject;
         MenuKit.Icon("OwnedIcon", owned.transform, MenuIcons.Check, MenuKit.Left, new Vector2(40, 0), new Vector2(80, 80));
         MenuKit.Label("OwnedText", owned.transform, "IN YOUR COLLECTION", 32f, UiTheme.Success, MenuKit.Left, new Vector2(130, 0), new Vector2(260, 80), bold: true, align: TextAnchor.MiddleLeft);
         ui.NonConsumablePurchasedImage = owned;
-        ui.CoinPurchaseButton = PriceButton(t, "CoinButton", MenuIcons.Coin, ButtonStyle.Primary, new Vector2(-110, 24), out ui.PriceInCoins);
-        ui.DiamondPurchaseButton = PriceButton(t, "DiamondButton", MenuIcons.Diamond, ButtonStyle.Secondary, new Vector2(110, 24), out ui.PriceInDiamonds);
+        ui.CoinPurchaseButton = PriceButton(t, "CoinButton", MenuIcons.Coin, ButtonStyle.Primary, new Vector2(-110, 20), out ui.PriceInCoins);
+        ui.DiamondPurchaseButton = PriceButton(t, "DiamondButton", MenuIcons.Diamond, ButtonStyle.Secondary, new Vector2(110, 20), out ui.PriceInDiamonds);
         ui.DebugStat = null;
         return rt.gameObject;
     });
 
     private static Button PriceButton(Transform parent, string name, Sprite icon, ButtonStyle style, Vector2 position, out Text? price)
     {
-        var b = UiKit.Button(parent, name, "", new Vector2(200, 96), style, 40f);
+        var b = UiKit.Button(parent, name, "", new Vector2(200, 90), style, 40f);
         var brt = b.rectTransform;
         brt.SetAnchors(MenuKit.Bottom, MenuKit.Bottom);
         brt.pivot = MenuKit.Bottom;

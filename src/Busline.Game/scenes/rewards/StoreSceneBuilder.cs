@@ -7,7 +7,7 @@ namespace Busline.Game;
 public static class StoreSceneBuilder
 {
     public const string StoreScene = "Store", ProductScene = "ProductPurchase";
-    public static readonly Vector2 CellSize = new(480, 300);
+    public static readonly Vector2 CellSize = new(480, 270);
 
     public static void BuildStore() => Build(StoreScene);
     public static void BuildProductPurchase() => Build(ProductScene);
@@ -29,20 +29,22 @@ public static class StoreSceneBuilder
         WalletBar.Build(canvas);
 
         var screen = MenuKit.Fill("StoreScreen", canvas).gameObject;
-        var card = UiKit.Panel(screen.transform, "Card", new Vector2(1620, 900));
-        card.rectTransform.anchoredPosition = new Vector2(0, -70);
+        var card = UiKit.Panel(screen.transform, "Card", new Vector2(1620, 800));
+        // Low enough to clear the wallet bar, high enough to clear the bottom banner.
+        card.rectTransform.anchoredPosition = new Vector2(0, -20);
         MenuHud.Title(card.transform, "STORE", new Vector2(0, -34), onCard: true);
-        MenuKit.Label("Hint", card.transform, "Trade coins and diamonds, collect trophies for your company.", 30f, MenuKit.Muted,
-            MenuKit.Top, new Vector2(0, -128), new Vector2(1300, 44));
+        var hint = MenuKit.Label("Hint", card.transform, "Trade coins and diamonds, collect trophies for your company.", 28f, MenuKit.Muted,
+            MenuKit.Top, new Vector2(0, -144), new Vector2(1300, 36));
 
-        var grid = MenuKit.Box("Products", card.transform, MenuKit.Center, new Vector2(0, -45), new Vector2(3 * CellSize.X + 2 * 30, 2 * CellSize.Y + 30));
+        var grid = MenuKit.Box("Products", card.transform, MenuKit.Center, new Vector2(0, -67), new Vector2(3 * CellSize.X + 2 * 30, 2 * CellSize.Y + 24));
         var layout = grid.gameObject.AddComponent<GridPlacement>();
         layout.CellSize = CellSize;
-        layout.Spacing = new Vector2(30, 30);
+        layout.Spacing = new Vector2(30, 24);
         layout.Columns = 3;
 
         var handler = root.AddComponent<ProductsPurchaseHandler>();
         handler.ProducUIParent = grid;
+        handler.Notice = hint;
         handler.CellTemplate = StoreCellTemplate.Cell;
         handler.Products = RewardsContent.Current.StoreDisplay.Select(id => new ProductDisplay
         {
