@@ -221,8 +221,16 @@ public class HostileServerAnswerTests
 
         // The icon advert turns through its list and is tapped on every picture.
         var icon = Component.Instantiate(IconAdTemplate.Template).GetComponentInChildren<IconAdHandler>()!;
+        int IconsTried() => Log.Memory.Count("Done Icon From URL") + Log.Memory.Count("Icon advert picture not loaded");
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < 3 * 60 * 7 && clock.Elapsed.TotalSeconds < 20; i++) { f.Host.Step(); if (i % 30 == 0) { Thread.Sleep(2); icon.IconAdDidPressed(); } }
+        for (int i = 0; IconsTried() < 3 && clock.Elapsed.TotalSeconds < 30; i++)
+        {
+            f.Host.Step();
+            if (f.Host.World.GetSystem<WebRequests>().InFlight > 0) Thread.Sleep(1);   // a download runs on a worker thread
+            if (i % 30 == 0) icon.IconAdDidPressed();
+        }
+        Assert.True(IconsTried() >= 3, "the icon advert did not try its three pictures");
+        icon.IconAdDidPressed();
         // Every link button that shows is pressed, and the privacy notice's own button too.
         f.Host.Step();
         foreach (var b in new[] { links.MoreApps, links.Facebook, links.Twitter, links.GPlus, links.Privacy, links.RateUs })
@@ -262,6 +270,11 @@ public class HostileServerAnswerTests
             .Replace("<Value>terminus-game</Value>", "<Value>http://evil.test/x</Value>"));
         Assert.True(Download(f, network));
         f.Host.RunRealSeconds(Busline.Packages.Adverts.HouseNetwork.BuiltInLoadSeconds + 0.1);
+        // The posters that are asked for come in on worker threads.
+        var web = f.Host.World.GetSystem<WebRequests>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (web.InFlight > 0 && clock.Elapsed.TotalSeconds < 20) { f.Host.Step(); Thread.Sleep(1); }
+        Assert.Equal(0, web.InFlight);
         string[] asked;
         lock (network.Asked) asked = network.Asked.ToArray();
         Assert.DoesNotContain(asked, x => x.Contains("passwd") || x.Contains("evil") || x.Contains("a?b"));
