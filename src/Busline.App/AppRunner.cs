@@ -99,9 +99,11 @@ public sealed class AppRunner
             return SceneFailureExit(sceneFailure);
         }
 
+        // The window opens as it was left last time, unless the command line says otherwise.
+        var opening = world.GetSystem<WindowPlacement>().Choose(_o.Width, _o.Height, _o.Fullscreen);
         using var backend = new WindowBackend(new WindowSettings
         {
-            Width = _o.Width, Height = _o.Height, Fullscreen = _o.Fullscreen, Title = "Busline",
+            Width = opening.Width, Height = opening.Height, Position = opening.Position, Fullscreen = opening.FullScreen, Title = "Busline",
         });
         bool shotTaken = false;
         var windowLoop = new GameLoop(world, backend)
@@ -139,7 +141,7 @@ public sealed class AppRunner
         using var world = new GameWorld(new MemoryPreferencesStore(), folders ?? AppFolders.ForUser(null), _o.Seed) { Headless = false };
         world.Scenes.Register(StartupProblemSceneBuilder.SceneName, StartupProblemSceneBuilder.For(title, message, advice));
         world.Scenes.Load(StartupProblemSceneBuilder.SceneName);
-        using var backend = new WindowBackend(new WindowSettings { Width = _o.Width, Height = _o.Height, Title = "Busline" });
+        using var backend = new WindowBackend(new WindowSettings { Width = _o.Width ?? WindowMode.DefaultWindowSize.width, Height = _o.Height ?? WindowMode.DefaultWindowSize.height, Title = "Busline" });
         bool shotTaken = false;
         new GameLoop(world, backend)
         {

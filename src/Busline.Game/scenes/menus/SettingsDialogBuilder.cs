@@ -113,6 +113,12 @@ public static class SettingsDialogBuilder
         SettingsPage.Left(full);
         full.gameObject.AddComponent<FullScreenToggle>().Switch = full;
         ClickSound(full.gameObject);
+
+        // A small frame-rate figure in the corner of every screen.
+        var fps = UiKit.Switch(page.Row("FRAME RATE"), "FrameRateSwitch", "SHOW", FrameRateReadout.Wanted, width: 420);
+        SettingsPage.Left(fps);
+        fps.onValueChanged.AddListener(on => FrameRateReadout.Wanted = on);
+        ClickSound(fps.gameObject);
     }
 
     private static void BuildControls(SettingsPage page, SettingsPanel panel)
