@@ -13,6 +13,7 @@ public sealed class LogFileSink : Log.ISink, IDisposable
     {
         _path = path;
         _maxBytes = maxBytes;
+        SpecialFiles.EnsureNotSpecial(path, "a log file");
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         Open();
     }
