@@ -123,6 +123,17 @@ public static class SettingsDialogBuilder
             ModeButton(slot, 1, "WHEEL", MenuIcons.SteerWheel, panel, nameof(SettingsPanel.SteeringControls)),
             ModeButton(slot, 2, "TILT", MenuIcons.SteerTilt, panel, nameof(SettingsPanel.AccelerometerControls)),
         };
+
+        // Every action's key and pad button, changed on a card of its own (it needs the whole screen).
+        var keys = page.Row("KEYS & PAD");
+        var bindings = ControlsBindingsBuilder.Build(panel.transform);
+        var change = MenuKit.Button("ChangeKeysButton", keys, "CHANGE", ButtonStyle.Secondary, MenuKit.Left, Vector2.Zero, new Vector2(300, 100),
+            bindings, nameof(ControlsBindings.Open), fontSize: 40f);
+        ClickSound(change.gameObject);
+        bindings.Opener = change;
+        panel.Bindings = bindings;
+        MenuKit.Label("KeysHint", keys, $"{ControlsTable.Define()[ControlsTable.Help].KeyLabel} on a trip shows them all", UiTheme.SmallSize + 4, MenuKit.Muted, MenuKit.Left, new Vector2(330, 0),
+            new Vector2(480, 80), align: TextAnchor.MiddleLeft);
     }
 
     /// <summary>The button click, played through the mixer's effects group.</summary>
