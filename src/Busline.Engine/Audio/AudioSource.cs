@@ -36,6 +36,9 @@ public sealed class AudioSource : Component
     public int PlayCount { get; private set; }
     /// <summary>Short sounds started with <see cref="PlayOneShot"/> since the backend last took them.</summary>
     internal readonly List<(AudioClip clip, float volume)> OneShots = new();
+    /// <summary>Counts one-shots started on this source, and the last one's clip (what a player last heard from it).</summary>
+    public int OneShotCount { get; private set; }
+    public AudioClip? LastOneShot { get; private set; }
 
     protected override void OnEnabled()
     {
@@ -72,6 +75,8 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
         if (OneShots.Count < 8) OneShots.Add((oneShot, volumeScale));
+        OneShotCount++;
+        LastOneShot = oneShot;
     }
 
     /// <summary>0…1: how much of the sound is left at a distance, by the fall-off mode.</summary>

@@ -23,6 +23,12 @@ public sealed class InputActions : IEngineSystem
 
     public bool IsDefined(string action) => _actions.ContainsKey(action);
 
+    /// <summary>
+    /// While the player is choosing a new key or pad button no action fires (the press is meant for the binding, not
+    /// for the horn, the pause or the help it may belong to now).
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Adds the action with its default binding (and what the player stored for it); a second call changes nothing.</summary>
     public void Define(string action, InputBinding defaults)
     {
@@ -51,6 +57,7 @@ public sealed class InputActions : IEngineSystem
 
     public bool Down(string action)
     {
+        if (Suspended) return false;
         var b = this[action];
         var s = State;
         if (b.Key != Key.None && s.GetKeyDown(b.Key) || b.AltKey != Key.None && s.GetKeyDown(b.AltKey)) return true;
@@ -63,6 +70,7 @@ public sealed class InputActions : IEngineSystem
     /// <summary>1 while a bound key is held, else the pad input's 0 … 1.</summary>
     public float Value(string action)
     {
+        if (Suspended) return 0f;
         var b = this[action];
         var s = State;
         if (b.Key != Key.None && s.GetKey(b.Key) || b.AltKey != Key.None && s.GetKey(b.AltKey)) return 1f;

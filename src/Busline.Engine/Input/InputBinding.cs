@@ -10,6 +10,6 @@ public readonly record struct InputBinding(Key Key, PadInput Pad, Key AltKey = K
     public bool Uses(PadInput p) => p != PadInput.None && Pad == p;
 
     /// <summary>"W / ↑" or "Space".</summary>
-    public string KeyLabel => AltKey == Key.None ? KeyNames.Label(Key) : Key == Key.None ? KeyNames.Label(AltKey) : $"{KeyNames.Label(Key)} / {KeyNames.Label(AltKey)}";
+    public string KeyLabel => AltKey == Key.None || AltKey == Key ? KeyNames.Label(Key) : Key == Key.None ? KeyNames.Label(AltKey) : $"{KeyNames.Label(Key)} / {KeyNames.Label(AltKey)}";
     public string PadLabel => PadInputs.Label(Pad);
 }

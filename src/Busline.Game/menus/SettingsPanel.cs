@@ -21,6 +21,9 @@ public sealed class SettingsPanel : Component
     /// <summary>One button per steering mode (0, 1, 2); the first child of each is its chosen mark.</summary>
     public GameObject[] SteeringButtons = Array.Empty<GameObject>();
 
+    /// <summary>The keys-and-pad card of the Controls page (closed whenever the panel opens).</summary>
+    public ControlsBindings? Bindings;
+
     /// <summary>What closing does where the panel lives (hide it in the menu, go back to the pause screen in a trip).</summary>
     public Action? Closed;
 
@@ -28,6 +31,7 @@ public sealed class SettingsPanel : Component
     {
         SoundAndSteering.ApplySound(SoundIcon, SoundOn, SoundOff);
         SoundAndSteering.RefreshMarks(SteeringButtons);
+        if (Bindings != null) Bindings.gameObject.SetActive(false);
         ShowPage(CurrentPage);
     }
 

@@ -27,7 +27,7 @@ public sealed class ProductUI : Component
             if (ConsumablePurchasedCount != null)
             {
                 ConsumablePurchasedCount.gameObject.SetActive(true);
-                ConsumablePurchasedCount.text = "Owned " + p.PurchasedCount;
+                ConsumablePurchasedCount.text = CountText(p);
             }
             NonConsumableLockedImage?.SetActive(false);
             NonConsumablePurchasedImage?.SetActive(false);
@@ -49,6 +49,14 @@ public sealed class ProductUI : Component
         ProductCredit.Diamonds => "+" + p.AmmountToAddWhenPurchased + " diamonds",
         _ => p.Consumeable ? "x" + p.AmmountToAddWhenPurchased : "Trophy",
     };
+
+    /// <summary>A pack's coins are already in the wallet, so it shows how often it was bought; other goods how many are owned.</summary>
+    public static string CountText(ProductInfo p)
+    {
+        if (p.Credits == ProductCredit.None || p.AmmountToAddWhenPurchased <= 0) return "Owned " + p.PurchasedCount;
+        int times = p.PurchasedCount / p.AmmountToAddWhenPurchased;
+        return times == 0 ? "Not bought yet" : times == 1 ? "Bought once" : "Bought " + times + " times";
+    }
 
     public static string Status(ProductInfo p, bool buyable)
     {

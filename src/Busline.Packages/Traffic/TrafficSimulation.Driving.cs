@@ -56,7 +56,7 @@ public sealed partial class TrafficSimulation
 
         CheckNeighbours(c, ref gap, ref leadV, ref held);
         if (busGap < gap) { gap = busGap; leadV = busV; held = busHeld; }
-        PlanPassing(c, busAhead);
+        PlanPassing(c, busAhead, busGap);
 
         c.WaitingAtLine = atLine && c.Speed < 0.5f ? c.WaitingAtLine + dt : 0f;
         if (c.WaitingAtLine > RerouteAfter && !c.Booked && held != "red light" && c.Path.Next.Count > 1)
@@ -189,7 +189,7 @@ public sealed partial class TrafficSimulation
     /// Behind the bus standing in a bay: move over within the lane if there is room beside it, or into the other lane
     /// when that is clear; back to the lane's middle once the bus is behind.
     /// </summary>
-    private void PlanPassing(TrafficCar c, bool busAhead)
+    private void PlanPassing(TrafficCar c, bool busAhead, float busGap)
     {
         var bus = Bus;
         if (c.TargetLateral != 0f)
@@ -198,10 +198,14 @@ public sealed partial class TrafficSimulation
                           || Vector2.Distance(bus.Position, c.Position) > 40f;
             if (passed && c.Path.Kind == PathKind.Lane) c.TargetLateral = 0f;
             if (c.Path.Kind == PathKind.Connector) c.TargetLateral = 0f;
+            if (!passed && bus != null && c.Path.Kind == PathKind.Lane) KeepClearWhilePassing(c, bus);
             return;
         }
-        // Wait behind it a moment first: a bus about to pull away is not overtaken.
-        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f || c.StoppedFor < 1f) return;
+        // Wait behind it a moment first: a bus about to pull away is not overtaken. A car that has closed up slowly
+        // behind a bus standing a while moves over as it comes, like a driver who has seen the bus at its stop.
+        if (!busAhead || bus == null || c.Path.Kind != PathKind.Lane || bus.StoppedFor < 3f) return;
+        bool closedUp = c.StoppedFor >= 1f || (c.Speed < 1.8f && busGap < 12f && bus.StoppedFor >= 5f);
+        if (!closedUp) return;
         var lane = c.Path;
         var dir = lane.DirectionAt(0);
         var right = LaneNetwork.RightOf(dir);
@@ -217,6 +221,26 @@ public sealed partial class TrafficSimulation
         if (target >= -(laneOffset - c.Width / 2 - 0.2f)) { StartPassing(c, target, false); return; }
         if (target < -2f * laneOffset) return;
         if (OncomingClear(lane, along + bus.HalfLength + 45f)) StartPassing(c, target, true);
+    }
+
+    /// <summary>
+    /// While going by the bus: a bus that pulls away before the car is level with it is followed again, not raced;
+    /// once level, the car moves over further as the bus's nose swings out, so that neither has to wait for the other.
+    /// </summary>
+    private void KeepClearWhilePassing(TrafficCar c, GuestVehicle bus)
+    {
+        float behindBusTail = Vector2.Dot(bus.Position - c.Position, c.Forward) - bus.HalfLength - c.Length / 2;
+        if (bus.Speed > 0.5f && behindBusTail > 0.5f) { c.TargetLateral = 0f; return; }
+        var lane = c.Path;
+        var right = LaneNetwork.RightOf(lane.DirectionAt(c.S));
+        float reach = bus.HalfWidth * MathF.Abs(Vector2.Dot(bus.Right, right)) + bus.HalfLength * MathF.Abs(Vector2.Dot(bus.Forward, right));
+        float inner = Vector2.Dot(bus.Position - lane.PointAt(c.S), right) - reach;
+        float wanted = inner - c.Width / 2 - 0.45f;
+        float laneOffset = Network.Map.LaneOffset;
+        float ownLane = -(laneOffset - c.Width / 2 - 0.2f);
+        // Already going by in the other lane: as far as its middle; otherwise no further than the own lane allows.
+        float limit = c.TargetLateral < ownLane ? -(2f * laneOffset - c.Width / 2 - 0.2f) : ownLane;
+        if (wanted < c.TargetLateral) c.TargetLateral = MathF.Max(wanted, MathF.Min(limit, c.TargetLateral));
     }
 
     private void StartPassing(TrafficCar c, float lateral, bool otherLane)

@@ -90,12 +90,21 @@ public class TrafficWindowTests
         return null;
     }
 
-    /// <summary>The bus standing at its stop with a car moving past it, moved over.</summary>
+    /// <summary>
+    /// The bus standing at its stop with a car moving past it the same way, level with the bus and beside it (moved
+    /// over within its lane, through the other lane, or straight on when the bus stands clear of the lane in the bay).
+    /// </summary>
     private static TrafficCar? PassingCar(TrafficSystem t, GameplayController gc)
     {
         var bus = t.Simulation.Bus;
         if (bus == null || bus.StoppedFor < 3f || !t.Map.Bays.Any(b => Vector2.Distance(b.Center, bus.Position) < 8f)) return null;
-        return t.Simulation.Cars.FirstOrDefault(c => c.Lateral < -0.8f && c.Speed > 0.5f && Vector2.Distance(c.Position, bus.Position) < 12f);
+        return t.Simulation.Cars.FirstOrDefault(c =>
+        {
+            var rel = c.Position - bus.Position;
+            float along = Vector2.Dot(rel, bus.Forward), beside = Vector2.Dot(rel, bus.Right);
+            return c.Speed > 0.5f && Vector2.Dot(c.Forward, bus.Forward) > 0.8f
+                   && MathF.Abs(along) < bus.HalfLength + 2f && MathF.Abs(beside) < 6.5f;
+        });
     }
 
     /// <summary>Draws a few frames through a camera at <paramref name="from"/> (this high) looking at <paramref name="at"/>, interface hidden, and saves them.</summary>

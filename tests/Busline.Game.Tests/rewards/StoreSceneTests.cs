@@ -38,10 +38,22 @@ public class StoreSceneTests
         host.Step();
         Assert.Equal(0, Preferences.GetInt("TotalDiamonds"));
         Assert.Equal(1000, Preferences.GetInt("TotalCoins"));
-        Assert.Equal("Owned 1000", bag.ConsumablePurchasedCount!.text);
+        Assert.Equal(1000, Preferences.GetInt("Product0"));
+        Assert.Equal("Bought once", bag.ConsumablePurchasedCount!.text);
+        Assert.Equal("Bought Coin Bag: +1000 coins", store.Notice!.text);
         Assert.Equal("1000", wallet.CoinsCountDisplay.text);
         Assert.Equal("0", wallet.DiamondsCountDisplay.text);
         Assert.Contains(Log.Memory.Lines, l => l.StartsWith("Trying To Purchase 0 Price  10"));
+
+        // Short of diamonds: the line under the title says so, nothing is paid, and the hint comes back.
+        var chest = store.Cells.Single(c => c.gameObject.name == "Product1");
+        host.Input.Click(Named("DiamondButton", chest));
+        host.Step();
+        Assert.Equal("Not enough diamonds: Coin Chest costs 40, you have 0", store.Notice.text);
+        Assert.Equal(0, Preferences.GetInt("Product1"));
+        Assert.Equal(1000, Preferences.GetInt("TotalCoins"));
+        host.RunRealSeconds(ProductsPurchaseHandler.NoticeSeconds + 0.5);
+        Assert.StartsWith("Trade coins and diamonds", store.Notice.text);
     }
 
     [Theory]

@@ -74,6 +74,42 @@ public class StoreTests
         Assert.Equal(1007, Preferences.GetInt("TotalCoins"));
     }
 
+    [Theory]
+    // what a press on a price button tells the player
+    [InlineData("pack", "TotalCoins", 0, true, "Bought P0: +1000 coins")]
+    [InlineData("trophy", "TotalCoins", 0, true, "P0 joins the trophy shelf of your company")]
+    [InlineData("goods", "TotalCoins", 0, true, "Bought P0")]
+    [InlineData("pack", "TotalDiamonds", 3, false, "Not enough diamonds: P0 costs 10, you have 3")]
+    [InlineData("trophy", "TotalCoins", 40, false, "Not enough coins: P0 costs 50, you have 40")]
+    [InlineData("owned trophy", "TotalCoins", 400, false, "P0 is already in your collection")]
+    public void A_press_on_a_price_says_what_it_did(string kind, string wallet, int balance, bool bought, string expected)
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt(wallet, balance);
+        var p = kind switch
+        {
+            "pack" => Product(amount: 1000, coins: 50, diamonds: 10, credits: ProductCredit.Coins),
+            "goods" => Product(amount: 2, coins: 50),
+            _ => Product(consumable: false, coins: 50, diamonds: 10),
+        };
+        if (kind == "owned trophy") p.PurchasedCount = 1;
+        Assert.Equal(expected, ProductsPurchaseHandler.PurchaseText(p, wallet, bought));
+    }
+
+    [Theory]
+    // stored count, pack or not → the count line of the cell
+    [InlineData(0, true, "Not bought yet")]
+    [InlineData(1000, true, "Bought once")]
+    [InlineData(3000, true, "Bought 3 times")]
+    [InlineData(0, false, "Owned 0")]
+    [InlineData(10, false, "Owned 10")]
+    public void A_pack_counts_how_often_it_was_bought_other_goods_how_many_are_owned(int stored, bool pack, string expected)
+    {
+        var p = Product(amount: pack ? 1000 : 5, credits: pack ? ProductCredit.Coins : ProductCredit.None);
+        p.PurchasedCount = stored;
+        Assert.Equal(expected, ProductUI.CountText(p));
+    }
+
     [Fact]
     public void A_cell_whose_scene_ended_is_let_go_on_refresh()
     {

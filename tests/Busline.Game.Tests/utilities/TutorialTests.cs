@@ -1,4 +1,5 @@
 using Busline.Engine;
+using Busline.Packages.Vehicles;
 using static Busline.Game.Tests.MenuTestKit;
 
 namespace Busline.Game.Tests;
@@ -100,14 +101,88 @@ public class TutorialTests
         Preferences.SetInt("SelectedLevel", 0);
         host.OpenScene("Gameplay");
         host.Step();
-        var m = Component.FindObjectOfType<TutorialManager>();
-        Assert.NotNull(m);
-        Assert.Equal(4, m!.Tutorial.Length);
+        var watch = Component.FindObjectOfType<FirstTripTutorial>();
+        Assert.NotNull(watch);
+        var m = watch!.Manager!;
+        Assert.Equal(4, m.Tutorial.Length);
         Assert.All(m.Tutorial, s => Assert.NotNull(s.ControlGO));
 
         Preferences.SetInt("SelectedLevel", 1);
         host.OpenScene("Gameplay");
         host.Step();
-        Assert.Null(Component.FindObjectOfType<TutorialManager>());
+        Assert.Null(Component.FindObjectOfType<FirstTripTutorial>());
+        Assert.Null(Component.FindObjectOfType<TutorialManager>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_first_hint_waits_for_the_objective_and_the_controls_help_and_hides_under_the_pause_screen()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        Preferences.SetInt("SelectedLevel", 0);
+        host.OpenScene("Gameplay");
+        host.Step();
+        var gc = Component.FindObjectOfType<GameplayController>()!;
+        var watch = Component.FindObjectOfType<FirstTripTutorial>()!;
+        var m = watch.Manager!;
+        bool FirstHintSeen() => m.Tutorial[0].HelpGO!.activeInHierarchy && watch.Hints!.alpha > 0f;
+
+        // The objective card is up (the trip slowed): no hint, however long the player reads it.
+        host.RunUntil(() => gc.missionSelection.activeSelf, maxRealSeconds: 5);
+        host.RunFrames(240);
+        Assert.False(watch.Started);
+        Assert.False(FirstHintSeen());
+
+        // OK on the first trip brings the controls help up: still no hint behind it.
+        gc.missionSelection.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.gameObject.name == "OkButton").onClick.Invoke();
+        var help = Component.FindObjectOfType<ControlsOverlay>(includeInactive: true)!;
+        Assert.True(help.Shown);
+        host.RunFrames(240);
+        Assert.False(FirstHintSeen());
+
+        // Closed: the first hint follows after its own delay.
+        help.Close();
+        host.RunGameSeconds(0.5);
+        Assert.True(watch.Started);
+        Assert.False(FirstHintSeen());
+        host.RunGameSeconds(1.0);
+        Assert.True(FirstHintSeen());
+
+        // The pause screen hides it; resuming shows it again, still the first step.
+        GameplayScreensHandler.Instance!.PauseButtonPressed();
+        host.RunFrames(2);
+        Assert.Equal(0f, watch.Hints!.alpha);
+        GameplayScreensHandler.Instance!.ResumeButtonPressed();
+        host.RunFrames(2);
+        Assert.True(FirstHintSeen());
+        Assert.Equal(0, m.CurrentHelpToShowShownIndex);
+    }
+
+    public static TheoryData<int, SteeringMode, string> HintCases() => new()
+    {
+        { FirstTripTutorial.Gas, SteeringMode.Buttons, "Press E or tap START to start the engine, then hold W or GAS to drive off" },
+        { FirstTripTutorial.Steering, SteeringMode.Buttons, "Steer with A and D or the arrows: follow the yellow arrow to the stop" },
+        { FirstTripTutorial.Steering, SteeringMode.Wheel, "Steer with A and D or the wheel: follow the yellow arrow to the stop" },
+        { FirstTripTutorial.Steering, SteeringMode.Tilt, "Steer by tilting (or A and D): follow the yellow arrow to the stop" },
+        { FirstTripTutorial.NeutralInBay, SteeringMode.Buttons, "At the stop, halt inside the yellow bay and shift to N (N)" },
+        { FirstTripTutorial.Doors, SteeringMode.Buttons, "Press O or tap OPEN DOORS to let the passengers in" },
+    };
+
+    [Theory, MemberData(nameof(HintCases))]
+    public void Hints_name_the_default_keys_and_the_steering_on_screen(int step, SteeringMode mode, string expected)
+    {
+        using var host = new HeadlessHost();
+        ControlsTable.Define();
+        Assert.Equal(expected, FirstTripTutorial.HintText(step, Input.actions, mode));
+    }
+
+    [Fact]
+    public void A_rebound_key_is_the_one_the_hint_names_and_an_unbound_action_names_only_the_button()
+    {
+        using var host = new HeadlessHost();
+        var actions = ControlsTable.Define();
+        Assert.True(actions.TryBindKey(ControlsTable.Doors, Key.K, out _));
+        Assert.Equal("Press K or tap OPEN DOORS to let the passengers in", FirstTripTutorial.HintText(FirstTripTutorial.Doors, actions, SteeringMode.Buttons));
+        Assert.Equal("Tap OPEN DOORS to let the passengers in", FirstTripTutorial.HintText(FirstTripTutorial.Doors, new InputActions(), SteeringMode.Buttons));
     }
 }

@@ -63,6 +63,7 @@ public sealed class CityGeometry
         g.AddLamps();
         g.AddStops();
         g.AddGatePosts();
+        g.AddRoadSurface();
         return g;
     }
 
@@ -199,13 +200,26 @@ public sealed class CityGeometry
         foreach (float x in lines)
             for (int j = 0; j + 1 < lines.Length; j++)
                 RoadRectTiled(new Vector2(x - half, lines[j] + half), new Vector2(x + half, lines[j + 1] - half));
-        // Road surface the wheels ride on (top at y = 0), and a safety floor under everything.
-        Box("Road surface", new Vector3(0, -0.5f, 0), new Vector3(2 * road, 1f, 2 * road));
+        // A safety floor under everything; the road surface comes last, once the lakes are known (AddRoadSurface).
         Box("Floor", new Vector3(0, -3f, 0), new Vector3(2 * e + 200, 2f, 2 * e + 200));
         // Grass beyond the ring, down to the horizon.
         float outer = road + CityPlan.PavementWidth;
         foreach (var (c, s) in Frame(outer, e + 400))
             Outskirts.FlatRect(G(c, -0.02f), s.X, s.Y, Palette.GrassDark);
+    }
+
+    /// <summary>
+    /// The surface the wheels ride on (top at y = 0) inside the ring, open over the lakes: a bus that leaves the
+    /// road there drops into the basin and meets the lake's fail zone instead of crossing on a hidden floor.
+    /// </summary>
+    private void AddRoadSurface()
+    {
+        float road = CityPlan.Ring + CityPlan.RoadWidth / 2;
+        foreach (var (mn, mx) in RectangleCut.Subtract(new Vector2(-road), new Vector2(road), Lakes))
+        {
+            var c = (mn + mx) / 2; var s = mx - mn;
+            Box("Road surface", G(c, -0.5f), new Vector3(s.X, 1f, s.Y));
+        }
     }
 
     /// <summary>Four rectangles (centre, size) forming a square frame between two half-extents.</summary>

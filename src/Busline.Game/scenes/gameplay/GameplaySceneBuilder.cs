@@ -10,9 +10,7 @@ public static class GameplaySceneBuilder
     /// <summary>The first trip teaches the controls: gas, steering, neutral in the bay, doors.</summary>
     private static void AddFirstTripHints(HudParts hud, Busline.Packages.Vehicles.DrivingControls controls)
     {
-        var manager = TutorialHintsBuilder.Build(hud, controls);
-        var watch = manager.gameObject.AddComponent<FirstTripTutorial>();
-        watch.Manager = manager;
+        var watch = TutorialHintsBuilder.Build(hud, controls);
         hud.DoorButton.Calls(watch, nameof(FirstTripTutorial.DoorsOpened));
     }
 

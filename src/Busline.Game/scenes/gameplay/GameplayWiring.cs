@@ -52,6 +52,7 @@ public static class GameplayWiring
         follow.enabled = false;
         var controllerObj = gc.gameObject;
         gc.sounds = controllerObj.AddComponent<SoundController>();
+        MenuSounds.Attach(gc.sounds);
         gc.Vehicles = BusTemplates.All();
         gc.Tyres = TyreTemplates.All();
         gc.Company_Logo = GarageArtCache.Current.Logos;
@@ -93,6 +94,8 @@ public static class GameplayWiring
         engine.img = h.EngineFace; engine.text = h.EngineLabel; engine.indicator = h.EngineIndicator;
         engine.CarControls = h.ControlsSlot.gameObject;
         h.EngineButton.Calls(engine, nameof(EngineStart.ButtonClick));
+        // The lamp on the button shows the engine running: it changes with every press.
+        h.EngineButton.Calls(engine, nameof(EngineStart.IndicatorClick));
         // The parking check switches this animator on to make the button pulse; a press switches it off.
         var pulse = h.EngineButton.gameObject.AddComponent<Animator>();
         pulse.AddDriver(new CyclePose("Pulse", 1f, 1.6f).Part(h.EngineButton.transform, Vector3.Zero, scaleAmplitude: 0.09f));
@@ -121,7 +124,11 @@ public static class GameplayWiring
         h.PauseButton.Calls(gc, nameof(GameplayController.PauseButtonPressed));
         h.ResumeButton.Calls(gc, nameof(GameplayController.ResumeButtonPressed));
         h.PauseSettings.Calls(h.Settings, nameof(SettingsPanel.Open));
-        SettingsDialogBuilder.ClickSound(h.PauseSettings.gameObject);
+        // The trip controller clicks for the buttons whose handlers it owns (pause, resume, restart, home, next);
+        // the others click by themselves.
+        foreach (var b in new[] { h.PauseSettings, h.PauseControls, h.MissionOk, h.ObjectiveOk, h.EngineButton, h.DoorButton,
+                     h.DoorCloseButton, h.CameraButton, h.MapButton, h.ResetButton })
+            SettingsDialogBuilder.ClickSound(b.gameObject);
         foreach (var b in new[] { h.PauseRestart, h.CompleteRestart, h.FailRestart }) b.Calls(gc, nameof(GameplayController.RestartButtonPressed));
         foreach (var b in new[] { h.PauseHome, h.CompleteHome, h.FailHome }) b.Calls(gc, nameof(GameplayController.HomeButtonPressed));
         h.NextButton.Calls(gc, nameof(GameplayController.NextButtonPressed));

@@ -4,51 +4,62 @@ namespace Busline.Game;
 
 /// <summary>
 /// The first trip's hints, one at a time: gas, steering, neutral in the bay, doors. Each slides up above the
-/// controls with a pulsing ring round the control it is about; they go for good when the doors open.
+/// controls with a pulsing ring round the control it is about; they go for good when the doors open. The hints'
+/// holder starts switched off: <see cref="FirstTripTutorial"/> switches it on once the trip is under way.
 /// </summary>
 public static class TutorialHintsBuilder
 {
-    private static readonly (string Text, string Icon, float Delay)[] Steps =
+    private static readonly (string Icon, float Delay)[] Steps =
     {
-        ("Tap START, then hold GAS to drive off", "engine", 1.2f),
-        ("Steer with the arrows: follow the yellow arrow to the stop", "arrow", 1.5f),
-        ("At the stop, stop inside the yellow bay and shift to N", "hand", 3f),
-        ("Tap OPEN DOORS to let the passengers in", "door", 0.4f),
+        ("engine", 1.2f), ("arrow", 1.5f), ("hand", 3f), ("door", 0.4f),
     };
 
-    public static TutorialManager Build(HudParts h, DrivingControls controls)
+    public static FirstTripTutorial Build(HudParts h, DrivingControls controls)
     {
+        ControlsTable.Define();
         var root = HudKit.Group(h.Canvas.transform, "Tutorial");
+        var fade = root.gameObject.AddComponent<CanvasGroup>();
+        fade.blocksRaycasts = false;
+        bool wheel = VehicleSettings.Instance.steeringMode == SteeringMode.Wheel && controls.steeringWheel != null;
         var targets = new RectTransform?[]
         {
             controls.gasPedal?.GetComponent<RectTransform>(),
-            controls.steerLeft?.GetComponent<RectTransform>(),
+            wheel ? controls.steeringWheel!.GetComponent<RectTransform>() : controls.steerLeft?.GetComponent<RectTransform>(),
             controls.gearSelector?.GetComponent<RectTransform>(),
             h.DoorButton.GetComponent<RectTransform>(),
         };
+        var texts = new Text?[Steps.Length];
         var help = new TutorialHelp[Steps.Length];
         for (int i = 0; i < Steps.Length; i++)
         {
-            var (text, icon, delay) = Steps[i];
+            var (icon, delay) = Steps[i];
             var hint = HudKit.Panel(root, "Hint " + (i + 1), new Vector2(980, 120), 60).At(HudKit.Bottom, new Vector2(0, i == 3 ? 330 : 400));
             hint.color = new Color(0.08f, 0.11f, 0.18f, 0.9f);
             hint.outlineWidth = 4f; hint.outlineColor = UiTheme.Primary;
             hint.raycastTarget = false;
             HudKit.Icon(hint.transform, "Icon", icon, 70).At(HudKit.Left, new Vector2(30, 0));
-            var label = HudKit.Label(hint.transform, "Text", text, 36, Color.White, TextAnchor.MiddleLeft, bold: true);
+            var label = HudKit.Label(hint.transform, "Text", FirstTripTutorial.HintText(i, Input.actions, VehicleSettings.Instance.steeringMode),
+                36, Color.White, TextAnchor.MiddleLeft, bold: true);
             label.rectTransform.Stretch(120, 0, 30, 0);
             label.raycastTarget = false;
+            label.bestFit = true; label.minFontSize = 24;
+            texts[i] = label;
             var slide = hint.gameObject.AddComponent<UI_SlideIn>();
             slide.slideType = SlideType.FromBottom;
             slide.smooth = 0.12f;
             // The steering ring takes in both arrows.
-            float reachRight = i == 1 && controls.steerLeft != null && controls.steerRight != null ? 210f : 0f;
+            float reachRight = i == 1 && !wheel && controls.steerLeft != null && controls.steerRight != null ? 210f : 0f;
             help[i] = new TutorialHelp { HelpGO = hint.gameObject, ControlGO = Ring(targets[i], reachRight), Delay = delay };
         }
         var manager = root.gameObject.AddComponent<TutorialManager>();
         manager.Tutorial = help;
         manager.TutorialUIParent = root.gameObject;
-        return manager;
+        root.gameObject.SetActive(false);
+        var watch = new GameObject("FirstTripTutorial").AddComponent<FirstTripTutorial>();
+        watch.Manager = manager;
+        watch.Hints = fade;
+        watch.HintTexts = texts;
+        return watch;
     }
 
     /// <summary>A pulsing ring round a control, on the control itself so it follows it (none when the control is missing).</summary>

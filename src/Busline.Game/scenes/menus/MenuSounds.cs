@@ -19,8 +19,12 @@ public static class MenuSounds
     /// <summary>The engine's synthesised button click.</summary>
     public static AudioClip Click => SoundLibrary.Click;
 
-    /// <summary>Gives the scene's click-sound holder its clip.</summary>
-    public static void Attach(SoundController sounds) => sounds.ButtonAudioClip = Click;
+    /// <summary>Gives the scene's click-sound holder its clip, played through the effects group.</summary>
+    public static void Attach(SoundController sounds)
+    {
+        sounds.ButtonAudioClip = Click;
+        sounds.Output = Effects;
+    }
 
     private static AudioMixer CreateMixer()
     {

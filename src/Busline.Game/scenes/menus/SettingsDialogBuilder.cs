@@ -86,16 +86,18 @@ public static class SettingsDialogBuilder
 
     private static void BuildSound(SettingsPage page, SettingsPanel panel)
     {
-        // Volumes, in decibels of the mixer's groups.
+        // Volumes in percent of loudness; the mixer's groups and the stored values take decibels.
         var music = VolumeRow(page, "MUSIC");
         var musicVolume = music.gameObject.AddComponent<BackgroundMusicVolume>();
         musicVolume.Slide = music;
         musicVolume.Mixer = MenuSounds.Mixer;
+        musicVolume.InPercent = true;
         music.onValueChanged.AddCall(musicVolume, nameof(MixerVolumeSetting.SetValue));
         var effects = VolumeRow(page, "EFFECTS");
         var effectsVolume = effects.gameObject.AddComponent<EffectsVolume>();
         effectsVolume.Slide = effects;
         effectsVolume.Mixer = MenuSounds.Mixer;
+        effectsVolume.InPercent = true;
         effects.onValueChanged.AddCall(effectsVolume, nameof(MixerVolumeSetting.SetValue));
     }
 
@@ -111,6 +113,12 @@ public static class SettingsDialogBuilder
         SettingsPage.Left(full);
         full.gameObject.AddComponent<FullScreenToggle>().Switch = full;
         ClickSound(full.gameObject);
+
+        // A small frame-rate figure in the corner of every screen.
+        var fps = UiKit.Switch(page.Row("FRAME RATE"), "FrameRateSwitch", "SHOW", FrameRateReadout.Wanted, width: 420);
+        SettingsPage.Left(fps);
+        fps.onValueChanged.AddListener(on => FrameRateReadout.Wanted = on);
+        ClickSound(fps.gameObject);
     }
 
     private static void BuildControls(SettingsPage page, SettingsPanel panel)
@@ -123,6 +131,17 @@ public static class SettingsDialogBuilder
             ModeButton(slot, 1, "WHEEL", MenuIcons.SteerWheel, panel, nameof(SettingsPanel.SteeringControls)),
             ModeButton(slot, 2, "TILT", MenuIcons.SteerTilt, panel, nameof(SettingsPanel.AccelerometerControls)),
         };
+
+        // Every action's key and pad button, changed on a card of its own (it needs the whole screen).
+        var keys = page.Row("KEYS & PAD");
+        var bindings = ControlsBindingsBuilder.Build(panel.transform);
+        var change = MenuKit.Button("ChangeKeysButton", keys, "CHANGE", ButtonStyle.Secondary, MenuKit.Left, Vector2.Zero, new Vector2(300, 100),
+            bindings, nameof(ControlsBindings.Open), fontSize: 40f);
+        ClickSound(change.gameObject);
+        bindings.Opener = change;
+        panel.Bindings = bindings;
+        MenuKit.Label("KeysHint", keys, $"{ControlsTable.Define()[ControlsTable.Help].KeyLabel} on a trip shows them all", UiTheme.SmallSize + 4, MenuKit.Muted, MenuKit.Left, new Vector2(330, 0),
+            new Vector2(480, 80), align: TextAnchor.MiddleLeft);
     }
 
     /// <summary>The button click, played through the mixer's effects group.</summary>
@@ -154,11 +173,11 @@ public static class SettingsDialogBuilder
         return b.gameObject;
     }
 
-    /// <summary>A volume slider from −80 dB (silent) to 0 dB (full), with its value label.</summary>
+    /// <summary>A volume slider from 0 % (silent) to 100 % (full), with its value label.</summary>
     private static Slider VolumeRow(SettingsPage page, string caption)
     {
         var slot = page.Row(caption);
-        var slider = UiKit.Slider(slot, caption + "Slider", -80f, 0f, 0f, wholeNumbers: true, width: 560);
+        var slider = UiKit.Slider(slot, caption + "Slider", 0f, 100f, 100f, wholeNumbers: true, width: 560);
         SettingsPage.Left(slider);
         ClickSound(slider.gameObject);
 
@@ -166,7 +185,7 @@ public static class SettingsDialogBuilder
         var valueText = label.gameObject.AddComponent<SliderValueText>();
         valueText.T = label;
         valueText.SliderValue = slider;
-        valueText.Postfix = " dB";
+        valueText.Postfix = " %";
         return slider;
     }
 }

@@ -75,7 +75,8 @@ public static class DailyRewardDialogueBuilder
         ui.Name = MenuKit.Label("Name", t, "", 26f, MenuKit.Muted, MenuKit.Bottom, new Vector2(0, 18), new Vector2(190, 38));
         var claimed = MenuKit.Fill("Claimed", t).gameObject;
         var shade = claimed.AddComponent<Image>();
-        shade.color = new Color(0.1f, 0.14f, 0.22f, 0.55f);
+        // Nearly opaque, so the day's amount and name do not show through under "Claimed".
+        shade.color = new Color(0.36f, 0.42f, 0.5f, 0.96f);
         shade.cornerRadius = 24f;
         shade.raycastTarget = false;
         MenuKit.Icon("Check", claimed.transform, MenuIcons.Check, MenuKit.Center, new Vector2(0, 20), new Vector2(100, 100));

@@ -33,7 +33,7 @@ public static class StoreSceneBuilder
         // Low enough to clear the wallet bar, high enough to clear the bottom banner.
         card.rectTransform.anchoredPosition = new Vector2(0, -20);
         MenuHud.Title(card.transform, "STORE", new Vector2(0, -34), onCard: true);
-        MenuKit.Label("Hint", card.transform, "Trade coins and diamonds, collect trophies for your company.", 28f, MenuKit.Muted,
+        var hint = MenuKit.Label("Hint", card.transform, "Trade coins and diamonds, collect trophies for your company.", 28f, MenuKit.Muted,
             MenuKit.Top, new Vector2(0, -144), new Vector2(1300, 36));
 
         var grid = MenuKit.Box("Products", card.transform, MenuKit.Center, new Vector2(0, -67), new Vector2(3 * CellSize.X + 2 * 30, 2 * CellSize.Y + 24));
@@ -44,6 +44,7 @@ public static class StoreSceneBuilder
 
         var handler = root.AddComponent<ProductsPurchaseHandler>();
         handler.ProducUIParent = grid;
+        handler.Notice = hint;
         handler.CellTemplate = StoreCellTemplate.Cell;
         handler.Products = RewardsContent.Current.StoreDisplay.Select(id => new ProductDisplay
         {
