@@ -328,6 +328,7 @@ public sealed class EventSystem : IEngineSystem
         // Pressing selects an input field (to type into); anything else clears the keyboard selection.
         var selGo = GetEventHandler<Selectable>(hit);
         var sel = selGo?.GetComponent<Selectable>();
+        if (sel is { cancelsTextEdit: true } && sel.IsInteractable() && selected is InputField { isFocused: true } typing) typing.CancelEdit();
         SetSelected(sel is IKeepSelectionOnPress ? sel : null);
 
         var down = GetEventHandler<IPointerDownHandler>(hit);
@@ -427,7 +428,9 @@ public sealed class EventSystem : IEngineSystem
             else if (!selected.OnMove(dir)) Navigate(dir);
         }
 
-        bool submit = s.GetKeyDown(Key.Enter) || s.GetKeyDown(Key.KeypadEnter) || s.GetGamepadButtonDown(GamepadButton.South)
+        // Alt+Enter is the window's full-screen switch, not a press of the selected button.
+        bool alt = s.GetKey(Key.LeftAlt) || s.GetKey(Key.RightAlt);
+        bool submit = !alt && (s.GetKeyDown(Key.Enter) || s.GetKeyDown(Key.KeypadEnter)) || s.GetGamepadButtonDown(GamepadButton.South)
                       || (selected != null && s.GetKeyDown(Key.Space));
         if (submit && selected != null && selected.IsInteractable())
         {
