@@ -32,10 +32,13 @@ public sealed class AppRunner
                 "A game file is damaged", char.ToUpperInvariant(contentError.Message[0]) + contentError.Message[1..] + ".", "Reinstalling the game restores it.");
         var folders = AppFolders.ForUser(dataDir);
         if (DataFolderCheck.ProblemWith(folders.PersistentData) is { } folderProblem)
+        {
+            bool full = folderProblem == DataFolderCheck.DiskFull;
             return CannotStart(AppOptions.ExitDataFolder,
-                $"the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; make it writable or choose another with --data-dir PATH",
+                $"the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; {(full ? "free some space on that disk" : "make it writable")} or choose another with --data-dir PATH",
                 "Progress cannot be kept", $"The data folder {folders.PersistentData} cannot be used: {folderProblem}.",
-                "Make it writable, or start the game with --data-dir and another folder.");
+                full ? "Free some space on that disk, or start the game with --data-dir and another folder." : "Make it writable, or start the game with --data-dir and another folder.");
+        }
         DataFolderLock? folderLock;
         try { folderLock = DataFolderLock.TryTake(folders.PersistentData); }
         catch (IOException e)
