@@ -108,7 +108,7 @@ public sealed class AppRunner
         {
             Width = opening.Width, Height = opening.Height, Position = opening.Position, Fullscreen = opening.FullScreen, Title = "Busline",
         });
-        bool shotTaken = false;
+        bool shotTaken = false, shotFailed = false;
         var windowLoop = new GameLoop(world, backend)
         {
             MaxFrames = _o.Frames,
@@ -118,11 +118,17 @@ public sealed class AppRunner
                 if (sceneFailure != null) return false;
                 if (_o.ScreenshotPath == null || shotTaken || w.Clock.UnscaledNow < _o.ScreenshotAt) return true;
                 shotTaken = backend.SaveScreenshot(w, _o.ScreenshotPath, 1);
-                Console.WriteLine(shotTaken ? $"screenshot {_o.ScreenshotPath}" : $"screenshot failed {_o.ScreenshotPath}");
+                if (shotTaken) Console.WriteLine($"screenshot {_o.ScreenshotPath}");
+                else
+                {
+                    shotFailed = true;
+                    Console.Error.WriteLine($"Busline: the screenshot could not be saved to {_o.ScreenshotPath} (is the disk full, or the file read-only?)");
+                }
                 return false;
             },
         };
         windowLoop.Run();
+        if (shotFailed && sceneFailure == null) return AppOptions.ExitScreenshotFailed;
         return SceneFailureExit(sceneFailure);
     }
 
