@@ -85,6 +85,8 @@ public static class HudBuilder
             cap.rectTransform.Stretch(4, 0, 4, 12);
             texts[i] = HudKit.Label(cell.transform, "Value", cells[i].value, 40, HudKit.Light, TextAnchor.LowerCenter, bold: true);
             texts[i].rectTransform.Stretch(4, 14, 4, 0);
+            // One line that shrinks to fit ("Thu 19:27"), never a second line over the caption.
+            texts[i].horizontalOverflow = HorizontalWrapMode.Overflow;
             texts[i].bestFit = true; texts[i].minFontSize = 22;
             if (i > 0) UiKit.Rect(cell.transform, "Divider", new Vector2(2, 70), HudKit.PanelEdge).At(HudKit.Left, Vector2.Zero);
         }
