@@ -109,34 +109,34 @@ public static class StreetArt
 
     private static void LetterBars(ArtBuilder b, Vector3 at, Color c)
     {
-        // Drawn along the bay so that they read from the driver's seat: 1.2 m tall letters, 0.7 m wide.
+        // Read from the driver's seat of a bus coming along +Z: the letters' feet toward -Z, and the driver's right is +X,
+        // so "B" comes first at -X. 1.2 m tall letters, 0.7 m wide.
         const float t = 0.16f, h = 1.2f, wd = 0.7f, gap = 0.35f;
         for (int i = 0; i < 3; i++)
         {
-            float x = at.X + (1 - i) * (wd + gap);
-            var o = new Vector3(x, at.Y, at.Z);
-            // Letters are laid out in local (x across, z along); a reader facing -Z... keep simple block shapes.
+            var o = new Vector3(at.X + (i - 1) * (wd + gap), at.Y, at.Z);
+            void Bar(float x, float z, float sx, float sz) => b.FlatRect(o + new Vector3(x, 0, z), sx, sz, c);
             switch (i)
             {
-                case 0: // B
-                    b.FlatRect(o + new Vector3(wd / 2 - t / 2, 0, 0), t, h, c);
-                    b.FlatRect(o + new Vector3(0, 0, h / 2 - t / 2), wd, t, c);
-                    b.FlatRect(o + new Vector3(0, 0, 0), wd, t, c);
-                    b.FlatRect(o + new Vector3(0, 0, -h / 2 + t / 2), wd, t, c);
-                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, h / 4), t, h / 2 - t, c);
-                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, -h / 4), t, h / 2 - t, c);
+                case 0: // B: the upright on the left, the bowls open to the right
+                    Bar(-wd / 2 + t / 2, 0, t, h);
+                    Bar(0, h / 2 - t / 2, wd, t);
+                    Bar(0, 0, wd, t);
+                    Bar(0, -h / 2 + t / 2, wd, t);
+                    Bar(wd / 2 - t / 2, h / 4, t, h / 2 - t);
+                    Bar(wd / 2 - t / 2, -h / 4, t, h / 2 - t);
                     break;
                 case 1: // U
-                    b.FlatRect(o + new Vector3(wd / 2 - t / 2, 0, 0), t, h, c);
-                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, 0), t, h, c);
-                    b.FlatRect(o + new Vector3(0, 0, -h / 2 + t / 2), wd, t, c);
+                    Bar(wd / 2 - t / 2, 0, t, h);
+                    Bar(-wd / 2 + t / 2, 0, t, h);
+                    Bar(0, -h / 2 + t / 2, wd, t);
                     break;
-                default: // S
-                    b.FlatRect(o + new Vector3(0, 0, h / 2 - t / 2), wd, t, c);
-                    b.FlatRect(o + new Vector3(0, 0, 0), wd, t, c);
-                    b.FlatRect(o + new Vector3(0, 0, -h / 2 + t / 2), wd, t, c);
-                    b.FlatRect(o + new Vector3(wd / 2 - t / 2, 0, h / 4), t, h / 2, c);
-                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, -h / 4), t, h / 2, c);
+                default: // S: upper stroke on the left, lower on the right
+                    Bar(0, h / 2 - t / 2, wd, t);
+                    Bar(0, 0, wd, t);
+                    Bar(0, -h / 2 + t / 2, wd, t);
+                    Bar(-wd / 2 + t / 2, h / 4, t, h / 2);
+                    Bar(wd / 2 - t / 2, -h / 4, t, h / 2);
                     break;
             }
         }
