@@ -193,6 +193,8 @@ public sealed class GameplayController : Component
 
     public void LevelComplete()
     {
+        // A completed trip cannot run out of time behind its complete screen.
+        timer.StopTimer();
         int reward = Levels[SelectedLevel].CashReward;
         CashReward.text = reward.ToString();
         Wallet.Add(Wallet.Coins, reward);
@@ -200,10 +202,11 @@ public sealed class GameplayController : Component
         gpScreensHandler.LevelDidCompletedNonStatic();
     }
 
-    public void LevelFailed() => gpScreensHandler.LevelDidFailedNonStatic();
+    /// <summary>Ends the trip as failed; the fail screen says what happened.</summary>
+    public void LevelFailed(TripFailure why) => gpScreensHandler.LevelDidFailedNonStatic(why);
 
     /// <summary>Sent by name by the countdown when the time has run out.</summary>
-    public void TimesUp() => gpScreensHandler.LevelDidFailedNonStatic();
+    public void TimesUp() => LevelFailed(TripFailure.TimeUp);
 
     private void Click() => sounds.ButtonAudioSource?.Play();
 

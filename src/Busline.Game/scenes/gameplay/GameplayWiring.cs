@@ -30,6 +30,7 @@ public static class GameplayWiring
         screens.PauseScreen = h.PauseScreen;
         screens.GCScreen = h.CompleteScreen;
         screens.GFScreen = h.FailScreen;
+        screens.FailReason = h.FailReason;
         screens.RandomCardScreen = GiftCardScreenBuilder.Build(h.CompleteScreen.transform.Parent!, screens);
         screens.GiveCardOnLevelComplete = true;
         return controllerObj.AddComponent<GameplayController>();

@@ -41,6 +41,8 @@ public sealed class HudParts
     public ControlsOverlay ControlsHelp = null!;
     public Button NextButton = null!, CompleteRestart = null!, CompleteHome = null!;
     public Button FailRestart = null!, FailHome = null!;
+    /// <summary>The fail screen's sentence saying what ended the trip.</summary>
+    public Text FailReason = null!;
     public Text RewardLabel = null!;
     /// <summary>The complete screen's score: stars, how far from the mark, time left and mood, the new-best badge.</summary>
     public Text StarsText = null!, PrecisionText = null!, ScoreDetail = null!;

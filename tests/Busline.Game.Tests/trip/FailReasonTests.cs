@@ -1,0 +1,63 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game.Tests.Trip;
+
+/// <summary>The fail screen says what ended the trip, for each way a trip fails on the real scene.</summary>
+public class FailReasonTests
+{
+    [Theory]
+    [InlineData(TripFailure.TimeUp, "time is up")]
+    [InlineData(TripFailure.OffTheRoad, "left the road")]
+    [InlineData(TripFailure.IntoTheLake, "into the lake")]
+    public void The_fail_screen_names_what_happened(TripFailure cause, string words)
+    {
+        var (host, gc) = RealTrip.Start();
+        using var _ = host;
+        var bus = gc.currentVehicle!;
+        switch (cause)
+        {
+            case TripFailure.TimeUp:
+                gc.timer.CurrentTime = 30f;     // half a second left
+                break;
+            case TripFailure.OffTheRoad:
+                // Set down on a park's grass, well inside it.
+                var grass = Component.FindObjectsOfType<BoxCollider>()
+                    .Where(c => c.gameObject.CompareTag(CityGeometry.GroundTag) && c.size.X > 20 && c.size.Z > 20 && c.transform.Rotation == Quaternion.Identity)
+                    .First();
+                bus.transform.Position = grass.center + new Vector3(0, 1.5f, 0);
+                break;
+            case TripFailure.IntoTheLake:
+                var (min, max) = CityArt.Shared.Geometry.Lakes[0];
+                bus.transform.Position = new Vector3((min.X + max.X) / 2, 1.5f, (min.Y + max.Y) / 2);
+                break;
+        }
+        Assert.True(host.RunUntil(() => RealTrip.Failed(gc), 8), $"{cause}: no fail screen");
+        Assert.Equal(cause, gc.gpScreensHandler.Failure);
+        var why = gc.gpScreensHandler.FailReason!;
+        Assert.True(why.gameObject.activeInHierarchy);
+        Assert.Contains(words, why.text);
+        Assert.DoesNotContain("not happy", why.text);
+    }
+
+    [Fact]
+    public void The_first_cause_stays_on_the_screen()
+    {
+        var (host, gc) = RealTrip.Start();
+        using var _ = host;
+        gc.LevelFailed(TripFailure.IntoTheLake);
+        gc.TimesUp();
+        Assert.Equal(TripFailure.IntoTheLake, gc.gpScreensHandler.Failure);
+        Assert.Contains("lake", gc.gpScreensHandler.FailReason!.text);
+    }
+
+    [Theory]
+    [InlineData(TripFailure.TimeUp, "time")]
+    [InlineData(TripFailure.OffTheRoad, "road")]
+    [InlineData(TripFailure.IntoTheLake, "lake")]
+    public void Every_cause_has_a_sentence_and_a_summary_word(TripFailure cause, string key)
+    {
+        Assert.Equal(key, TripFailureText.Key(cause));
+        Assert.EndsWith("!", TripFailureText.Sentence(cause));
+    }
+}
