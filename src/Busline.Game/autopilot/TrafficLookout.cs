@@ -23,7 +23,8 @@ public sealed class TrafficLookout
         float free = _traffic.Simulation.ClearanceFor(poses, out var reason);
         Reason = reason;
         bool standing = free < 3f && reason != "clear";
-        if (standing && reason != _waitingFor) Log.Write($"Autopilot waits: {reason}");
+        if (standing && reason != _waitingFor)
+            Log.Write(_traffic.Simulation.Blocker is { } car ? $"Autopilot waits: {reason} ({car}, {car.HeldBy})" : $"Autopilot waits: {reason}");
         _waitingFor = standing ? reason : "";
         return free;
     }

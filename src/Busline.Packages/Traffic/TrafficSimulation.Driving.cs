@@ -198,6 +198,7 @@ public sealed partial class TrafficSimulation
                           || Vector2.Distance(bus.Position, c.Position) > 40f;
             if (passed && c.Path.Kind == PathKind.Lane) c.TargetLateral = 0f;
             if (c.Path.Kind == PathKind.Connector) c.TargetLateral = 0f;
+            if (!passed && bus != null && c.Path.Kind == PathKind.Lane) KeepClearWhilePassing(c, bus);
             return;
         }
         // Wait behind it a moment first: a bus about to pull away is not overtaken. A car that has closed up slowly
@@ -220,6 +221,26 @@ public sealed partial class TrafficSimulation
         if (target >= -(laneOffset - c.Width / 2 - 0.2f)) { StartPassing(c, target, false); return; }
         if (target < -2f * laneOffset) return;
         if (OncomingClear(lane, along + bus.HalfLength + 45f)) StartPassing(c, target, true);
+    }
+
+    /// <summary>
+    /// While going by the bus: a bus that pulls away before the car is level with it is followed again, not raced;
+    /// once level, the car moves over further as the bus's nose swings out, so that neither has to wait for the other.
+    /// </summary>
+    private void KeepClearWhilePassing(TrafficCar c, GuestVehicle bus)
+    {
+        float behindBusTail = Vector2.Dot(bus.Position - c.Position, c.Forward) - bus.HalfLength - c.Length / 2;
+        if (bus.Speed > 0.5f && behindBusTail > 0.5f) { c.TargetLateral = 0f; return; }
+        var lane = c.Path;
+        var right = LaneNetwork.RightOf(lane.DirectionAt(c.S));
+        float reach = bus.HalfWidth * MathF.Abs(Vector2.Dot(bus.Right, right)) + bus.HalfLength * MathF.Abs(Vector2.Dot(bus.Forward, right));
+        float inner = Vector2.Dot(bus.Position - lane.PointAt(c.S), right) - reach;
+        float wanted = inner - c.Width / 2 - 0.45f;
+        float laneOffset = Network.Map.LaneOffset;
+        float ownLane = -(laneOffset - c.Width / 2 - 0.2f);
+        // Already going by in the other lane: as far as its middle; otherwise no further than the own lane allows.
+        float limit = c.TargetLateral < ownLane ? -(2f * laneOffset - c.Width / 2 - 0.2f) : ownLane;
+        if (wanted < c.TargetLateral) c.TargetLateral = MathF.Max(wanted, MathF.Min(limit, c.TargetLateral));
     }
 
     private void StartPassing(TrafficCar c, float lateral, bool otherLane)

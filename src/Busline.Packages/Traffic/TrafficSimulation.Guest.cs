@@ -10,6 +10,9 @@ public sealed partial class TrafficSimulation
     private readonly List<Junction> _seen = new();
     private readonly List<Vector2> _way = new();
 
+    /// <summary>The car that stopped the bus at the last <see cref="ClearanceFor"/> (null when none did).</summary>
+    public TrafficCar? Blocker { get; private set; }
+
     private void UpdateBusHolds(float dt)
     {
         var bus = Bus;
@@ -67,6 +70,7 @@ public sealed partial class TrafficSimulation
     public float ClearanceFor(IReadOnlyList<(Vector2 Center, Vector2 Forward)> poses, out string reason)
     {
         reason = "clear";
+        Blocker = null;
         var bus = Bus;
         if (bus == null || poses.Count == 0) return float.PositiveInfinity;
         bus.Sweep.Clear();
@@ -110,7 +114,7 @@ public sealed partial class TrafficSimulation
                     foreach (var p in _way) if (OnStripes(z, p, bus.HalfWidth + 0.5f)) { reason = "walkers"; return Done(MathF.Max(0f, stopAt)); }
                 }
                 foreach (var (car, w) in j.Booked)
-                    if (CrossesBusWay(w, _way)) { reason = "crossing traffic"; return Done(MathF.Max(0f, stopAt)); }
+                    if (CrossesBusWay(w, _way)) { reason = "crossing traffic"; Blocker = car; return Done(MathF.Max(0f, stopAt)); }
                 // Not into the crossing unless the whole swing through it is free: waiting there would block it.
                 if (SweepThroughHitsCar(poses, k, j, lineBefore)) { reason = "car in the way"; return Done(MathF.Max(0f, stopAt)); }
                 j.BusWay = new List<Vector2>(_way);
@@ -121,6 +125,7 @@ public sealed partial class TrafficSimulation
                 if (bus.OverlapsAt(c, f, 0.35f, o.Position, o.Forward, o.Width / 2, o.Length / 2))
                 {
                     reason = "car";
+                    Blocker = o;
                     return Done(k == 0 ? 0f : lastFree);
                 }
             lastFree = d;
@@ -135,7 +140,7 @@ public sealed partial class TrafficSimulation
                 if (m > from && !j.Contains(pc + pf * bus.HalfLength, before + 8f) && !j.Contains(pc, j.HalfSize)) break;
                 CarsNear(pc, bus.HalfLength + 8f, _near);
                 foreach (var o in _near)
-                    if (bus.OverlapsAt(pc, pf, 0.6f, o.Position, o.Forward, o.Width / 2, o.Length / 2)) return true;
+                    if (bus.OverlapsAt(pc, pf, 0.6f, o.Position, o.Forward, o.Width / 2, o.Length / 2)) { Blocker = o; return true; }
             }
             return false;
         }

@@ -205,16 +205,4 @@ public sealed class TrafficSystem : Component
             _signals.Add(new SignalView(j, lane, MeshRenderer.Attach(lamps, Art.SignalLamps[0], Art.Glow), Art));
         }
     }
-
-    private sealed class SignalView
-    {
-        private readonly Junction _j; private readonly TrafficPath _lane; private readonly MeshRenderer _lamps; private readonly TrafficArt _art;
-        public SignalView(Junction j, TrafficPath lane, MeshRenderer lamps, TrafficArt art) { _j = j; _lane = lane; _lamps = lamps; _art = art; }
-
-        public void Show()
-        {
-            var mesh = _art.SignalLamps[(int)(_j.LightFor(_lane) ?? SignalLight.Green)];
-            if (_lamps.mesh != mesh) _lamps.mesh = mesh;
-        }
-    }
 }

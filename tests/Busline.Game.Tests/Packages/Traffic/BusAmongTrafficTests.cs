@@ -74,6 +74,36 @@ public class CarsAndTheBusTests
     }
 
     [Fact]
+    public void A_car_level_with_the_bus_as_it_noses_out_of_the_bay_moves_over_and_gets_by()
+    {
+        var (sim, lane) = OneStreet();
+        sim.Bus = StandingBus(lane, 60f, 1.1f);
+        var car = sim.AddCar(lane, 10f, speed: 10f);
+        bool nosedOut = false;
+        for (int step = 0; step < 50 * 40 && car.Path == lane && car.S < 60f + 15f; step++)
+        {
+            sim.Step(0.02f);
+            var bus = sim.Bus;
+            float carFront = car.S + car.Length / 2, busTail = 60f - bus.HalfLength;
+            if (!nosedOut && carFront > busTail + 1f)
+            {
+                // Level with the bus: it starts to pull away, nose swung 2.5 degrees out and a little over, then
+                // stands again for the car beside it.
+                nosedOut = true;
+                var d = lane.DirectionAt(60f); var right = LaneNetwork.RightOf(d);
+                float a = 2.5f * MathF.PI / 180f;
+                var f = Vector2.Normalize(d * MathF.Cos(a) - right * MathF.Sin(a));
+                bus.Update(bus.Position - right * 0.12f, f, 0.6f, 0.02f);
+            }
+            else bus.Update(bus.Position, bus.Forward, 0f, 0.02f);
+            var busFoot = GridStreets.Corners(bus.Position, bus.Forward, bus.HalfWidth, bus.HalfLength);
+            Assert.False(GridStreets.Overlap(GridStreets.Footprint(car), busFoot), $"step {step}: {car} touches the bus");
+        }
+        Assert.True(nosedOut, $"the car never came level with the bus: {car} ({car.HeldBy})");
+        Assert.True(car.Path != lane || car.S > 60f + 15f, $"the car stayed beside the bus: {car} ({car.HeldBy}), lateral {car.Lateral:0.00}");
+    }
+
+    [Fact]
     public void A_car_does_not_go_round_the_bus_through_the_other_lane_while_a_car_comes_the_other_way()
     {
         var (sim, lane) = OneStreet();
