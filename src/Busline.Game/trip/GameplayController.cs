@@ -194,7 +194,7 @@ public sealed class GameplayController : Component
     public void LevelComplete()
     {
         // A completed trip cannot run out of time behind its complete screen.
-        timer.StopTimer();
+        if (timer != null) timer.StopTimer();
         int reward = Levels[SelectedLevel].CashReward;
         CashReward.text = reward.ToString();
         Wallet.Add(Wallet.Coins, reward);
