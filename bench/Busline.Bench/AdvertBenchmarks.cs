@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Xml;
 using System.Xml.Linq;
 using Busline.Game;
 using Busline.Game.Tests.Ads;
@@ -47,8 +48,19 @@ public static class AdvertBenchmarks
             slowest = Math.Max(slowest, one.Elapsed.TotalMilliseconds);
         }
         double seconds = total.Elapsed.TotalSeconds;
+        // Yardstick in the same run: a strict reader (no DTD, no resolver) only walking the same texts.
+        var strict = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        var plain = Stopwatch.StartNew();
+        foreach (var (_, text) in cases)
+        {
+            try { using var r = XmlReader.Create(new StringReader(text), strict); while (r.Read()) { } }
+            catch (XmlException) { }
+        }
+        double plainSeconds = plain.Elapsed.TotalSeconds;
         yield return new Metric("ads.machine_load_1min", LoadAverage(), "load");
         yield return new Metric("ads.hostile_documents_per_s", cases.Count / seconds, "docs/s");
+        yield return new Metric("ads.hostile_documents_xmlreader_per_s", cases.Count / plainSeconds, "docs/s(yardstick)");
+        yield return new Metric("ads.hostile_documents_ratio", plainSeconds / seconds, "x");
         yield return new Metric("ads.hostile_documents", cases.Count, "docs");
         yield return new Metric("ads.hostile_accepted", accepted, "docs");
         yield return new Metric("ads.hostile_crashes", crashes, "crashes");

@@ -8,13 +8,26 @@ public abstract class NoticeDialogueHandler : Component
         Time.Scale = 1f;
         Destroy(transform.Root.gameObject);
     }
+
+    /// <summary>A button whose page the game will not open is taken away, and the other one moves to the middle.</summary>
+    protected static void OnlyOneButton(Button? hidden, Button? kept)
+    {
+        if (hidden != null) hidden.gameObject.SetActive(false);
+        if (kept?.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(0, rt.anchoredPosition.Y);
+    }
 }
 
 /// <summary>The update notice: the document's text, Update (opens the game's store page) and Not now.</summary>
 public sealed class UpdateDialogueHandler : NoticeDialogueHandler
 {
     public Text? UpdateText;
-    protected override void OnFirstFrame() { if (UpdateText != null) UpdateText.text = AdvertRun.Current.UpdateDialogueText; }
+    public Button? UpdateButton, NotNowButton;
+
+    protected override void OnFirstFrame()
+    {
+        if (UpdateText != null) UpdateText.text = AdvertRun.Current.UpdateDialogueText;
+        if (!WebAddress.IsAcceptable(AdInitializer.StorePageAddress())) OnlyOneButton(UpdateButton, NotNowButton);
+    }
 
     public void UpdateButtonPress()
     {
@@ -46,7 +59,14 @@ public sealed class InformationDialogueHandler : NoticeDialogueHandler
 public sealed class PrivacyPolicyHandler : NoticeDialogueHandler
 {
     public Text? Text;
-    protected override void OnFirstFrame() { if (Text != null) Text.text = AdvertRun.Current.PrivacyDialogueText; }
+    public Button? PolicyButton, OkButton;
+
+    protected override void OnFirstFrame()
+    {
+        var run = AdvertRun.Current;
+        if (Text != null) Text.text = run.PrivacyDialogueText;
+        if (!WebAddress.IsAcceptable(run.PrivacyDialogueURL)) OnlyOneButton(PolicyButton, OkButton);
+    }
 
     public void PrivacyButtonPress()
     {

@@ -135,4 +135,29 @@ public class NoticeTests
         var opened = f.Host.World.GetSystem<ExternalPages>().Recorder!.Opened;
         Assert.Equal(new[] { "http://127.0.0.1:5080/store/apps/details?id=com.busline.citybus", "http://127.0.0.1:5080/pages/privacy.html" }, opened);
     }
+    [Theory]
+    [InlineData("http://127.0.0.1:5080/pages/privacy.html", "http://127.0.0.1:5080", true, true)]
+    [InlineData("javascript:alert(1)", "http://127.0.0.1:5080", false, true)]
+    [InlineData("", null, false, false)]                 // no policy page, and with the server off no store page
+    [InlineData("file:///etc/passwd", null, false, false)]
+    public void A_notice_button_whose_page_would_not_open_is_taken_away(string privacyUrl, string? server, bool policyShown, bool updateShown)
+    {
+        using var f = new AdvertFixture();
+        f.Run.Server = server;
+        f.Apply(Doc(AnyEvent, Update("3.0"), $"<PrivacyDialogue><Text>Your data stays here</Text><PrivacyURL>{System.Security.SecurityElement.Escape(privacyUrl)}</PrivacyURL></PrivacyDialogue>"));
+        var update = Component.Instantiate(NoticeDialogs.Update).GetComponentInChildren<UpdateDialogueHandler>()!;
+        var privacy = Component.Instantiate(NoticeDialogs.Privacy).GetComponentInChildren<PrivacyPolicyHandler>()!;
+        f.Host.Step();
+        Assert.Equal(policyShown, privacy.PolicyButton!.gameObject.activeSelf);
+        Assert.Equal(updateShown, update.UpdateButton!.gameObject.activeSelf);
+        // The one button left sits in the middle and still closes the notice.
+        Assert.Equal(policyShown ? 230f : 0f, privacy.OkButton!.GetComponent<RectTransform>()!.anchoredPosition.X);
+        Assert.Equal(updateShown ? -230f : 0f, update.NotNowButton!.GetComponent<RectTransform>()!.anchoredPosition.X);
+        f.Host.Input.Click(privacy.OkButton);
+        f.Host.Input.Click(update.NotNowButton);
+        f.Host.Step();
+        Assert.Null(Component.FindObjectOfType<PrivacyPolicyHandler>());
+        Assert.Null(Component.FindObjectOfType<UpdateDialogueHandler>());
+        Assert.Empty(f.Host.World.GetSystem<ExternalPages>().Recorder!.Opened);
+    }
 }

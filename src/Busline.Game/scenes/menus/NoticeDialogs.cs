@@ -24,8 +24,8 @@ public static class NoticeDialogs
         h.UpdateText = text;
         MenuKit.Icon("Badge", card, MenuIcons.BusBadge, MenuKit.Top, new Vector2(0, -130), new Vector2(120, 76));
         text.rectTransform.anchoredPosition = new Vector2(0, 0);
-        MenuKit.Button("NotNowButton", card, "NOT NOW", ButtonStyle.Light, MenuKit.Bottom, new Vector2(-230, 50), new Vector2(380, 110), h, nameof(UpdateDialogueHandler.NotNowButtonPressed));
-        MenuKit.Button("UpdateButton", card, "UPDATE", ButtonStyle.Success, MenuKit.Bottom, new Vector2(230, 50), new Vector2(380, 110), h, nameof(UpdateDialogueHandler.UpdateButtonPress));
+        h.NotNowButton = MenuKit.Button("NotNowButton", card, "NOT NOW", ButtonStyle.Light, MenuKit.Bottom, new Vector2(-230, 50), new Vector2(380, 110), h, nameof(UpdateDialogueHandler.NotNowButtonPressed));
+        h.UpdateButton = MenuKit.Button("UpdateButton", card, "UPDATE", ButtonStyle.Success, MenuKit.Bottom, new Vector2(230, 50), new Vector2(380, 110), h, nameof(UpdateDialogueHandler.UpdateButtonPress));
         return card.Root.gameObject;
     });
 
@@ -42,8 +42,8 @@ public static class NoticeDialogs
     {
         var (card, h) = Card<PrivacyPolicyHandler>("PrivacyDialogue", "YOUR PRIVACY", new Vector2(1100, 660), out var text);
         h.Text = text;
-        MenuKit.Button("PolicyButton", card, "READ POLICY", ButtonStyle.Light, MenuKit.Bottom, new Vector2(-230, 50), new Vector2(380, 110), h, nameof(PrivacyPolicyHandler.PrivacyButtonPress));
-        MenuKit.Button("OkButton", card, "OK", ButtonStyle.Success, MenuKit.Bottom, new Vector2(230, 50), new Vector2(380, 110), h, nameof(PrivacyPolicyHandler.Done));
+        h.PolicyButton = MenuKit.Button("PolicyButton", card, "READ POLICY", ButtonStyle.Light, MenuKit.Bottom, new Vector2(-230, 50), new Vector2(380, 110), h, nameof(PrivacyPolicyHandler.PrivacyButtonPress));
+        h.OkButton = MenuKit.Button("OkButton", card, "OK", ButtonStyle.Success, MenuKit.Bottom, new Vector2(230, 50), new Vector2(380, 110), h, nameof(PrivacyPolicyHandler.Done));
         return card.Root.gameObject;
     });
 
