@@ -15,7 +15,8 @@ public sealed class AppOptions
     public string? Scene;
     public string? DataDir;
     public int Seed = 12345;
-    public int Width = 1280, Height = 720;
+    /// <summary>The window size and mode asked for; null (false) leaves them to what the last run remembered.</summary>
+    public int? Width, Height;
     public bool Fullscreen;
     public string? ScreenshotPath;
     public double ScreenshotAt = 3.0;
@@ -48,12 +49,12 @@ public sealed class AppOptions
         OptionRow.Text("--scene", "NAME", "open this scene first instead of the start-up scene", (o, v) => o.Scene = v),
         OptionRow.Text("--data-dir", "PATH", "keep the save and the log in this folder", (o, v) => o.DataDir = v),
         OptionRow.Whole("--seed", "N", "seed of the game's random numbers", int.MinValue, int.MaxValue, (o, v) => o.Seed = (int)v),
-        OptionRow.Whole("--width", "W", "window width in pixels", 320, 16384, (o, v) => o.Width = (int)v),
-        OptionRow.Whole("--height", "H", "window height in pixels", 200, 16384, (o, v) => o.Height = (int)v),
-        OptionRow.Flag("--fullscreen", "open the window full screen", o => o.Fullscreen = true),
+        OptionRow.Whole("--width", "W", "window width in pixels (default: as last time, first 1280)", 320, 16384, (o, v) => o.Width = (int)v),
+        OptionRow.Whole("--height", "H", "window height in pixels (default: as last time, first 720)", 200, 16384, (o, v) => o.Height = (int)v),
+        OptionRow.Flag("--fullscreen", "open full screen (without it: as last time)", o => o.Fullscreen = true),
         OptionRow.Text("--screenshot", "PATH", "save a PNG of the window and exit", (o, v) => o.ScreenshotPath = v),
         OptionRow.Number("--screenshot-at", "SECONDS", "when the screenshot is taken", 0, 86_400, (o, v) => o.ScreenshotAt = v),
-        OptionRow.Flag("--autopilot", "drive the trip by itself and print how it ended", o => o.Autopilot = true),
+        OptionRow.Flag("--autopilot", "drive the trip by itself and print how it ended (on a throwaway save unless --data-dir is given)", o => o.Autopilot = true),
         OptionRow.Whole("--level", "N", "play trip N straight away", 0, o => o.LevelCount() - 1, (o, v) => o.Level = (int)v),
         OptionRow.Whole("--vehicle", "N", "drive bus N of the showroom (0 is the first)", 0, o => o.VehicleCount() - 1, (o, v) => o.Vehicle = (int)v),
         OptionRow.Flag("--report-scenes", "print when each scene was first drawn", o => o.ReportScenes = true),

@@ -12,11 +12,25 @@ public sealed class AppRunner
 
     public int Run()
     {
+        // Watching the autopilot must not change the player's progress: without --data-dir it plays on a save of its own
+        // that is gone when the run ends.
+        if (!_o.Autopilot || _o.DataDir != null) return RunIn(_o.DataDir);
+        var throwaway = Directory.CreateTempSubdirectory("busline-autopilot-").FullName;
+        try { return RunIn(throwaway, throwawaySave: true); }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(throwaway, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private int RunIn(string? dataDir, bool throwawaySave = false)
+    {
         // Content first: a broken file stops the start with one line, before a window or the save is touched.
         if (GameContent.CheckAll() is { } contentError)
             return CannotStart(AppOptions.ExitBrokenContent, $"{contentError.Message}; the game cannot start until the file is mended (reinstalling restores it)",
                 "A game file is damaged", char.ToUpperInvariant(contentError.Message[0]) + contentError.Message[1..] + ".", "Reinstalling the game restores it.");
-        var folders = AppFolders.ForUser(_o.DataDir);
+        var folders = AppFolders.ForUser(dataDir);
         if (DataFolderCheck.ProblemWith(folders.PersistentData) is { } folderProblem)
             return CannotStart(AppOptions.ExitDataFolder,
                 $"the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; make it writable or choose another with --data-dir PATH",
@@ -37,6 +51,7 @@ public sealed class AppRunner
                 "Busline is already running", StartupProblemSceneBuilder.AlreadyRunning(folders.PersistentData),
                 "Switch to that window, or close it first so your progress is not overwritten.", folders);
         using var logFile = OpenLog(Path.Combine(folders.PersistentData, "busline.log"));
+        if (throwawaySave) Log.Write($"The autopilot plays on a throwaway save in {folders.PersistentData} (--data-dir keeps one)");
         var prefs = PreferencesStoreFactory.OpenForPlayer(folders.PersistentData);
         using var world = new GameWorld(prefs, folders, _o.Seed) { Headless = _o.Headless };
         if (_o.Now is { } now) WorldClock.Use(world, new StartedTimeProvider(now));
@@ -84,9 +99,11 @@ public sealed class AppRunner
             return SceneFailureExit(sceneFailure);
         }
 
+        // The window opens as it was left last time, unless the command line says otherwise.
+        var opening = world.GetSystem<WindowPlacement>().Choose(_o.Width, _o.Height, _o.Fullscreen);
         using var backend = new WindowBackend(new WindowSettings
         {
-            Width = _o.Width, Height = _o.Height, Fullscreen = _o.Fullscreen, Title = "Busline",
+            Width = opening.Width, Height = opening.Height, Position = opening.Position, Fullscreen = opening.FullScreen, Title = "Busline",
         });
         bool shotTaken = false;
         var windowLoop = new GameLoop(world, backend)
@@ -124,7 +141,7 @@ public sealed class AppRunner
         using var world = new GameWorld(new MemoryPreferencesStore(), folders ?? AppFolders.ForUser(null), _o.Seed) { Headless = false };
         world.Scenes.Register(StartupProblemSceneBuilder.SceneName, StartupProblemSceneBuilder.For(title, message, advice));
         world.Scenes.Load(StartupProblemSceneBuilder.SceneName);
-        using var backend = new WindowBackend(new WindowSettings { Width = _o.Width, Height = _o.Height, Title = "Busline" });
+        using var backend = new WindowBackend(new WindowSettings { Width = _o.Width ?? WindowMode.DefaultWindowSize.width, Height = _o.Height ?? WindowMode.DefaultWindowSize.height, Title = "Busline" });
         bool shotTaken = false;
         new GameLoop(world, backend)
         {

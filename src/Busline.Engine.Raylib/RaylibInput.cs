@@ -34,6 +34,8 @@ public static class RaylibInput
             ApplyCursor(s.CursorLock);
             int mon = GetCurrentMonitor();
             s.DisplayWidth = GetMonitorWidth(mon); s.DisplayHeight = GetMonitorHeight(mon);
+            var at = GetWindowPosition();
+            s.WindowPosition = ((int)at.X, (int)at.Y);
 
             foreach (var (key, rl) in KeyMap)
             {

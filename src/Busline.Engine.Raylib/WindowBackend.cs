@@ -30,6 +30,7 @@ public sealed class WindowBackend : IBackend
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, settings.Title);
+        if (settings.Position is { } at && OnSomeMonitor(at, settings.Width, settings.Height)) SetWindowPosition(at.x, at.y);
         if (settings.Fullscreen) ToggleFullscreen();
         SetExitKey(KeyboardKey.Null);
         RaylibResources.WindowOpen = true;
@@ -41,6 +42,18 @@ public sealed class WindowBackend : IBackend
     }
 
     internal RaylibAudio Audio { get; }
+
+    /// <summary>True when a window at that place keeps its title bar's middle on one of the monitors (a remembered place may be on a screen that is gone).</summary>
+    private static bool OnSomeMonitor((int x, int y) at, int width, int height)
+    {
+        int cx = at.x + width / 2, cy = at.y + 16;
+        for (int m = 0; m < GetMonitorCount(); m++)
+        {
+            var o = GetMonitorPosition(m);
+            if (cx >= o.X && cx < o.X + GetMonitorWidth(m) && cy >= o.Y && cy < o.Y + GetMonitorHeight(m)) return true;
+        }
+        return false;
+    }
 
     public bool ShouldClose => WindowShouldClose();
     public double RealTime => GetTime();

@@ -30,6 +30,8 @@ public sealed class InputState
     public bool FullScreen { get; set; }
     public int DisplayWidth { get; set; }
     public int DisplayHeight { get; set; }
+    /// <summary>Where the window's top-left corner is on the desktop (pixels); null where nobody reports it.</summary>
+    public (int x, int y)? WindowPosition { get; set; }
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public Vector2 MouseScroll { get; private set; }

@@ -24,6 +24,8 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The whole display, what full screen takes.</summary>
     public int DisplayWidth { get; set; } = 1920;
     public int DisplayHeight { get; set; } = 1080;
+    /// <summary>Where the window is said to be on the desktop (null: not reported).</summary>
+    public (int x, int y)? WindowPosition { get; set; }
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
     public float LeftTrigger { get; set; }
@@ -38,6 +40,7 @@ public sealed class ScriptedInput : IInputSource
     {
         s.ScreenWidth = ScreenWidth; s.ScreenHeight = ScreenHeight;
         s.DisplayWidth = DisplayWidth; s.DisplayHeight = DisplayHeight;
+        s.WindowPosition = WindowPosition;
         if (s.RequestedResolution is { } r) { ScreenWidth = s.ScreenWidth = r.width; ScreenHeight = s.ScreenHeight = r.height; s.FullScreen = r.fullScreen; s.RequestedResolution = null; }
         foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) s.SetKey(k, _keys.Contains(k));
         foreach (var b in Enum.GetValues<GamepadButton>()) s.SetGamepadButton(b, _pad.Contains(b));

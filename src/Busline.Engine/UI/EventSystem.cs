@@ -427,7 +427,9 @@ public sealed class EventSystem : IEngineSystem
             else if (!selected.OnMove(dir)) Navigate(dir);
         }
 
-        bool submit = s.GetKeyDown(Key.Enter) || s.GetKeyDown(Key.KeypadEnter) || s.GetGamepadButtonDown(GamepadButton.South)
+        // Alt+Enter is the window's full-screen switch, not a press of the selected button.
+        bool alt = s.GetKey(Key.LeftAlt) || s.GetKey(Key.RightAlt);
+        bool submit = !alt && (s.GetKeyDown(Key.Enter) || s.GetKeyDown(Key.KeypadEnter)) || s.GetGamepadButtonDown(GamepadButton.South)
                       || (selected != null && s.GetKeyDown(Key.Space));
         if (submit && selected != null && selected.IsInteractable())
         {

@@ -15,6 +15,33 @@ public class AutopilotCommandLineTests
     }
 
     [Fact]
+    public void Without_a_data_folder_the_autopilot_plays_on_a_throwaway_save_and_the_players_progress_is_untouched()
+    {
+        var home = GameProcess.TempDir();
+        var temp = GameProcess.TempDir();
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home, ["HOME"] = home, ["TMPDIR"] = temp };
+        // The player's own save, with their coins.
+        var own = GameProcess.Run(new[] { "--headless", "--frames", "5", "--scene", "MainMenu" }, env);
+        Assert.True(own.ExitCode == 0, own.Stderr);
+        var save = Path.Combine(home, "busline", "prefs.db");
+        Assert.True(File.Exists(save));
+        var before = File.ReadAllBytes(save);
+
+        var r = GameProcess.Run(new[] { "--headless", "--autopilot", "--level", "0" }, env, timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+        Assert.Matches(@"^trip level=0 result=complete reward=\d+ coins=\d+", r.Stdout);
+        Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.Empty(Directory.GetDirectories(temp, "busline-autopilot-*"));   // the throwaway save is gone with the run
+
+        // With --data-dir the trip's progress is kept there.
+        var kept = GameProcess.TempDir();
+        r = GameProcess.Run(new[] { "--headless", "--autopilot", "--level", "0", "--data-dir", kept }, env, timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+        Assert.True(File.Exists(Path.Combine(kept, "prefs.db")));
+        Assert.Equal(before, File.ReadAllBytes(save));
+    }
+
+    [Fact]
     public void A_level_beyond_the_last_is_refused()
     {
         var r = GameProcess.Run(new[] { "--headless", "--autopilot", "--level", "15", "--data-dir", GameProcess.TempDir() });

@@ -1,8 +1,8 @@
 namespace Busline.Game;
 
 /// <summary>
-/// Keys that work in every scene of a run: F5 (full screen) and F12 (a screenshot, with its "Screenshot saved"
-/// note). They sit on one object kept alive from the first scene on, one per world.
+/// Keys that work in every scene of a run: F5 or Alt+Enter (full screen) and F12 (a screenshot, with its "Screenshot
+/// saved" note), and the optional frame-rate readout. They sit on one object kept alive from the first scene on, one per world.
 /// </summary>
 public static class AppKeysBuilder
 {
@@ -38,6 +38,17 @@ public static class AppKeysBuilder
         toast.gameObject.SetActive(false);
         shot.Toast = toast.gameObject;
         shot.ToastText = text;
+
+        // The optional frame-rate readout, small in the bottom-left corner above everything.
+        var fps = keys.AddComponent<FrameRateReadout>();
+        var pill = HudKit.Panel(canvas.transform, "FrameRate", new Vector2(150, 50), 16).At(HudKit.BottomLeft, new Vector2(12, 12));
+        pill.raycastTarget = false;
+        var fpsText = HudKit.Label(pill.transform, "Text", "— fps", 28, HudKit.Light, TextAnchor.MiddleCenter, bold: true);
+        fpsText.rectTransform.Stretch(6, 0, 6, 0);
+        fpsText.raycastTarget = false;
+        fps.Pill = pill.gameObject;
+        fps.Label = fpsText;
+        pill.gameObject.SetActive(false);
         return keys;
     }
 }

@@ -86,16 +86,18 @@ public static class SettingsDialogBuilder
 
     private static void BuildSound(SettingsPage page, SettingsPanel panel)
     {
-        // Volumes, in decibels of the mixer's groups.
+        // Volumes in percent of loudness; the mixer's groups and the stored values take decibels.
         var music = VolumeRow(page, "MUSIC");
         var musicVolume = music.gameObject.AddComponent<BackgroundMusicVolume>();
         musicVolume.Slide = music;
         musicVolume.Mixer = MenuSounds.Mixer;
+        musicVolume.InPercent = true;
         music.onValueChanged.AddCall(musicVolume, nameof(MixerVolumeSetting.SetValue));
         var effects = VolumeRow(page, "EFFECTS");
         var effectsVolume = effects.gameObject.AddComponent<EffectsVolume>();
         effectsVolume.Slide = effects;
         effectsVolume.Mixer = MenuSounds.Mixer;
+        effectsVolume.InPercent = true;
         effects.onValueChanged.AddCall(effectsVolume, nameof(MixerVolumeSetting.SetValue));
     }
 
@@ -111,6 +113,12 @@ public static class SettingsDialogBuilder
         SettingsPage.Left(full);
         full.gameObject.AddComponent<FullScreenToggle>().Switch = full;
         ClickSound(full.gameObject);
+
+        // A small frame-rate figure in the corner of every screen.
+        var fps = UiKit.Switch(page.Row("FRAME RATE"), "FrameRateSwitch", "SHOW", FrameRateReadout.Wanted, width: 420);
+        SettingsPage.Left(fps);
+        fps.onValueChanged.AddListener(on => FrameRateReadout.Wanted = on);
+        ClickSound(fps.gameObject);
     }
 
     private static void BuildControls(SettingsPage page, SettingsPanel panel)
@@ -165,11 +173,11 @@ public static class SettingsDialogBuilder
         return b.gameObject;
     }
 
-    /// <summary>A volume slider from −80 dB (silent) to 0 dB (full), with its value label.</summary>
+    /// <summary>A volume slider from 0 % (silent) to 100 % (full), with its value label.</summary>
     private static Slider VolumeRow(SettingsPage page, string caption)
     {
         var slot = page.Row(caption);
-        var slider = UiKit.Slider(slot, caption + "Slider", -80f, 0f, 0f, wholeNumbers: true, width: 560);
+        var slider = UiKit.Slider(slot, caption + "Slider", 0f, 100f, 100f, wholeNumbers: true, width: 560);
         SettingsPage.Left(slider);
         ClickSound(slider.gameObject);
 
@@ -177,7 +185,7 @@ public static class SettingsDialogBuilder
         var valueText = label.gameObject.AddComponent<SliderValueText>();
         valueText.T = label;
         valueText.SliderValue = slider;
-        valueText.Postfix = " dB";
+        valueText.Postfix = " %";
         return slider;
     }
 }
