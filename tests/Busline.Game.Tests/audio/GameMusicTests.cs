@@ -90,16 +90,18 @@ public class GameMusicTests
     }
 
     [Theory]
-    [InlineData(-80f, 0f, 0f)]
-    [InlineData(-20f, 0.05f, 0.15f)]
-    [InlineData(0f, 0.5f, 1f)]
-    public void The_music_slider_of_the_settings_panel_sets_how_loud_the_music_plays(float decibels, float minGain, float maxGain)
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(25f, 0.08f, 0.12f)]      // a quarter as loud: −20 dB, a tenth of the amplitude
+    [InlineData(100f, 0.99f, 1f)]
+    public void The_music_slider_of_the_settings_panel_sets_how_loud_the_music_plays(float percent, float minGain, float maxGain)
     {
         using var host = Open(MainMenuSceneBuilder.SceneName);
+        host.Step();
         var slider = Component.FindObjectsOfType<Slider>(includeInactive: true).Single(s => s.name == "MUSICSlider");
         var effects = Component.FindObjectsOfType<Slider>(includeInactive: true).Single(s => s.name == "EFFECTSSlider");
-        effects.value = -80f;                        // the effects volume leaves the music alone
-        slider.value = decibels;
+        effects.value = 0f;                          // the effects volume leaves the music alone
+        slider.value = 50f;
+        slider.value = percent;
         host.Step();
         var gain = host.World.GetSystem<AudioWorld>().Mix(Music()).gain;
         Assert.InRange(gain, minGain * GameMusic.MenuVolume, maxGain * GameMusic.MenuVolume + 1e-4f);

@@ -73,7 +73,7 @@ public static class HudBuilder
 
     private static void BuildNavigation(HudParts h, Transform drive)
     {
-        var nav = HudKit.Panel(drive, "Navigation", new Vector2(780, 112)).At(HudKit.Top, new Vector2(0, -28));
+        var nav = HudKit.Panel(drive, "Navigation", new Vector2(840, 112)).At(HudKit.Top, new Vector2(0, -28));
         (string caption, string value)[] cells = { ("DAY", "Mon 9:05"), ("ARRIVAL", "ETA 9:12"), ("SPEED", "0 km/h"), ("TO GO", "0 Km") };
         var texts = new Text[cells.Length];
         for (int i = 0; i < cells.Length; i++)
@@ -84,7 +84,9 @@ public static class HudBuilder
             var cap = HudKit.Label(cell.transform, "Caption", cells[i].caption, 22, HudKit.Muted, TextAnchor.UpperCenter);
             cap.rectTransform.Stretch(4, 0, 4, 12);
             texts[i] = HudKit.Label(cell.transform, "Value", cells[i].value, 40, HudKit.Light, TextAnchor.LowerCenter, bold: true);
-            texts[i].rectTransform.Stretch(4, 14, 4, 0);
+            // One line under the caption, shrunk to the cell's width if need be ("Wed 16:05", "123 km/h").
+            texts[i].rectTransform.Stretch(4, 10, 4, 40);
+            texts[i].horizontalOverflow = HorizontalWrapMode.Overflow;
             texts[i].bestFit = true; texts[i].minFontSize = 22;
             if (i > 0) UiKit.Rect(cell.transform, "Divider", new Vector2(2, 70), HudKit.PanelEdge).At(HudKit.Left, Vector2.Zero);
         }
@@ -216,7 +218,7 @@ public static class HudBuilder
 
         var done = Screen(root, "LevelCompleteScreen", "TRIP COMPLETE", new Vector2(900, 800), UiTheme.Success, out var cBody);
         HudKit.Label(cBody, "Thanks", "All passengers arrived. Well driven!", 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -24), new Vector2(800, 56));
-        h.StarsText = HudKit.Label(cBody, "Stars", TripStars.Text(0), 96, UiTheme.Coin, bold: true).At(HudKit.Top, new Vector2(0, -78), new Vector2(600, 110));
+        h.StarsText = HudKit.Label(cBody, "Stars", TripStars.Text(0), 96, UiTheme.Coin, bold: true).At(HudKit.Top, new Vector2(0, -78), new Vector2(600, 120));
         var best = UiKit.Rect(cBody, "NewBest", new Vector2(170, 44), UiTheme.Danger, 22).At(HudKit.Top, new Vector2(300, -96));
         HudKit.Label(best.transform, "Text", "NEW BEST", 24, Color.White, bold: true);
         h.NewBest = best.gameObject;
