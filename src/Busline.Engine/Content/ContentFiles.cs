@@ -36,6 +36,7 @@ public static class ContentFiles
     public static string ReadText(string relativePath, string? contentFolder = null)
     {
         var path = PathOf(relativePath, contentFolder);
+        if (SpecialFiles.KindOf(path) is { } kind) throw new ContentError(relativePath, "", $"the file is {kind}, not a file");
         try { return File.ReadAllText(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

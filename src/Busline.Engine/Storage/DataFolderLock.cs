@@ -20,6 +20,7 @@ public sealed class DataFolderLock : IDisposable
     {
         var path = Path.Combine(folder, FileName);
         if (Directory.Exists(path)) throw new IOException($"{path} is a folder; remove it so the game can mark the folder as in use");
+        if (SpecialFiles.KindOf(path) is { } kind) throw new IOException($"{path} is {kind}; remove it so the game can mark the folder as in use");
         try
         {
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);

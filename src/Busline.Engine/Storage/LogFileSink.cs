@@ -13,6 +13,7 @@ public sealed class LogFileSink : Log.ISink, IDisposable
     {
         _path = path;
         _maxBytes = maxBytes;
+        SpecialFiles.EnsureNotSpecial(path, "a log file");
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         Open();
     }
@@ -28,18 +29,37 @@ public sealed class LogFileSink : Log.ISink, IDisposable
         lock (_gate)
         {
             if (_writer == null) return;
-            if (_writer.BaseStream.Length + line.Length + 1 > _maxBytes) Rotate();
-            _writer.WriteLine(line);
+            try
+            {
+                if (_writer.BaseStream.Length + line.Length + 1 > _maxBytes) Rotate();
+                _writer?.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk or a file turned read-only: say so once and stop, rather than fail on every line.
+                Stop($"the log '{_path}' cannot be written ({e.Message.TrimEnd('.')}); the game goes on without a log file");
+            }
         }
+    }
+
+    private void Stop(string why)
+    {
+        var writer = _writer;
+        _writer = null;
+        // Closing flushes what is still buffered, and that can fail the same way: the game must not fall over on it.
+        try { writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Console.Error.WriteLine($"Busline: {why}");
     }
 
     /// <summary>Moves the full log aside; when that fails (a read-only or full disk) it stops writing rather than throwing on every line.</summary>
     private void Rotate()
     {
-        _writer!.Dispose();
+        var full = _writer!;
         _writer = null;
         try
         {
+            full.Dispose();
             var old = _path + ".1";
             if (File.Exists(old)) File.Delete(old);
             File.Move(_path, old);
@@ -54,6 +74,11 @@ public sealed class LogFileSink : Log.ISink, IDisposable
     public void Dispose()
     {
         Log.RemoveSink(this);
-        lock (_gate) { _writer?.Dispose(); _writer = null; }
+        lock (_gate)
+        {
+            try { _writer?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            _writer = null;
+        }
     }
 }

@@ -53,6 +53,7 @@ public static class SaveBackups
 
     public static bool IsGood(string path)
     {
+        if (SpecialFiles.KindOf(path) != null) return false;
         try
         {
             var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();

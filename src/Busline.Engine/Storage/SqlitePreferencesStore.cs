@@ -60,6 +60,8 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
     {
         health ??= new SaveHealth();
         if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a save file");
+        SpecialFiles.EnsureNotSpecial(path, "a save file");
+        foreach (var journal in JournalsOf(path)) SpecialFiles.EnsureNotSpecial(journal, "a journal of the save");
         var db = Connect(path, SqliteOpenMode.ReadWriteCreate, OpenWaitSeconds);
         try
         {
@@ -92,8 +94,11 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
     /// </summary>
     internal static SqlitePreferencesStore? OpenForReading(string path, SaveHealth health)
     {
-        if (!File.Exists(path)) return null;
-        foreach (var source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        if (!File.Exists(path) || SpecialFiles.KindOf(path) != null) return null;
+        var immutable = new Uri(path).AbsoluteUri + "?immutable=1";
+        // A pipe in a journal's place would make a normal read wait forever; read the file alone then.
+        var sources = JournalsOf(path).Any(j => SpecialFiles.KindOf(j) != null) ? new[] { immutable } : new[] { path, immutable };
+        foreach (var source in sources)
         {
             SqliteConnection? db = null;
             try
@@ -110,6 +115,8 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
         }
         return null;
     }
+
+    private static IEnumerable<string> JournalsOf(string path) => new[] { path + "-wal", path + "-shm", path + "-journal" };
 
     /// <summary>A store kept in memory only, beside a save whose values could not be read: it never writes to that file.</summary>
     internal static SqlitePreferencesStore Detached(string path, SaveHealth health) => new(path, null, writable: false, detached: true, health);
@@ -288,6 +295,8 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
     private void EnsureWritable()
     {
         if (_writable && _db != null) return;
+        SpecialFiles.EnsureNotSpecial(Path, "a save file");
+        foreach (var journal in JournalsOf(Path)) SpecialFiles.EnsureNotSpecial(journal, "a journal of the save");
         var db = Connect(Path, SqliteOpenMode.ReadWrite, WriteWaitSeconds);
         try
         {

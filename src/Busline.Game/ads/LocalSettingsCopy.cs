@@ -18,6 +18,7 @@ public sealed class LocalSettingsCopy
         try
         {
             if (!File.Exists(Path)) return null;
+            if (SpecialFiles.KindOf(Path) is { } kind) { Log.Write($"Local settings copy could not be read: {Path} is {kind}"); return null; }
             if (new FileInfo(Path).Length > SafeXml.MaxBytes) return new string(' ', SafeXml.MaxBytes + 1); // read as over the cap
             return File.ReadAllText(Path);
         }

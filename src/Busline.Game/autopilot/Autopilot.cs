@@ -27,7 +27,7 @@ public sealed class Autopilot : Component
         // The stuck guard and the wallet's starting point come first: nothing below may leave them unset.
         _startedAt = Time.Now;
         _startFrame = Time.FrameCount;
-        _coinsAtStart = Preferences.GetInt("TotalCoins");
+        _coinsAtStart = Wallet.Balance("TotalCoins");
         _level = Preferences.GetInt("SelectedLevel");
         try
         {
@@ -125,7 +125,8 @@ public sealed class Autopilot : Component
     private bool CheckEnd()
     {
         var screens = _gp.gpScreensHandler;
-        int coins = Preferences.GetInt("TotalCoins");
+        // Balances as the wallet counts them (never below zero), so a stored negative balance gives no wrapped reward.
+        int coins = Wallet.Balance("TotalCoins");
         if (coins > _coinsAtStart || (screens.GCScreen?.activeSelf ?? false) || (screens.RandomCardScreen?.activeSelf ?? false))
             return Finish(true, null, coins - _coinsAtStart);
         if (screens.GFScreen?.activeSelf ?? false) return Finish(false, screens.Failure is { } why ? TripFailureText.Key(why) : null, 0);
@@ -143,7 +144,7 @@ public sealed class Autopilot : Component
     private bool Finish(bool complete, string? reason, int reward)
     {
         if (_gp?.inputs != null) Hold();
-        var outcome = new TripOutcome(_level, complete, reason, reward, Preferences.GetInt("TotalCoins"),
+        var outcome = new TripOutcome(_level, complete, reason, reward, Wallet.Balance("TotalCoins"),
             _gp?.info?.XpValue ?? 0, Time.Now - _startedAt, Time.FrameCount - _startFrame);
         Enter(Phase.Ended);
         Log.Write(outcome.SummaryLine);

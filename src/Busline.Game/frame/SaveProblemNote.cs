@@ -1,7 +1,7 @@
 namespace Busline.Game;
 
 /// <summary>
-/// A note across the top of the screen, shown once a run when progress cannot be saved (a full disk, a save that
+/// A note along the bottom edge of the screen (clear of the dialogue titles and the trip's clock and speed bar), shown once a run when progress cannot be saved (a full disk, a save that
 /// turned read-only or is held by another program): the game goes on with the values in memory and keeps trying.
 /// It sits on an object kept alive from the first scene on, so it shows during a trip as well as in the menus.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class SaveProblemNote : Component
         var root = new GameObject("SaveProblemNote");
         var note = root.AddComponent<SaveProblemNote>();
         var canvas = Ui.CreateCanvas("Save problem note", sortingOrder: 900, parent: root.transform);
-        var panel = HudKit.Panel(canvas.transform, "Note", new Vector2(760, 130), 40).At(HudKit.Top, new Vector2(0, -90));
+        var panel = HudKit.Panel(canvas.transform, "Note", new Vector2(940, 96), 32).At(HudKit.Bottom, new Vector2(0, 62));
         panel.raycastTarget = false;
         var text = HudKit.Label(panel.transform, "Text", "", 28, HudKit.Light, TextAnchor.MiddleCenter, bold: true);
         text.rectTransform.Stretch(30, 0, 30, 0);

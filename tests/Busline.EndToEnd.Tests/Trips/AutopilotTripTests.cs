@@ -46,6 +46,22 @@ public class AutopilotTripTests
         Assert.True(trip.Run().Complete);
         Assert.Equal(5, Preferences.GetInt("UnlockedLevelsCount"));
     }
+
+    [Theory]
+    [InlineData(-40)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue - 50)]
+    [InlineData(int.MaxValue)]
+    public void At_the_wallet_limits_the_summary_reports_what_the_wallet_really_gained(int stored)
+    {
+        using var trip = new AutopilotTrip(level: 0, bus: 0, unlocked: 1, coins: stored);
+        var outcome = trip.Run();
+        Assert.True(outcome.Complete, outcome.SummaryLine);
+        long expected = Math.Min((long)Math.Max(0, stored) + trip.Controller.Levels[0].CashReward, int.MaxValue);
+        Assert.Equal((int)expected, outcome.Coins);
+        Assert.Equal((int)(expected - Math.Max(0, stored)), outcome.Reward);
+        Assert.Equal((int)expected, Preferences.GetInt("TotalCoins"));
+    }
 }
 
 /// <summary>A headless world with the game's scenes, a stored selection, and the autopilot attached.</summary>
@@ -53,10 +69,11 @@ internal sealed class AutopilotTrip : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly AutopilotSession Session;
-    public readonly int CoinsBefore = 500;
+    public readonly int CoinsBefore;
 
-    public AutopilotTrip(int level, int bus, int unlocked)
+    public AutopilotTrip(int level, int bus, int unlocked, int coins = 500)
     {
+        CoinsBefore = coins;
         Host = new HeadlessHost(seed: 1000 + level * 3 + bus) { FrameTime = 1f / 30f };
         GameScenes.RegisterAll(Host.World.Scenes);
         Preferences.SetInt("SelectedLevel", level);

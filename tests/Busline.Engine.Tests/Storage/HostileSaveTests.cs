@@ -292,6 +292,86 @@ public class HostileSaveTests : IDisposable
         catch (IOException) { }
     }
 
+    public static TheoryData<string, int> PipeNames => new()
+    {
+        // the name a named pipe takes, the coins read afterwards (0: the save itself is the pipe, nothing to read)
+        { "prefs.db", 0 },
+        { "prefs.db-wal", 100 },
+        { "prefs.db-journal", 100 },
+    };
+
+    /// <summary>Opening a named pipe waits for a writer at its other end: without a check the game would never start.</summary>
+    [SkippableTheory]
+    [MemberData(nameof(PipeNames))]
+    public void A_named_pipe_beside_or_in_place_of_the_save_is_never_waited_on(string name, int coins)
+    {
+        if (name != "prefs.db") WriteHealthySave();
+        var pipe = Path.Combine(_dir, name);
+        File.Delete(pipe);
+        Skip.IfNot(Run("mkfifo", pipe), "mkfifo is not possible here");
+        var health = new SaveHealth();
+        var run = Task.Run(() =>
+        {
+            using var store = PreferencesStoreFactory.OpenForPlayer(_dir, health);
+            int read = store.GetInt("TotalCoins");
+            store.SetInt("TotalCoins", 555);
+            store.Commit();
+            return (read, now: store.GetInt("TotalCoins"));
+        });
+        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "opening, saving and closing waited on the pipe");
+        Assert.Equal((coins, 555), run.Result);
+        Assert.Equal("a named pipe", SpecialFiles.KindOf(pipe));
+        Assert.Empty(SetAside());
+        Assert.Equal(SaveFaultKind.Unreachable, health.CannotSaveKind);
+        if (coins > 0) Assert.Equal(100L, ReadCoinsDirectly());
+    }
+
+    /// <summary>The coins in the file as another program reads it, ignoring journals.</summary>
+    private long ReadCoinsDirectly()
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = new Uri(SavePath).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT ival FROM prefs WHERE key = 'TotalCoins';";
+        return (long)cmd.ExecuteScalar()!;
+    }
+
+    [SkippableFact]
+    public void A_named_pipe_for_the_log_or_the_folder_lock_is_refused_at_once()
+    {
+        var log = Path.Combine(_dir, "busline.log");
+        var lockFile = Path.Combine(_dir, DataFolderLock.FileName);
+        Skip.IfNot(Run("mkfifo", log) && Run("mkfifo", lockFile), "mkfifo is not possible here");
+        var run = Task.Run(() =>
+        {
+            var logError = Assert.Throws<IOException>(() => new LogFileSink(log));
+            var lockError = Assert.Throws<IOException>(() => DataFolderLock.TryTake(_dir));
+            return (logError.Message, lockError.Message);
+        });
+        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "opening waited on the pipe");
+        Assert.Contains("busline.log is a named pipe", run.Result.Item1);
+        Assert.Contains("busline.lock is a named pipe", run.Result.Item2);
+    }
+
+    [SkippableTheory]
+    [InlineData("regular file", null)]
+    [InlineData("folder", null)]
+    [InlineData("missing", null)]
+    [InlineData("/dev/null", "a device")]
+    public void Only_pipes_sockets_and_devices_count_as_special(string what, string? kind)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "file kinds are told on Linux only");
+        var path = what switch
+        {
+            "regular file" => SavePath,
+            "folder" => _dir,
+            "missing" => Path.Combine(_dir, "nothing-here"),
+            _ => what,
+        };
+        if (what == "regular file") File.WriteAllText(path, "x");
+        Assert.Equal(kind, SpecialFiles.KindOf(path));
+    }
+
     internal static bool Chattr(string flag, string path) => Run("chattr", flag, path);
 
     internal static bool Run(string program, params string[] args)
