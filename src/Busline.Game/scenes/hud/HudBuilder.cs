@@ -250,7 +250,13 @@ public static class HudBuilder
         layer.rectTransform.Stretch();
         var card = UiKit.Panel(layer.transform, "Card", size);
         var header = UiKit.Rect(card.transform, "Header", new Vector2(size.X, 110), headerColor, UiTheme.PanelRadius).At(HudKit.Top, Vector2.Zero);
-        HudKit.Label(header.transform, "Title", title, UiTheme.TitleSize, Color.White, bold: true);
+        var caption = HudKit.Label(header.transform, "Title", title, UiTheme.TitleSize, Color.White, bold: true);
+        // Neutral headers wear the chosen interface theme; success and danger headers keep their meaning.
+        if (headerColor == UiTheme.Header)
+        {
+            UI_ColorApply.On(header);
+            UI_ColorApply.On(caption);
+        }
         var b = Ui.Create("Body", card.transform);
         b.Stretch(0, 0, 0, 110);
         body = b.transform;
