@@ -328,6 +328,7 @@ public sealed class EventSystem : IEngineSystem
         // Pressing selects an input field (to type into); anything else clears the keyboard selection.
         var selGo = GetEventHandler<Selectable>(hit);
         var sel = selGo?.GetComponent<Selectable>();
+        if (sel is { cancelsTextEdit: true } && sel.IsInteractable() && selected is InputField { isFocused: true } typing) typing.CancelEdit();
         SetSelected(sel is IKeepSelectionOnPress ? sel : null);
 
         var down = GetEventHandler<IPointerDownHandler>(hit);

@@ -26,6 +26,8 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     public ColorBlock colors = ColorBlock.defaultColorBlock;
     /// <summary>False: keyboard and gamepad navigation skip it.</summary>
     public bool navigable = true;
+    /// <summary>True (a Back button): pressing it abandons the text being typed, as Escape does, instead of ending the entry.</summary>
+    public bool cancelsTextEdit;
 
     protected bool isPointerInside, isPointerDown;
     private Color _shown = Color.White, _fadeFrom, _fadeTo;

@@ -37,6 +37,8 @@ public sealed class BusArtSet
     public required DecalPlace[] Plates { get; init; }
     public required DecalPlace[] CompanyNames { get; init; }
     public required DecalPlace[] Logos { get; init; }
+    /// <summary>The destination displays: on the board above the windscreen, and over the first window behind the front door (clear of its pillars).</summary>
+    public required DecalPlace[] DestinationBoards { get; init; }
     /// <summary>The mirror picture in the cockpit, facing the driver.</summary>
     public required DecalPlace MirrorScreen { get; init; }
     /// <summary>Inside face of the windscreen where the rain streaks run.</summary>
@@ -243,6 +245,11 @@ public static class BusArt
             {
                 new DecalPlace(new Vector3(-hw - 0.014f, logoY, LogoZ(-1)), -90f, new Vector2(logoSize, logoSize)),
                 new DecalPlace(new Vector3(hw + 0.014f, logoY, LogoZ(1)), 90f, new Vector2(logoSize, logoSize)),
+            },
+            DestinationBoards = new[]
+            {
+                new DecalPlace(new Vector3(0, roof - 0.18f, hl + 0.045f), 0f, new Vector2(s.Width * 0.6f - 0.04f, 0.17f)),
+                new DecalPlace(new Vector3(hw + 0.04f, roof - 0.2f, s.Doors.Max() - BusModelPlan.DoorWidth / 2 - 0.8f), 90f, new Vector2(1.2f, 0.22f)),
             },
             MirrorScreen = new DecalPlace(new Vector3(driver.X + 0.55f, roof - 0.45f, hl - 0.35f), 180f, new Vector2(0.7f, 0.22f)),
             Windscreen = new DecalPlace(new Vector3(0, (1.1f + roof - 0.35f) / 2, hl - 0.03f), 180f, new Vector2(s.Width - 0.2f, roof - 1.5f)),

@@ -1,7 +1,7 @@
 namespace Busline.Game;
 
 /// <summary>The number plates, company names and logos painted on a bus, the same on the showroom's buses and the trip's.</summary>
-public sealed record BusDecalSet(Text[] Plates, Text[] CompanyNames, Image[] Logos);
+public sealed record BusDecalSet(Text[] Plates, Text[] CompanyNames, Image[] Logos, Text[] Destinations);
 
 /// <summary>
 /// Puts the decal quads on a bus at its model's decal places: each quad paints the text of a UI text (plate,
@@ -10,6 +10,10 @@ public sealed record BusDecalSet(Text[] Plates, Text[] CompanyNames, Image[] Log
 public static class BusDecals
 {
     private static readonly Mesh UnitQuad = UnitQuadMesh();
+
+    public const string DestinationName = "Destination";
+    /// <summary>Amber letters on a dark board, as a bus's matrix display.</summary>
+    public static readonly Color DestinationInk = Color.FromHex("#ffb21c"), DestinationBoard = Color.FromHex("#15120c");
 
     /// <summary>A 1×1 quad facing +Z, centred (decals are scaled to their place).</summary>
     private static Mesh UnitQuadMesh()
@@ -44,6 +48,10 @@ public static class BusDecals
             name.transform.Parent!.gameObject.GetComponent<TextDecal>()!.Outline = Color.White;
             names.Add(name);
         }
+        // Destination displays stay dark (the plain board shows) until a trip writes its line and stop.
+        var destinations = new List<Text>();
+        for (int i = 0; i < art.DestinationBoards.Length; i++)
+            destinations.Add(TextOn(Quad(holder.transform, $"{DestinationName} {i}", art.DestinationBoards[i]), DestinationInk, Color.Clear, 576, 64));
         for (int i = 0; i < art.Logos.Length; i++)
         {
             var quad = Quad(holder.transform, $"Logo {i}", art.Logos[i]);
@@ -52,7 +60,7 @@ public static class BusDecals
             decal.Source = image; decal.Target = quad.GetComponent<MeshRenderer>();
             logos.Add(image);
         }
-        return new BusDecalSet(plates.ToArray(), names.ToArray(), logos.ToArray());
+        return new BusDecalSet(plates.ToArray(), names.ToArray(), logos.ToArray(), destinations.ToArray());
     }
 
     private static Text TextOn(GameObject quad, Color ink, Color background, int width, int height)

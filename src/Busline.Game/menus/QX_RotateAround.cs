@@ -91,20 +91,58 @@ public class QX_RotateAround : Component
         }
     }
 
+    /// <summary>
+    /// A view the camera swings to and stays at (a garage menu showing the wheels or the plate); a drag still turns it.
+    /// <paramref name="Shift"/> moves the camera to its left by that many metres, so the bus shows right of a menu card on the left.
+    /// </summary>
+    public readonly record struct HeldView(float Yaw, float Pitch, float Distance, float Shift = 0f);
+
+    public HeldView? Held { get; private set; }
+    private float? _freeDistance;
+    /// <summary>Metres the camera stands to the left of its orbit (see <see cref="HeldView"/>).</summary>
+    public float shift;
+    /// <summary>Degrees a second the camera swings towards a held view.</summary>
+    public const float SwingSpeed = 140f;
+
+    public void Hold(HeldView view)
+    {
+        _freeDistance ??= distance;
+        Held = view;
+    }
+
+    /// <summary>Back to turning by itself at its own distance.</summary>
+    public void Release() => Held = null;
+
     protected override void OnLateFrame()
     {
         if (target == null) return;
+        float dt = Time.Delta;
         if (isDrag)
         {
             x += Input.GetAxis("Mouse X") * xSpeed * 0.02f;
             y -= Input.GetAxis("Mouse Y") * ySpeed * 0.02f;
         }
+        else if (Held is HeldView h)
+        {
+            x = TowardsAngle(x, h.Yaw, SwingSpeed * dt);
+            y = TowardsAngle(y, h.Pitch, SwingSpeed * 0.5f * dt);
+        }
         else
         {
-            x += rotationSpeed * Time.Delta * xSpeed * 0.02f;
+            x += rotationSpeed * dt * xSpeed * 0.02f;
         }
+        float wanted = Held?.Distance ?? _freeDistance ?? distance;
+        distance += Math.Clamp(wanted - distance, -12f * dt, 12f * dt);
+        shift += Math.Clamp((Held?.Shift ?? 0f) - shift, -6f * dt, 6f * dt);
         y = ClampAngle(y, yMinLimit, yMaxLimit);
         PlaceCamera();
+    }
+
+    /// <summary>Moves angle <paramref name="from"/> towards <paramref name="to"/> the short way round, by at most <paramref name="step"/>.</summary>
+    public static float TowardsAngle(float from, float to, float step)
+    {
+        float diff = ((to - from) % 360f + 540f) % 360f - 180f;
+        return MathF.Abs(diff) <= step ? from + diff : from + MathF.Sign(diff) * step;
     }
 
     public static float ClampAngle(float angle, float min, float max)
@@ -118,7 +156,7 @@ public class QX_RotateAround : Component
     {
         if (target == null) return;
         rotation = Euler.ToQuaternion(y, x, 0f);
-        position = Vector3.Transform(new Vector3(0f, 0f, -distance), rotation) + target.Position;
+        position = Vector3.Transform(new Vector3(-shift, 0f, -distance), rotation) + target.Position;
         transform.Rotation = rotation;
         transform.Position = position;
     }

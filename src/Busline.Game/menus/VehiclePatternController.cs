@@ -25,6 +25,8 @@ public sealed class VehiclePatternController : Component
     public GarageCatalogue Garage = null!;
     public GarageConfirmDialog? Confirm;
     public Text? SkinNameText, SeatNameText;
+    /// <summary>The skin list's bus pictures, by skin index: each shows the bus on display in that skin's colours.</summary>
+    public List<Image> SkinIcons = new();
 
     private GarageShelfButtons? _skins, _seats;
     private bool _skinPicked, _seatPicked;
@@ -60,6 +62,7 @@ public sealed class VehiclePatternController : Component
         SelectSeatTexture(StoredSeat);
         SetSkinDesign(StoredSkin);
         Skins.Refresh(selectedPattern, StoredSkin);
+        for (int i = 0; i < SkinIcons.Count; i++) SkinIcons[i].texture = SkinIconArt.For(i, BusLook.BodyColor(Garage, Bus, i, StoredPaint));
         Seats.Refresh(selectedSeatPattern, StoredSeat);
         if (NumberPlate != null && !NumberPlate.isFocused) NumberPlate.SetTextWithoutNotify(Preferences.GetString("NumberPlate"));
     }
@@ -164,11 +167,22 @@ public sealed class VehiclePatternController : Component
         vehicleController.CloseMenu(PlateMenu);
     }
 
-    /// <summary>Leaves the plate menu without storing what was typed.</summary>
+    /// <summary>Leaves the plate menu without storing what was typed; the buses show the stored plate again.</summary>
     public void BackFromNumberPlate()
     {
         NumberPlate?.SetTextWithoutNotify(Preferences.GetString("NumberPlate"));
+        VehiclesNoPlateSettings();
         vehicleController.CloseMenu(PlateMenu);
+    }
+
+    /// <summary>While the plate is typed: the entry shows capitals, as the plates do, and every bus shows it (nothing is stored).</summary>
+    public void PreviewPlate()
+    {
+        if (NumberPlate == null) return;
+        string upper = NumberPlate.text.ToUpperInvariant();
+        if (upper != NumberPlate.text) NumberPlate.SetTextWithoutNotify(upper);
+        string plate = PixelFont.Paintable(upper, PlateLength);
+        for (int i = 0; i < vehicleController.Vehicles.Length; i++) ShowPlate(i, plate);
     }
 
     public void VehiclesNoPlateSettings()
@@ -176,11 +190,12 @@ public sealed class VehiclePatternController : Component
         for (int i = 0; i < vehicleController.Vehicles.Length; i++) NumberPlateSettings(i);
     }
 
-    public void NumberPlateSettings(int i)
+    public void NumberPlateSettings(int i) => ShowPlate(i, Preferences.GetString("NumberPlate"));
+
+    private void ShowPlate(int i, string plate)
     {
         var s = vehicleController.Vehicles[i].GetComponent<VehicleSpecifications>();
         if (s == null) return;
-        string plate = Preferences.GetString("NumberPlate");
         if (s.FrontNumberPlate != null) s.FrontNumberPlate.text = plate;
         if (s.BackNumberPlate != null) s.BackNumberPlate.text = plate;
     }

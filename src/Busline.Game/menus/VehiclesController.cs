@@ -32,7 +32,7 @@ public class VehiclesController : Component
     /// <summary>The not-enough-coins dialogue's message: it names the thing the player wanted.</summary>
     public Text? NotEnoughCoinsText;
 
-    public const int SeatsMenu = 3;
+    public const int SkinsMenu = 0, WheelsMenu = 1, SeatsMenu = 3, PlateMenu = 4;
 
     protected override void OnCreated()
     {
@@ -182,6 +182,8 @@ public class VehiclesController : Component
         // The keyboard and pad start on the previewed item.
         Selectable? start = Menus[i].GetComponentsInChildren<Button>().FirstOrDefault(b => b.transform.Find("Hover") is { } h && h.gameObject.activeSelf);
         (start ?? Menus[i].GetComponentInChildren<InputField>())?.Select();
+        var view = HeldViewFor(i);
+        if (view is { } held) Cam?.Hold(held); else Cam?.Release();
         var inner = DisplayedInnerCamera();
         if (i == SeatsMenu)
         {
@@ -195,8 +197,22 @@ public class VehiclesController : Component
         }
     }
 
+    /// <summary>
+    /// The skin menu swings the camera to the bus's flank, the wheel menu to its left side level with the wheels,
+    /// the plate menu close to the rear plate; each shows the bus right of the menu card. The bus faces +Z on the
+    /// turntable: yaw 0 looks at its back, yaw 90 at its left side.
+    /// </summary>
+    public static QX_RotateAround.HeldView? HeldViewFor(int menu) => menu switch
+    {
+        SkinsMenu => new QX_RotateAround.HeldView(58f, 9f, 19f, Shift: 5f),
+        WheelsMenu => new QX_RotateAround.HeldView(72f, 4f, 17f, Shift: 5f),
+        PlateMenu => new QX_RotateAround.HeldView(-8f, 3f, 13f, Shift: 3f),
+        _ => null,
+    };
+
     public void CloseMenu(int i)
     {
+        Cam?.Release();
         CarMenu.SetActive(true);
         Menus[i].SetActive(false);
         DisplayedInnerCamera()?.SetActive(false);

@@ -16,6 +16,8 @@ public sealed class PassengersDropHandler : Component
     public GameObject ParkingController_Drop = null!;
     /// <summary>Slot of the next passenger to reappear.</summary>
     public int counter;
+    /// <summary>Every passenger has got off (the bus is out of service from now on).</summary>
+    public bool Alighted;
 
     protected override void OnFirstFrame()
     {
@@ -79,6 +81,7 @@ public sealed class PassengersDropHandler : Component
             count++;
         }
         if (count != passengers.Passengers.Length) return;
+        Alighted = true;
         PassengersSitPositions.Of(gpController.currentVehicle!).DoorClose();
         Invoke(nameof(GameComplete), 1f);
     }

@@ -104,6 +104,31 @@ public class ControlTests
         Assert.False(f.placeholder!.enabled);
     }
 
+    [Theory]
+    [InlineData(false, "Metro", "End Metro, Next")]   // an ordinary button ends the entry with what was typed
+    [InlineData(true, "Old", "Next")]                 // a Back button abandons it: the text as it was, no end call
+    public void Pressing_a_button_while_typing_ends_or_abandons_the_entry(bool cancels, string text, string calls)
+    {
+        using var host = new HeadlessHost();
+        var log = UiFixture.Log();
+        var canvas = UiFixture.Canvas();
+        var f = MakeField(canvas.transform, 0);
+        f.onEndEdit.AddCall(log, "OnEnd");
+        f.text = "Old";
+        var b = UiFixture.Button(canvas.transform, "Back", new Vector2(0, -300));
+        b.cancelsTextEdit = cancels;
+        b.onClick.AddCall(log, nameof(ClickLog.NextButtonPressed));
+        host.Step();
+
+        host.Input.Click(f);
+        host.Input.Type("Metro");
+        host.Input.Click(b);
+
+        Assert.Equal(text, f.text);
+        Assert.False(f.isFocused);
+        Assert.Equal(calls, string.Join(", ", log.Calls));
+    }
+
     [Fact]
     public void Toggle_group_keeps_one_on()
     {

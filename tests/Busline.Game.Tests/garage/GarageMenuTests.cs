@@ -125,7 +125,10 @@ public class GarageMenuTests
         f.Click("PLATEButton");
         Assert.True(f.Patterns.NumberPlate!.isFocused);
         f.Host.Input.Type("bus!42 ok#7");
-        Assert.Equal("bus42 ok", f.Patterns.NumberPlate.text);   // '!' and '#' are not on the bus font; 8 at most
+        Assert.Equal("BUS42 OK", f.Patterns.NumberPlate.text);   // '!' and '#' are not on the bus font; 8 at most; capitals as on the plate
+        // While typing every bus shows the plate, and nothing is stored before the entry ends.
+        Assert.All(f.Showroom.Vehicles, v => Assert.Equal("BUS42 OK", v.GetComponent<VehicleSpecifications>()!.BackNumberPlate!.text));
+        Assert.Equal("1234", Preferences.GetString("NumberPlate"));
         f.Host.Input.Press(Key.Enter);
         Assert.Equal("BUS42 OK", Preferences.GetString("NumberPlate"));
         f.Host.Step();
@@ -148,6 +151,7 @@ public class GarageMenuTests
         f.Host.Input.Press(Key.Escape);
         Assert.Equal("1234", Preferences.GetString("NumberPlate"));
         Assert.Equal("1234", f.Patterns.NumberPlate!.text);
+        Assert.All(f.Showroom.Vehicles, v => Assert.Equal("1234", v.GetComponent<VehicleSpecifications>()!.BackNumberPlate!.text));
         Assert.True(f.Showroom.Menus[VehiclePatternController.PlateMenu].activeSelf);
         Assert.Null(GameObject.Find("ExitDialogue"));
         f.Host.Input.Press(Key.Escape);
@@ -191,5 +195,86 @@ public class GarageMenuTests
         Assert.Equal(BusModelPlan.Catalogue[0].DefaultPaint, BusMaterials.Paint[0].color);
         Assert.Same(GarageArtCache.Current.Logos[0], f.Profile.CompanyLogo.sprite);
         Assert.Contains(Log.Memory.Lines, l => l.Contains("Stored \"SelectedAvatar\" is 99"));
+    }
+
+    [Fact]
+    public void Back_from_the_plate_puts_the_stored_plate_back_on_the_buses()
+    {
+        using var f = new GarageMenuFixture(coins: 0, () => Preferences.SetString("NumberPlate", "DEPOT 1"));
+        f.Click("GarageButton");
+        f.Click("PLATEButton");
+        f.Host.Input.Type("zz");
+        Assert.Contains(f.Showroom.Vehicles, v => v.GetComponent<VehicleSpecifications>()!.FrontNumberPlate!.text != "DEPOT 1");
+        f.Click("BackButton");
+        Assert.Equal("DEPOT 1", Preferences.GetString("NumberPlate"));
+        Assert.All(f.Showroom.Vehicles, v =>
+        {
+            var s = v.GetComponent<VehicleSpecifications>()!;
+            Assert.Equal("DEPOT 1", s.FrontNumberPlate!.text);
+            Assert.Equal("DEPOT 1", s.BackNumberPlate!.text);
+        });
+    }
+
+    [Theory]
+    [InlineData("SKINSButton", VehiclePatternController.SkinsMenu)]
+    [InlineData("WHEELSButton", WheelSelectionManager.Menu)]
+    [InlineData("PLATEButton", VehiclePatternController.PlateMenu)]
+    public void The_skin_wheel_and_plate_menus_swing_the_camera_to_their_view_and_back_lets_it_turn_again(string menuButton, int menu)
+    {
+        using var f = new GarageMenuFixture(coins: 0);
+        var orbit = Component.FindObjectOfType<QX_RotateAround>()!;
+        var view = VehiclesController.HeldViewFor(menu)!.Value;
+        f.Click("GarageButton");
+        f.Click(menuButton);
+        f.Host.RunRealSeconds(3);
+        Assert.Equal(view, orbit.Held);
+        Assert.InRange(((orbit.x - view.Yaw) % 360f + 540f) % 360f - 180f, -0.5f, 0.5f);   // arrived at the view's yaw
+        Assert.Equal(view.Pitch, orbit.y, 0.5f);
+        Assert.Equal(view.Distance, orbit.distance, 0.1f);
+        Assert.Equal(view.Shift, orbit.shift, 0.1f);
+        if (f.Patterns.NumberPlate!.isFocused) f.Host.Input.Press(Key.Escape);
+        f.Click("BackButton");
+        Assert.Null(orbit.Held);
+        float x = orbit.x;
+        f.Host.RunRealSeconds(3);
+        Assert.NotEqual(x, orbit.x);           // turning by itself again
+        Assert.Equal(0f, orbit.shift, 0.1f);
+    }
+
+    [Fact]
+    public void The_paint_menu_leaves_the_camera_turning()
+    {
+        using var f = new GarageMenuFixture(coins: 0);
+        f.Click("GarageButton");
+        f.Click("PAINTButton");
+        Assert.Null(Component.FindObjectOfType<QX_RotateAround>()!.Held);
+    }
+
+    [Theory]
+    [InlineData(350f, 10f, 20f, 10f)]     // across north, the short way
+    [InlineData(10f, 350f, 5f, 5f)]
+    [InlineData(90f, 72f, 100f, 72f)]     // a step past the goal stops on it
+    [InlineData(-300f, 72f, 1f, -299f)]   // -300 is 60: one degree towards 72
+    public void The_camera_swings_the_short_way_round(float from, float to, float step, float expected)
+    {
+        float got = QX_RotateAround.TowardsAngle(from, to, step);
+        Assert.Equal(((expected % 360f) + 360f) % 360f, ((got % 360f) + 360f) % 360f, 0.01f);
+    }
+
+    [Fact]
+    public void The_skin_list_shows_the_bus_on_display_in_its_own_paint_and_skin_colours()
+    {
+        using var f = new GarageMenuFixture(coins: 5000, () => Preferences.SetInt("1Bus1", 1));
+        f.Click("GarageButton");
+        f.BuyAndSelect("PAINTButton", "Color5");
+        f.Click("SKINSButton");
+        Assert.Same(SkinIconArt.For(0, G.PaintColor(5)!.Value), f.Patterns.SkinIcons[0].texture);
+        Assert.Same(SkinIconArt.For(2, G.SkinBodyColor(2, 0)), f.Patterns.SkinIcons[2].texture);
+        f.Click("BackButton");
+        f.Click("NextButton");
+        f.Click("SKINSButton");
+        // Bus 1 has no paint of its own yet: its factory colour, and its own colour code for each skin.
+        Assert.Same(SkinIconArt.For(0, BusModelPlan.Catalogue[1].DefaultPaint), f.Patterns.SkinIcons[0].texture);
+        Assert.Same(SkinIconArt.For(2, G.SkinBodyColor(2, 1)), f.Patterns.SkinIcons[2].texture);
     }
 }

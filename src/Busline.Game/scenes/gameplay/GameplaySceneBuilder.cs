@@ -37,6 +37,8 @@ public static class GameplaySceneBuilder
         CityTrafficBuilder.Build(art, file.Levels[selected], rig);
         yield return 0.85f;
         GameplayWiring.Wire(gc, hud, rig, levels);
+        var display = gc.gameObject.AddComponent<DestinationDisplay>();
+        (display.Controller, display.Line, display.Stop) = (gc, DestinationDisplay.LineOf(file.Levels[selected]), file.Levels[selected].DestinationStop);
         if (selected == 0) AddFirstTripHints(hud, controls);
         GameplaySceneCheck.Validate(gc, file);
         yield return 1f;

@@ -151,8 +151,9 @@ public static class GarageMenus
             var b = Item(f.Card, "Skin" + i, new Vector2(40, -150 - i * 120), new Vector2(640, 104), g.Skins, i, f, c, nameof(VehiclePatternController.SetSkinDesign));
             var body = i == 0 ? BusLook.FactoryPaint(0) : g.SkinBodyColor(i, 0);
             var icon = MenuKit.Box("Picture", b.transform, MenuKit.Left, new Vector2(20, 0), new Vector2(192, 80)).gameObject.AddComponent<Image>();
-            icon.texture = SkinIconArt.Build(i, body);
+            icon.texture = SkinIconArt.For(i, body);
             icon.raycastTarget = false;
+            c.SkinIcons.Add(icon);
             MenuKit.Label("Name", b.transform, g.Skins[i].Name, 38f, MenuKit.Ink, MenuKit.Left, new Vector2(236, 0), new Vector2(300, 60), bold: true, align: TextAnchor.MiddleLeft);
             var badge = b.transform.Find("PriceBadge");
             if (badge != null) { var rt = badge.gameObject.GetComponent<RectTransform>()!; rt.SetAnchors(MenuKit.Right, MenuKit.Right); rt.pivot = MenuKit.Right; rt.anchoredPosition = new Vector2(-20, 0); }
@@ -215,8 +216,10 @@ public static class GarageMenus
         field.textComponent!.fontSize = 84f; field.textComponent.bold = true; field.textComponent.alignment = TextAnchor.MiddleCenter;
         ((Text)field.placeholder!).fontSize = 84f; ((Text)field.placeholder).alignment = TextAnchor.MiddleCenter;
         field.onEndEdit.AddCall(c, nameof(VehiclePatternController.OnEndEdit_NoPlate));
+        field.onValueChanged.AddCall(c, nameof(VehiclePatternController.PreviewPlate));
         c.NumberPlate = field;
-        MenuKit.Button("BackButton", card.transform, "BACK", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(30, 30), new Vector2(230, 110), c, nameof(VehiclePatternController.BackFromNumberPlate));
+        var back = MenuKit.Button("BackButton", card.transform, "BACK", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(30, 30), new Vector2(230, 110), c, nameof(VehiclePatternController.BackFromNumberPlate));
+        back.cancelsTextEdit = true;   // Back while typing keeps the stored plate
         MenuKit.Button("DoneButton", card.transform, "DONE", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-30, 30), new Vector2(420, 110), c, nameof(VehiclePatternController.OnEndEdit_NoPlate));
         menu.AddComponent<ClosesOnBack>().Close = c.BackFromNumberPlate;
         return menu;

@@ -26,7 +26,8 @@ public static class ShowroomPanel
         var c = carMenu.transform;
         // Back to the main menu belongs to the showroom itself: a garage menu has its own back.
         MenuKit.Button("BackButton", c, "BACK", ButtonStyle.Light, MenuKit.TopLeft, new Vector2(40, -36), new Vector2(230, 96), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
-        MenuHud.Title(c, "SHOWROOM", new Vector2(0, -40));
+        // Below the advert strip along the top edge.
+        MenuHud.Title(c, "SHOWROOM", new Vector2(0, -110));
 
         // The card: name, lock and the three bars.
         var card = MenuKit.Panel("SpecCard", c, MenuKit.Left, new Vector2(60, 40), new Vector2(560, 420), MenuKit.Card, UiTheme.PanelRadius);
