@@ -96,7 +96,12 @@ public sealed class GameplayController : Component
         if (_smoothFollow != null) _smoothFollow.enabled = false;
     }
 
-    protected override void OnFirstFrame() => Invoke(nameof(DisplayObjective), 1f);
+    protected override void OnFirstFrame()
+    {
+        // The clock shows the trip's time from the start, not 00:00 behind the objective card.
+        if (timer != null) timer.TimeBeforeStart = Levels[SelectedLevel].time;
+        Invoke(nameof(DisplayObjective), 1f);
+    }
 
     public void DisplayObjective()
     {

@@ -60,4 +60,24 @@ public class FailReasonTests
         Assert.Equal(key, TripFailureText.Key(cause));
         Assert.EndsWith("!", TripFailureText.Sentence(cause));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(14)]
+    public void Behind_the_objective_card_the_clock_shows_the_trips_time(int level)
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt("SelectedLevel", level);
+        Preferences.SetInt("UnlockedLevelsCount", 15);
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.World.Scenes.OpenNow("Gameplay");
+        host.Step();
+        var gc = Component.FindObjectOfType<GameplayController>()!;
+        Assert.True(host.RunUntil(() => gc.missionSelection.activeSelf, 3));
+        host.Step();
+        string expected = Timer.FormatClock(gc.Levels[level].time, false);
+        Assert.NotEqual("00:00", expected);
+        Assert.Equal(expected, gc.timer.TimerText.text);
+    }
 }
