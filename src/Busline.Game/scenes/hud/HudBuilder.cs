@@ -138,7 +138,10 @@ public static class HudBuilder
 
         // The door button replaces the driving controls while parked at a stop.
         h.DoorButton = HudKit.IconButton(drive.Parent!, "DoorOpenButton", "door", 170, UiTheme.Success).At(HudKit.Bottom, new Vector2(0, 60));
-        HudKit.Label(h.DoorButton.transform, "Caption", "OPEN DOORS", 28, Color.White, bold: true).At(HudKit.Bottom, new Vector2(0, -44), new Vector2(300, 40));
+        // Below the button the caption lies over the pavement: a dark pill keeps it readable on light stone.
+        var pill = UiKit.Rect(h.DoorButton.transform, "CaptionPill", new Vector2(220, 40), HudKit.PanelColor, 20).At(HudKit.Bottom, new Vector2(0, -44));
+        pill.raycastTarget = false;
+        HudKit.Label(pill.transform, "Caption", "OPEN DOORS", 28, Color.White, bold: true);
         h.DoorButton.gameObject.SetActive(false);
         h.DoorCloseButton = HudKit.IconButton(h.DoorButton.transform, "DoorCloseButton", "door", 90, UiTheme.Danger).At(HudKit.Right, new Vector2(120, 0));
 
