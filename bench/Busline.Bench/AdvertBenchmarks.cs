@@ -22,12 +22,21 @@ public static class AdvertBenchmarks
     {
         var text = Served();
         yield return new Metric("ads.machine_load_1min", LoadAverage(), "load");
-        for (int i = 0; i < 200; i++) { SettingsDocumentReader.TryRead(text, out _); XDocument.Parse(text); }   // warm up
+        // Warm up until the reader's own code is compiled at full speed (the framework's XML code already is):
+        // on a loaded machine the background compiler needs seconds, and a short warm-up measured its first tier.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 3)
+        {
+            for (int i = 0; i < 500; i++) { SettingsDocumentReader.TryRead(text, out _); XDocument.Parse(text); }
+            Thread.Sleep(50);
+        }
         const int n = 2000;
         double ours = Measure.Median(7, () => PerCall(n, () => { if (SettingsDocumentReader.TryRead(text, out var e) == null) throw new InvalidOperationException(e); }));
         double plain = Measure.Median(7, () => PerCall(n, () => XDocument.Parse(text)));
+        double xmlOnly = Measure.Median(7, () => PerCall(n, () => SafeXml.TryLoad(text, out _)));
         yield return new Metric("ads.document_parse_us", ours, "us");
         yield return new Metric("ads.document_parse_xdocument_us", plain, "us(yardstick)");
+        yield return new Metric("ads.document_parse_safexml_us", xmlOnly, "us(of which: the checked XML read)");
         yield return new Metric("ads.document_parse_ratio", ours / plain, "x");
         yield return new Metric("ads.document_bytes", System.Text.Encoding.UTF8.GetByteCount(text), "bytes");
     }
@@ -37,6 +46,18 @@ public static class AdvertBenchmarks
     public static IEnumerable<Metric> HostileDocumentsPerSecond()
     {
         var cases = HostileDocuments.Make(Served(), 3000);
+        var strict = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        void Strict(string text)
+        {
+            try { using var r = XmlReader.Create(new StringReader(text), strict); while (r.Read()) { } }
+            catch (XmlException) { }
+        }
+        // Warm-up passes of both (see the document benchmark: the background compiler needs time on a loaded machine).
+        for (int pass = 0; pass < 3; pass++)
+        {
+            foreach (var (_, text) in cases) { try { SettingsDocumentReader.TryRead(text, out _); } catch (Exception) { } Strict(text); }
+            Thread.Sleep(200);
+        }
         int crashes = 0, accepted = 0;
         double slowest = 0;
         var total = Stopwatch.StartNew();
@@ -49,13 +70,8 @@ public static class AdvertBenchmarks
         }
         double seconds = total.Elapsed.TotalSeconds;
         // Yardstick in the same run: a strict reader (no DTD, no resolver) only walking the same texts.
-        var strict = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
         var plain = Stopwatch.StartNew();
-        foreach (var (_, text) in cases)
-        {
-            try { using var r = XmlReader.Create(new StringReader(text), strict); while (r.Read()) { } }
-            catch (XmlException) { }
-        }
+        foreach (var (_, text) in cases) Strict(text);
         double plainSeconds = plain.Elapsed.TotalSeconds;
         yield return new Metric("ads.machine_load_1min", LoadAverage(), "load");
         yield return new Metric("ads.hostile_documents_per_s", cases.Count / seconds, "docs/s");

@@ -59,6 +59,7 @@ public sealed class AppRunner
         ChooseSettingsServer(world);
         SavedProgressNotice.ShowWhenMenuOpens(world);
         SaveProblemNote.OnFirstScene(world);
+        PageNotOpenedNote.OnFirstScene(world);
         // The range of --level was checked against the levels file when the command line was read.
         if (_o.Level is { } level) world.Prefs.SetInt("SelectedLevel", level);
         if (_o.Vehicle is { } vehicle) world.Prefs.SetInt("SelectedVehicle", vehicle);

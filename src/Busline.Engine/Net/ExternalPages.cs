@@ -43,8 +43,25 @@ public sealed class ExternalPages : IEngineSystem
         string error;
         try { ok = Opener.Open(uri, out error); }
         catch (Exception ex) { ok = false; error = ex.Message; }
-        if (!ok) Log.Write($"Page could not be opened: {WebAddress.ForLog(uri.AbsoluteUri)}: {error}");
+        if (!ok)
+        {
+            Log.Write($"Page could not be opened: {WebAddress.ForLog(uri.AbsoluteUri)}: {error}");
+            _notOpened = uri.AbsoluteUri;
+        }
         return ok;
+    }
+
+    private string? _notOpened;
+
+    /// <summary>
+    /// The last page the platform could not open (no browser, say), once: the game tells the player and shows the
+    /// address instead of leaving the button dead. Refused addresses are not reported: they are never offered.
+    /// </summary>
+    public string? TakeNotOpened()
+    {
+        var page = _notOpened;
+        _notOpened = null;
+        return page;
     }
 }
 

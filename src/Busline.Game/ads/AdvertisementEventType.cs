@@ -19,11 +19,10 @@ public enum AdvertisementEventType
 public static class AdvertisementEventTypes
 {
     /// <summary>Looks a moment token up without regard to case; any other token gives Default, which nothing asks for.</summary>
-    public static AdvertisementEventType FromToken(string? token)
-    {
-        var t = (token ?? "").Trim();
-        foreach (AdvertisementEventType e in Enum.GetValues<AdvertisementEventType>())
-            if (e != AdvertisementEventType.Default && string.Equals(e.ToString(), t, StringComparison.OrdinalIgnoreCase)) return e;
-        return AdvertisementEventType.Default;
-    }
+    public static AdvertisementEventType FromToken(string? token) =>
+        ByToken.TryGetValue((token ?? "").Trim(), out var e) ? e : AdvertisementEventType.Default;
+
+    private static readonly Dictionary<string, AdvertisementEventType> ByToken =
+        Enum.GetValues<AdvertisementEventType>().Where(e => e != AdvertisementEventType.Default)
+            .ToDictionary(e => e.ToString(), StringComparer.OrdinalIgnoreCase);
 }

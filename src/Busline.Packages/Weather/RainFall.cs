@@ -12,8 +12,13 @@ public sealed class RainFall : Component
 
     /// <summary>What the rain surrounds; the main camera when left empty.</summary>
     public Transform? follow;
-    public float width = 34f, height = 16f;
-    public int streaks = 900;
+    /// <summary>
+    /// The block round the viewer. Streaks farther out than about 13 m are thinner than a pixel and lost in the
+    /// rain's fog, yet every one costs the software renderer a blended triangle pair, so the block stays close.
+    /// </summary>
+    public float width = 26f, height = 16f;
+    /// <summary>As dense near the viewer as 900 streaks in a 34 m block.</summary>
+    public int streaks = 540;
     public float streakLength = 0.75f, streakWidth = 0.018f;
     /// <summary>Metres per second.</summary>
     public float fallSpeed = 11f;

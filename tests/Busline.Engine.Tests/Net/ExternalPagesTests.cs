@@ -56,6 +56,12 @@ public class ExternalPagesTests
         host.World.GetSystem<ExternalPages>().Opener = new FailingOpener();
         Assert.False(ExternalPages.Open("https://example.org/"));
         Assert.True(Log.Memory.Contains("Page could not be opened: https://example.org/: no browser"));
+        // The game hears of it once, to tell the player; a refused address is not such a page.
+        var pages = host.World.GetSystem<ExternalPages>();
+        Assert.Equal("https://example.org/", pages.TakeNotOpened());
+        Assert.Null(pages.TakeNotOpened());
+        Assert.False(ExternalPages.Open("javascript:alert(1)"));
+        Assert.Null(pages.TakeNotOpened());
     }
 
     private sealed class FailingOpener : IPageOpener

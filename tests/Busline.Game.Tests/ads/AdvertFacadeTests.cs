@@ -133,6 +133,32 @@ public class AdvertFacadeTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(9 * 60 + 50, false)]
+    [InlineData(10 * 60 + 1, true)]
+    [InlineData(-3600, false)]          // the clock was turned back: the whole refill time is waited out
+    public void Starting_the_game_again_does_not_bring_the_next_clip_sooner(int secondsLater, bool readyAtStart)
+    {
+        var prefs = new MemoryPreferencesStore();
+        var start = new DateTimeOffset(2026, 5, 1, 9, 0, 0, TimeSpan.FromHours(2));
+        using (var first = new AdvertFixture(prefs: prefs))
+        {
+            WorldClock.Use(first.Host.World, new ManualTimeProvider(start));
+            first.StartNetworks();
+            AdInitializer.ShowRewardedVideoForCoins();
+            first.Host.RunRealSeconds(HouseRewardedVideo.ClipSeconds + 0.2);
+            Assert.Equal(500, Preferences.GetInt("TotalCoins"));
+        }
+        using var next = new AdvertFixture(prefs: prefs);
+        WorldClock.Use(next.Host.World, new ManualTimeProvider(start.AddSeconds(secondsLater)));
+        next.StartNetworks();
+        Assert.Equal(readyAtStart, AdInitializer.CanShowRewardedVideo());
+        // Whatever the clock says, a clip is ready again within one refill time of this start.
+        next.Host.RunRealSeconds(HouseRewardedVideo.RefillSeconds);
+        Assert.True(AdInitializer.CanShowRewardedVideo());
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void A_rewarded_video_with_a_callback_reports_whether_it_was_watched(bool watch, bool expected)

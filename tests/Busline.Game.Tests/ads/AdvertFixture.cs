@@ -13,7 +13,8 @@ internal sealed class AdvertFixture : IDisposable
     public const string Package = "com.busline.citybus";
 
     /// <param name="manualCopy">The shipped copy's text; null ships none (a content folder of the test's own).</param>
-    public AdvertFixture(string? manualCopy = null, bool shippedContent = false, string? localCopy = null)
+    /// <param name="prefs">The preferences of the run; pass one store to several fixtures to play several runs of one installation.</param>
+    public AdvertFixture(string? manualCopy = null, bool shippedContent = false, string? localCopy = null, IPreferencesStore? prefs = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("busline-ads-data").FullName;
         ContentFolder = shippedContent ? Path.Combine(AppContext.BaseDirectory, "content") : Directory.CreateTempSubdirectory("busline-ads-content").FullName;
@@ -23,7 +24,7 @@ internal sealed class AdvertFixture : IDisposable
             File.WriteAllText(Path.Combine(ContentFolder, "ORBAAds", "ManualXML", Package + ".xml"), manualCopy);
         }
         if (localCopy != null) File.WriteAllText(LocalCopyPath, localCopy);
-        Host = new HeadlessHost(folders: new AppFolders(DataFolder, ContentFolder));
+        Host = new HeadlessHost(prefs, folders: new AppFolders(DataFolder, ContentFolder));
         Run.Settings = new ORBASettings { ANDROID_PACKAGE = Package, BUNDLE_VERSION = "1.9" };
     }
 

@@ -155,6 +155,8 @@ public static class BusTemplates
         cam.farClipPlane = 300f;
         cam.depth = -5;
         cam.drawShadows = false;
+        // No rain streaks in the small mirror: there they are noise that costs as much as in the main view.
+        cam.cullingMask = ~Busline.Packages.Weather.WeatherLayers.EffectsMask;
         p.MirrorCamera = cam;
         p.RearMirror = mirror;
         mirror.SetActive(false); // shown in the cockpit view only

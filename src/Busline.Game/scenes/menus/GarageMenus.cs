@@ -55,6 +55,7 @@ public static class GarageMenus
         var card = MenuKit.Panel("Card", menu.transform, MenuKit.Left, new Vector2(40, -20), CardSize, MenuKit.Card.WithAlpha(0.96f), UiTheme.PanelRadius);
         card.shadowColor = UiTheme.Shadow;
         card.shadowOffset = new Vector2(0, -8);
+        MenuKit.SlideIn(card, SlideType.FromLeft);
         MenuHud.Title(card.transform, Titles[index], new Vector2(0, -34), 60f, onCard: true);
         var name = MenuKit.Label("ItemName", card.transform, "", 44f, MenuKit.Ink, MenuKit.Bottom, new Vector2(0, 170), new Vector2(660, 60), bold: true);
         MenuKit.Button("BackButton", card.transform, "BACK", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(30, 30), new Vector2(230, 110), target, back);
@@ -206,6 +207,7 @@ public static class GarageMenus
         var card = MenuKit.Panel("Card", menu.transform, MenuKit.Left, new Vector2(40, -20), new Vector2(720, 620), MenuKit.Card.WithAlpha(0.96f), UiTheme.PanelRadius);
         card.shadowColor = UiTheme.Shadow;
         card.shadowOffset = new Vector2(0, -8);
+        MenuKit.SlideIn(card, SlideType.FromLeft);
         MenuHud.Title(card.transform, Titles[4], new Vector2(0, -34), 60f, onCard: true);
         MenuKit.Label("Hint", card.transform, $"Up to {VehiclePatternController.PlateLength} letters, digits, spaces, - . & '", 30f, MenuKit.Muted, MenuKit.Top, new Vector2(0, -160), new Vector2(660, 44));
         var field = UiKit.InputField(card.transform, "PlateField", "1234", new Vector2(560, 150), VehiclePatternController.PlateLength);

@@ -73,6 +73,7 @@ public static class LevelListPanel
     {
         var card = UiKit.Panel(parent, "Card", size);
         card.rectTransform.anchoredPosition = new Vector2(0, -30);
+        MenuKit.SlideIn(card, SlideType.FromBottom);
         return card.transform;
     }
 

@@ -94,4 +94,16 @@ public static class MenuKit
 
     /// <summary>The caption text of a button made by <see cref="Button"/>.</summary>
     public static Text CaptionOf(Button b) => b.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
+
+    /// <summary>
+    /// Lets a menu card slide in from a screen edge every time it is shown (quick: most of the way in a quarter of a
+    /// second at 60 frames a second), so opening a menu reads as a movement rather than a cut.
+    /// </summary>
+    public static UI_SlideIn SlideIn(Component card, SlideType from, float smooth = 0.35f)
+    {
+        var slide = card.gameObject.AddComponent<UI_SlideIn>();
+        slide.slideType = from;
+        slide.smooth = smooth;
+        return slide;
+    }
 }
