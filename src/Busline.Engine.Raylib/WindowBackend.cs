@@ -30,6 +30,12 @@ public sealed class WindowBackend : IBackend
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, settings.Title);
+        // Under a loaded display server the context can fail to come up; say so here instead of failing later in a shader.
+        if (!IsWindowReady())
+        {
+            CloseWindow();
+            throw new InvalidOperationException($"The window ({settings.Width}×{settings.Height}) could not be opened: no OpenGL 3.3 context from the display.");
+        }
         if (settings.Position is { } at && OnSomeMonitor(at, settings.Width, settings.Height)) SetWindowPosition(at.x, at.y);
         if (settings.Fullscreen) ToggleFullscreen();
         SetExitKey(KeyboardKey.Null);

@@ -23,6 +23,8 @@ public class LabelFitWindowTests
         foreach (var t in Component.FindObjectsOfType<Text>())
         {
             if (!t.enabled || t.text.Length == 0 || t.color.a < 0.05f) continue;
+            // Only labels the interface draws on screen; decal sources (bus plates, destination boards) paint their own pictures.
+            if (t.rectTransform.rootCanvas == null) continue;
             var r = t.rectTransform.rect;
             float size = t.EffectiveFontSize();
             var lines = t.LayoutLines(size, r.width);
