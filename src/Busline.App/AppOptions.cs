@@ -34,7 +34,7 @@ public sealed class AppOptions
     public DateTimeOffset? Now;
 
     /// <summary>Exit codes the game ends with.</summary>
-    public const int ExitOk = 0, ExitTripFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3, ExitDataFolder = 4, ExitBrokenContent = 5, ExitAlreadyRunning = 6;
+    public const int ExitOk = 0, ExitTripFailed = 1, ExitBadCommandLine = 2, ExitNoDisplay = 3, ExitDataFolder = 4, ExitBrokenContent = 5, ExitAlreadyRunning = 6, ExitScreenshotFailed = 7;
 
     /// <summary>
     /// The one option table, in the order the usage lists it. Add a row here for a new option:
@@ -52,7 +52,12 @@ public sealed class AppOptions
         OptionRow.Whole("--width", "W", "window width in pixels (default: as last time, first 1280)", 320, 16384, (o, v) => o.Width = (int)v),
         OptionRow.Whole("--height", "H", "window height in pixels (default: as last time, first 720)", 200, 16384, (o, v) => o.Height = (int)v),
         OptionRow.Flag("--fullscreen", "open full screen (without it: as last time)", o => o.Fullscreen = true),
-        OptionRow.Text("--screenshot", "PATH", "save a PNG of the window and exit", (o, v) => o.ScreenshotPath = v),
+        new("--screenshot", "PATH", "save a PNG of the window and exit", _ => "a path in an existing folder", (o, v) =>
+        {
+            if (OptionRow.OutputFileProblem(v) is { } why) return why;
+            o.ScreenshotPath = v;
+            return null;
+        }),
         OptionRow.Number("--screenshot-at", "SECONDS", "when the screenshot is taken", 0, 86_400, (o, v) => o.ScreenshotAt = v),
         OptionRow.Flag("--autopilot", "drive the trip by itself and print how it ended (on a throwaway save unless --data-dir is given)", o => o.Autopilot = true),
         OptionRow.Whole("--level", "N", "play trip N straight away", 0, o => o.LevelCount() - 1, (o, v) => o.Level = (int)v),
@@ -65,17 +70,22 @@ public sealed class AppOptions
         new("--now", "TIME", "start the game's calendar at this local time and run on from there (daily rewards, rating prompts, the bus clock)",
             _ => "an ISO 8601 date and time such as 2026-05-01T09:00:00+02:00", (o, v) =>
             {
-                if (!TryParseNow(v, out var now)) return "needs an ISO 8601 date and time such as 2026-05-01T09:00:00+02:00";
+                if (!TryParseNow(v, out var now))
+                    return IsoShape.IsMatch(v ?? "")
+                        ? "needs an ISO 8601 date and time on the calendar (a month from 01 to 12, a day that month has, within the years 0001 to 9999 in UTC)"
+                        : "needs an ISO 8601 date and time such as 2026-05-01T09:00:00+02:00";
                 o.Now = now;
                 return null;
             }),
     };
 
+    private static readonly System.Text.RegularExpressions.Regex IsoShape = new(@"^\d{4}-\d{2}-\d{2}([T ]\d{2}:\d{2}(:\d{2}(\.\d+)?)?)?(Z|[+-]\d{2}:?\d{2})?$");
+
     /// <summary>An ISO 8601 date and time (yyyy-MM-dd, then a time, optionally an offset; without one it is this machine's local time).</summary>
     public static bool TryParseNow(string? text, out DateTimeOffset now)
     {
         now = default;
-        if (text == null || !System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d{4}-\d{2}-\d{2}([T ]\d{2}:\d{2}(:\d{2}(\.\d+)?)?)?(Z|[+-]\d{2}:?\d{2})?$")) return false;
+        if (text == null || !IsoShape.IsMatch(text)) return false;
         return DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out now);
     }
 
@@ -90,7 +100,7 @@ public sealed class AppOptions
         var lines = new List<string> { "usage: Busline [options]" };
         int width = Table.Max(r => r.Shown.Length);
         foreach (var row in Table) lines.Add($"  {row.Shown.PadRight(width)}  {row.HelpLine(context)}");
-        lines.Add("exit codes: 0 done, 1 trip failed, 2 bad command line, 3 no display, 4 data folder or log unusable, 5 broken content, 6 already running with that data folder");
+        lines.Add("exit codes: 0 done, 1 trip failed, 2 bad command line, 3 no display, 4 data folder or log unusable, 5 broken content, 6 already running with that data folder, 7 the screenshot could not be saved");
         return string.Join('\n', lines);
     }
 
@@ -181,6 +191,19 @@ public sealed class OptionRow
             set(o, n);
             return null;
         });
+
+    /// <summary>Why a file cannot be written at this path, found before anything starts; null when it looks writable.</summary>
+    public static string? OutputFileProblem(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "needs a path, not an empty text";
+        string full;
+        try { full = System.IO.Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"is not a usable path ({e.Message.TrimEnd('.')})"; }
+        if (Directory.Exists(full)) return "is a folder; give a file name such as shot.png";
+        var folder = System.IO.Path.GetDirectoryName(full);
+        if (folder != null && !Directory.Exists(folder)) return $"the folder {folder} does not exist";
+        return null;
+    }
 
     private static string RangeText(string what, double min, double max)
     {

@@ -32,10 +32,13 @@ public sealed class AppRunner
                 "A game file is damaged", char.ToUpperInvariant(contentError.Message[0]) + contentError.Message[1..] + ".", "Reinstalling the game restores it.");
         var folders = AppFolders.ForUser(dataDir);
         if (DataFolderCheck.ProblemWith(folders.PersistentData) is { } folderProblem)
+        {
+            bool full = folderProblem == DataFolderCheck.DiskFull;
             return CannotStart(AppOptions.ExitDataFolder,
-                $"the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; make it writable or choose another with --data-dir PATH",
+                $"the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; {(full ? "free some space on that disk" : "make it writable")} or choose another with --data-dir PATH",
                 "Progress cannot be kept", $"The data folder {folders.PersistentData} cannot be used: {folderProblem}.",
-                "Make it writable, or start the game with --data-dir and another folder.");
+                full ? "Free some space on that disk, or start the game with --data-dir and another folder." : "Make it writable, or start the game with --data-dir and another folder.");
+        }
         DataFolderLock? folderLock;
         try { folderLock = DataFolderLock.TryTake(folders.PersistentData); }
         catch (IOException e)
@@ -106,7 +109,7 @@ public sealed class AppRunner
         {
             Width = opening.Width, Height = opening.Height, Position = opening.Position, Fullscreen = opening.FullScreen, Title = "Busline",
         });
-        bool shotTaken = false;
+        bool shotTaken = false, shotFailed = false;
         var windowLoop = new GameLoop(world, backend)
         {
             MaxFrames = _o.Frames,
@@ -116,11 +119,17 @@ public sealed class AppRunner
                 if (sceneFailure != null) return false;
                 if (_o.ScreenshotPath == null || shotTaken || w.Clock.UnscaledNow < _o.ScreenshotAt) return true;
                 shotTaken = backend.SaveScreenshot(w, _o.ScreenshotPath, 1);
-                Console.WriteLine(shotTaken ? $"screenshot {_o.ScreenshotPath}" : $"screenshot failed {_o.ScreenshotPath}");
+                if (shotTaken) Console.WriteLine($"screenshot {_o.ScreenshotPath}");
+                else
+                {
+                    shotFailed = true;
+                    Console.Error.WriteLine($"Busline: the screenshot could not be saved to {_o.ScreenshotPath} (is the disk full, or the file read-only?)");
+                }
                 return false;
             },
         };
         windowLoop.Run();
+        if (shotFailed && sceneFailure == null) return AppOptions.ExitScreenshotFailed;
         return SceneFailureExit(sceneFailure);
     }
 

@@ -72,6 +72,14 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         _glyphs.Clear();
     }
 
+    /// <summary>Lets go of the atlas pages of a window that is closing; glyphs are rasterised again for the next one.</summary>
+    public void ReleaseWindowTextures()
+    {
+        Atlas.Dispose();
+        Atlas = new GlyphAtlas();
+        _glyphs.Clear();
+    }
+
     /// <summary>A glyph of a character the fonts cover ('?' stands in for the others).</summary>
     public Glyph Get(bool bold, int size, int codepoint)
     {

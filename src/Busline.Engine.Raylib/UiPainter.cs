@@ -21,10 +21,22 @@ public static class UiPainter
     /// <summary>Installs the real font measurer (call once a window exists, before the first layout).</summary>
     public static void Initialise()
     {
+        _shapes ??= new UiShapes();
         if (_fonts != null) return;
         _fonts = new UiFonts();
-        _shapes = new UiShapes();
         TextMeasure.Current = _fonts;
+    }
+
+    /// <summary>
+    /// Frees the shape shaders and glyph pages of the window that is closing (call before it closes). They belong
+    /// to that window: a second window of the same process made new objects under the same numbers, and the
+    /// interface drew with whatever now had them, or not at all. The font measurer stays (it needs no window).
+    /// </summary>
+    public static void ReleaseWindowResources()
+    {
+        _shapes?.Dispose();
+        _shapes = null;
+        _fonts?.ReleaseWindowTextures();
     }
 
     public static void Draw(GameWorld world, int screenWidth, int screenHeight)

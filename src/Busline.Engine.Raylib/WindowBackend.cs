@@ -222,6 +222,7 @@ public sealed class WindowBackend : IBackend
         Audio.Dispose();
         _smoothing.Dispose();
         _scene.Dispose();
+        UiPainter.ReleaseWindowResources();
         RaylibResources.ReleaseAll();
         RaylibResources.WindowOpen = false;
         CloseWindow();

@@ -16,7 +16,7 @@ cp -r "$(dirname "$DLL")" "$ROOT/game"; DLL="$ROOT/game/$(basename "$DLL")"
 TIMEOUT=${PROBE_TIMEOUT:-90}
 IS_ROOT=0; [ "$(id -u)" = 0 ] && IS_ROOT=1
 TABLE="CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;"
-SOUND="INSERT INTO prefs VALUES ('TotalCoins',1,300,NULL,NULL),('CompanyName',3,NULL,NULL,'Probe Lines'),('UnlockedLevelsCount',1,3,NULL,NULL);"
+SOUND="INSERT INTO prefs (key, kind, ival, fval, sval) VALUES ('TotalCoins',1,300,NULL,NULL),('CompanyName',3,NULL,NULL,'Probe Lines'),('UnlockedLevelsCount',1,3,NULL,NULL);"
 HOLDER=""
 MOUNTED=""
 IMMUTABLE=()
@@ -29,7 +29,7 @@ save() { sql "$DIR/prefs.db" "$TABLE $SOUND ${1:-}"; }
 # WRITES = yes when the game may add a reward to the file, ASIDE = yes when the file really is damaged,
 # EXITS = the accepted exit codes.
 setup() {
-  BASE=300; WRITES=yes; ASIDE=no; EXITS="0"; RUNAS=""
+  BASE=300; WRITES=yes; ASIDE=no; EXITS="0"; RUNAS=""; NAMED=yes
   case "$1" in
     healthy) save ;;
     coins-beyond-32-bits) save "UPDATE prefs SET ival=99999999999 WHERE key='TotalCoins';"; BASE=2147483647 ;;
@@ -47,14 +47,14 @@ setup() {
     key-duplicate-foreign) sql "$DIR/prefs.db" "CREATE TABLE prefs (key TEXT, kind INTEGER, ival INTEGER, fval REAL, sval TEXT); $SOUND INSERT INTO prefs VALUES ('TotalCoins',1,300,NULL,NULL);" ;;
     table-with-rowid) sql "$DIR/prefs.db" "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT); $SOUND" ;;
     table-extra-column) sql "$DIR/prefs.db" "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT, note TEXT); $SOUND" ;;
-    table-missing-column) sql "$DIR/prefs.db" "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL); INSERT INTO prefs VALUES ('TotalCoins',1,300,NULL);" ;;
-    view-for-table) sql "$DIR/prefs.db" "CREATE TABLE data (key TEXT, kind INTEGER, ival INTEGER, fval REAL, sval TEXT); INSERT INTO data VALUES ('TotalCoins',1,300,NULL,NULL); CREATE VIEW prefs AS SELECT * FROM data;" ;;
+    table-missing-column) NAMED=no; sql "$DIR/prefs.db" "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL); INSERT INTO prefs VALUES ('TotalCoins',1,300,NULL);" ;;
+    view-for-table) NAMED=no; sql "$DIR/prefs.db" "CREATE TABLE data (key TEXT, kind INTEGER, ival INTEGER, fval REAL, sval TEXT); INSERT INTO data VALUES ('TotalCoins',1,300,NULL,NULL); CREATE VIEW prefs AS SELECT * FROM data;" ;;
     no-prefs-table) sql "$DIR/prefs.db" "CREATE TABLE other (x INTEGER); INSERT INTO other VALUES (1);"; BASE="-" ;;
     trigger-refuses-writes) save "CREATE TRIGGER no_update BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT,'refused'); END; CREATE TRIGGER no_insert BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT,'refused'); END;"; WRITES=no ;;
     check-refuses-coins) sql "$DIR/prefs.db" "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER CHECK (key <> 'TotalCoins' OR ival <= 300), fval REAL, sval TEXT) WITHOUT ROWID; $SOUND"; WRITES=no ;;
     many-rows) save "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i+1 FROM n WHERE i < 100000) INSERT INTO prefs SELECT 'junk' || i, 1, i, NULL, NULL FROM n;" ;;
     huge-text) save "INSERT INTO prefs VALUES ('DriverName',3,NULL,NULL,printf('%.*c', 1000000, 'x'));" ;;
-    name-control-chars) save "UPDATE prefs SET sval=char(7,0,10,13,27) || 'Bus' || char(9) WHERE key='CompanyName'; INSERT INTO prefs VALUES ('NumberPlate',3,NULL,NULL,'☃☃☃☃☃☃☃☃☃☃☃☃☃☃☃☃☃☃');" ;;
+    name-control-chars) NAMED=no; save "UPDATE prefs SET sval=char(7,0,10,13,27) || 'Bus' || char(9) WHERE key='CompanyName'; INSERT INTO prefs VALUES ('NumberPlate',3,NULL,NULL,'☃☃☃☃☃☃☃☃☃☃☃☃☃☃☃☃☃☃');" ;;
     selections-out-of-range) save "INSERT INTO prefs VALUES ('SelectedLevel',1,999,NULL,NULL),('SelectedVehicle',1,-7,NULL,NULL),('SelectedLogo',1,12345,NULL,NULL),('SelectedAvatar',1,-1,NULL,NULL),('QualityLevel',1,99,NULL,NULL),('Controls',1,-3,NULL,NULL),('SelectedState',1,77,NULL,NULL),('NextDailyRewardToShowIndex',1,999,NULL,NULL),('DailyRewardToShowNow',1,-5,NULL,NULL),('TotalLevels',1,-1,NULL,NULL); UPDATE prefs SET ival=-20 WHERE key='UnlockedLevelsCount';" ;;
     selections-int-extremes) save "INSERT INTO prefs VALUES ('SelectedLevel',1,2147483647,NULL,NULL),('SelectedVehicle',1,-2147483648,NULL,NULL),('LaunchedCount',1,2147483647,NULL,NULL),('NextDailyRewardToShowIndex',1,-2147483648,NULL,NULL); UPDATE prefs SET ival=2147483647 WHERE key='UnlockedLevelsCount';" ;;
     floats-extreme) save "INSERT INTO prefs VALUES ('BackgroundMusicVolume',2,NULL,1e300,NULL),('EffectsVolume',2,NULL,-1e300,NULL),('Speed',2,NULL,9e999,NULL);" ;;
@@ -72,6 +72,7 @@ setup() {
     folder-for-wal) save; mkdir "$DIR/prefs.db-wal"; WRITES=no ;;
     folder-for-shm) save; sql "$DIR/prefs.db" "PRAGMA journal_mode=WAL;"; mkdir "$DIR/prefs.db-shm"; WRITES=no ;;
     garbage-wal) save; sql "$DIR/prefs.db" "PRAGMA journal_mode=WAL;"; head -c 20000 /dev/urandom > "$DIR/prefs.db-wal" ;;
+    garbage-shm) save; sql "$DIR/prefs.db" "PRAGMA journal_mode=WAL;"; head -c 32768 /dev/urandom > "$DIR/prefs.db-shm" ;;
     garbage-hot-journal) save; head -c 4096 /dev/urandom > "$DIR/prefs.db-journal" ;;
     dangling-symlink) ln -s "$DIR/missing/folder/prefs.db" "$DIR/prefs.db"; BASE="-" ;;
     fifo-for-save) mkfifo "$DIR/prefs.db"; BASE="-" ;;
@@ -122,6 +123,9 @@ undo() {
   if [ -n "$HOLDER" ]; then exec 9>&-; wait "$HOLDER" 2>/dev/null; HOLDER=""; fi
 }
 
+# The company name in the file: a sound row that must survive with the coins.
+name_in() { sqlite3 -readonly "file:$1?immutable=1" "SELECT sval FROM prefs WHERE key='CompanyName' LIMIT 1;" 2>/dev/null; }
+
 coins_in() {
   local f="$1"
   [ -f "$f" ] || { echo "-"; return; }
@@ -171,6 +175,7 @@ for c in $CASES; do
       # The wallet counts a negative balance as none and never passes the largest whole number.
       if [ "$WRITES" = yes ] && [ -n "$reward" ]; then want=$(( (before < 0 ? 0 : before) + reward )); want=$(( want > 2147483647 ? 2147483647 : want )); fi
       [ "$after" = "$want" ] || { verdict=FAIL; why="$why coins(want $want)"; }
+      if [ "$NAMED" = yes ] && [ "$(name_in "$DIR/prefs.db")" != "Probe Lines" ]; then verdict=FAIL; why="$why name-lost"; fi
     fi
     [ -n "$MOUNTED" ] && { umount "$MOUNTED" 2>/dev/null || umount -l "$MOUNTED"; MOUNTED=""; }
     [ $verdict = ok ] && pass=$((pass+1)) || fail=$((fail+1))

@@ -6,6 +6,9 @@ namespace Busline.Engine;
 /// </summary>
 public static class DataFolderCheck
 {
+    /// <summary>The problem said when the folder's disk has no room for even a small file.</summary>
+    public const string DiskFull = "the disk is full";
+
     /// <summary>Null when the folder is usable; otherwise why not, in a few words.</summary>
     public static string? ProblemWith(string folder)
     {
@@ -29,7 +32,7 @@ public static class DataFolderCheck
         var m = e.Message;
         if (m.Contains("too long", StringComparison.OrdinalIgnoreCase)) return "the path is too long";
         if (m.Contains("Read-only", StringComparison.OrdinalIgnoreCase)) return "it is on a read-only file system";
-        if (m.Contains("No space", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
+        if (m.Contains("No space", StringComparison.OrdinalIgnoreCase)) return DiskFull;
         if (m.Contains("Permission denied", StringComparison.OrdinalIgnoreCase) || m.Contains("not permitted", StringComparison.OrdinalIgnoreCase)) return "there is no permission to write in it";
         return m.TrimEnd('.');
     }

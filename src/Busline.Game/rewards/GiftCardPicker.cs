@@ -13,6 +13,8 @@ public sealed class GiftCardPicker : Component
     public Text[] FaceTexts = Array.Empty<Text>();
     public Image[] FaceIcons = Array.Empty<Image>();
     public const float TurnSeconds = 0.45f;
+    /// <summary>How much of the cards not picked still shows once one is turned.</summary>
+    public const float DimmedAlpha = 0.35f;
     public int Picked { get; private set; } = -1;
     private float _turn;
 
@@ -24,7 +26,7 @@ public sealed class GiftCardPicker : Component
         {
             Cards[i].interactable = true;
             Cards[i].transform.LocalScale = Vector3.One;
-            Cards[i].GetComponent<Image>()!.color = Color.White;
+            Group(i).alpha = 1f;
             Backs[i].SetActive(true);
             Faces[i].SetActive(false);
         }
@@ -42,16 +44,22 @@ public sealed class GiftCardPicker : Component
         for (int i = 0; i < Cards.Length; i++)
         {
             Cards[i].interactable = false;
-            if (i != index) Cards[i].GetComponent<Image>()!.color = new Color(1, 1, 1, 0.35f);
+            if (i != index) Group(i).alpha = DimmedAlpha;
         }
     }
 
-    /// <summary>"+150 coins", "+5 diamonds", the product's name, or the no-gift text.</summary>
+    /// <summary>A card with its back and face dims as a whole.</summary>
+    private CanvasGroup Group(int i) => Cards[i].GetComponent<CanvasGroup>() ?? Cards[i].gameObject.AddComponent<CanvasGroup>();
+
+    /// <summary>"+150 coins", "+1 diamond", the product's name, or the no-gift text.</summary>
     public static string ShortText(string gift)
     {
         if (!gift.StartsWith(DailyReward.Congratulations)) return gift;
         var what = gift[DailyReward.Congratulations.Length..];
-        return what.EndsWith(" Coins") || what.EndsWith(" Diamonds") ? "+" + what.ToLowerInvariant() : what;
+        if (!what.EndsWith(" Coins") && !what.EndsWith(" Diamonds")) return what;
+        var amount = what[..what.IndexOf(' ')];
+        var unit = what.EndsWith(" Coins") ? "coin" : "diamond";
+        return "+" + amount + " " + unit + (amount == "1" ? "" : "s");
     }
 
     private static Sprite ProductIcon(string name) =>

@@ -35,6 +35,11 @@ public class CommandLineTests
     [InlineData("--now|tomorrow", "--now tomorrow: needs an ISO 8601 date and time")]
     [InlineData("--now|2026-13-01T09:00:00", "--now 2026-13-01T09:00:00: needs an ISO 8601 date and time")]
     [InlineData("--now|05/01/2026", "--now 05/01/2026: needs an ISO 8601 date and time")]
+    [InlineData("--now|0001-01-01T00:00:00+14:00", "--now 0001-01-01T00:00:00+14:00: needs an ISO 8601 date and time on the calendar")]
+    [InlineData("--now|2026-02-30T09:00:00", "--now 2026-02-30T09:00:00: needs an ISO 8601 date and time on the calendar")]
+    [InlineData("--screenshot|/nonexistent-folder/shot.png", "--screenshot /nonexistent-folder/shot.png: the folder /nonexistent-folder does not exist")]
+    [InlineData("--screenshot|/tmp", "--screenshot /tmp: is a folder")]
+    [InlineData("--screenshot", "--screenshot needs a value: PATH, a path in an existing folder")]
     public void A_bad_option_is_one_line_naming_it_and_exits_2_before_the_display_is_looked_for(string args, string says)
     {
         var dir = GameProcess.TempDir();
@@ -80,5 +85,16 @@ public class CommandLineTests
         var bytes = File.ReadAllBytes(png);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
         Assert.True(bytes.Length > 2000, $"a {bytes.Length}-byte PNG is a blank picture");
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_said_and_is_not_a_success()
+    {
+        Skip.IfNot(GameProcess.DisplayPresent, "needs a display; .ci/run provides one");
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full, a file that is always full");
+        var r = GameProcess.Run(new[] { "--data-dir", GameProcess.TempDir(), "--screenshot", "/dev/full", "--screenshot-at", "0.5" });
+        Assert.Equal(7, r.ExitCode);
+        Assert.Contains("the screenshot could not be saved to /dev/full", r.Stderr);
+        Assert.DoesNotContain("Unhandled exception", r.Stderr);
     }
 }

@@ -55,6 +55,44 @@ public class StartupFaultTests
     }
 
     [SkippableFact]
+    public void A_data_folder_on_a_full_disk_says_to_free_space_exits_4_and_keeps_the_save()
+    {
+        var dir = GameProcess.TempDir();
+        Skip.IfNot(Tools.Run("mount", "-t", "tmpfs", "-o", "size=512k", "tmpfs", dir), "cannot mount a small tmpfs here (needs root)");
+        try
+        {
+            var save = Path.Combine(dir, "prefs.db");
+            using (var db = new SqliteConnection($"Data Source={save};Pooling=False"))
+            {
+                db.Open();
+                using var c = db.CreateCommand();
+                c.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID; INSERT INTO prefs VALUES ('TotalCoins', 1, 300, NULL, NULL);";
+                c.ExecuteNonQuery();
+            }
+            using (var filler = new FileStream(Path.Combine(dir, "filler"), FileMode.Create))
+            {
+                var block = new byte[4096];
+                try { while (true) { filler.Write(block); filler.Flush(); } }
+                catch (IOException) { }
+            }
+            var r = GameProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", dir });
+            Assert.Equal(4, r.ExitCode);
+            AssertOneLine(r.Stderr, "the disk is full; free some space on that disk");
+            Assert.Empty(Directory.GetFiles(dir, "prefs.db.corrupt-*"));
+            using var after = new SqliteConnection($"Data Source={save};Pooling=False;Mode=ReadOnly");
+            after.Open();
+            using var q = after.CreateCommand();
+            q.CommandText = "SELECT ival FROM prefs WHERE key = 'TotalCoins';";
+            Assert.Equal(300L, q.ExecuteScalar());
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Tools.Run("umount", "-l", dir);
+        }
+    }
+
+    [SkippableFact]
     public void Another_user_without_write_permission_gets_exit_4()
     {
         Skip.IfNot(Tools.Run("runuser", "-u", "nobody", "--", "true"), "runuser -u nobody is not possible here");

@@ -133,6 +133,8 @@ public class GiftCardTests
     [Theory]
     [InlineData("Congratulations You Have Recieved 150 Coins", "+150 coins")]
     [InlineData("Congratulations You Have Recieved 5 Diamonds", "+5 diamonds")]
+    [InlineData("Congratulations You Have Recieved 1 Diamonds", "+1 diamond")]
+    [InlineData("Congratulations You Have Recieved 1 Coins", "+1 coin")]
     [InlineData("Congratulations You Have Recieved Coin Bag", "Coin Bag")]
     [InlineData("No Gift Left", "No Gift Left")]
     public void The_card_face_says_the_gift_in_short(string gift, string shown)

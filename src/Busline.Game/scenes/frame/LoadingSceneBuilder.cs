@@ -1,8 +1,8 @@
 namespace Busline.Game;
 
 /// <summary>
-/// "ORBAInGameLoadingAnimated": a themed screen with the bus mark, a progress bar with its percentage and a
-/// rotating driving tip, while the scene stored under "ORBASceneToLoadName" is built in the background.
+/// "ORBAInGameLoadingAnimated": a themed screen with the bus mark, a rolling tyre, a progress bar with its percentage
+/// and a rotating driving tip, while the scene stored under "ORBASceneToLoadName" is built in the background.
 /// </summary>
 public static class LoadingSceneBuilder
 {
@@ -47,7 +47,19 @@ public static class LoadingSceneBuilder
         HudKit.Label(screen.transform, "Title", "BUSLINE", 110, UiTheme.Primary, bold: true).At(HudKit.Middle, new Vector2(0, 70), new Vector2(1000, 130));
 
         var card = HudKit.Panel(screen.transform, "Progress", new Vector2(900, 150), 30).At(HudKit.Middle, new Vector2(0, -110));
-        HudKit.Label(card.transform, "Caption", "Loading", 34, HudKit.Muted, TextAnchor.MiddleLeft).At(HudKit.TopLeft, new Vector2(40, -16), new Vector2(400, 50));
+        // A tyre rolling beside the caption: the screen is alive even while the bar waits on a long step.
+        var tyre = Ui.Create("Spinner", card.transform);
+        tyre.At(HudKit.TopLeft, new Vector2(36, -14), new Vector2(54, 54));
+        tyre.pivot = new Vector2(0.5f); // it turns about its middle
+        tyre.anchoredPosition += new Vector2(27, -27);
+        var tyreImage = tyre.gameObject.AddComponent<Image>();
+        tyreImage.sprite = Sprite.Create(TyreArt.Icon(0, 96));
+        tyreImage.preserveAspect = true;
+        tyreImage.raycastTarget = false;
+        var roll = tyre.gameObject.AddComponent<RotateLoop>();
+        roll.RotateZ = true;
+        roll.Speed = -240f; // clockwise on screen, as a wheel rolling to the right
+        HudKit.Label(card.transform, "Caption", "Loading", 34, HudKit.Muted, TextAnchor.MiddleLeft).At(HudKit.TopLeft, new Vector2(104, -16), new Vector2(400, 50));
         var percent = HudKit.Label(card.transform, "LoadingPercentage", "0", 40, Color.White, TextAnchor.MiddleRight, bold: true).At(HudKit.TopRight, new Vector2(-80, -14), new Vector2(200, 50));
         HudKit.Label(card.transform, "PercentSign", "%", 34, HudKit.Muted, TextAnchor.MiddleLeft).At(HudKit.TopRight, new Vector2(-36, -16), new Vector2(44, 50));
         var fill = UiKit.ProgressBar(card.transform, "Bar", 0f, UiTheme.Primary, 820, 40);

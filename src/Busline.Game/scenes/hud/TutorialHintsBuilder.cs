@@ -37,7 +37,12 @@ public static class TutorialHintsBuilder
             hint.color = new Color(0.08f, 0.11f, 0.18f, 0.9f);
             hint.outlineWidth = 4f; hint.outlineColor = UiTheme.Primary;
             hint.raycastTarget = false;
-            HudKit.Icon(hint.transform, "Icon", icon, 70).At(HudKit.Left, new Vector2(30, 0));
+            var iconImage = HudKit.Icon(hint.transform, "Icon", icon, 70).At(HudKit.Left, new Vector2(30, 0));
+            // The icon rocks gently, so a new hint catches the eye without flashing.
+            iconImage.transform.LocalEulerAngles = new Vector3(0, 0, -8f);
+            var rock = iconImage.gameObject.AddComponent<RotationToandFro>();
+            rock.Rotation = new Vector3(0, 0, 8f);
+            rock.AnimationTime = 0.7f;
             var label = HudKit.Label(hint.transform, "Text", FirstTripTutorial.HintText(i, Input.actions, VehicleSettings.Instance.steeringMode),
                 36, Color.White, TextAnchor.MiddleLeft, bold: true);
             label.rectTransform.Stretch(120, 0, 30, 0);

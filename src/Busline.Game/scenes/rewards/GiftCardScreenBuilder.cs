@@ -32,8 +32,14 @@ public static class GiftCardScreenBuilder
             var face = rt.gameObject.AddComponent<Image>();
             face.color = Color.White;
             face.cornerRadius = 26f;
+            // An edge, so a card reads as a card on the white screen.
+            face.outlineWidth = 4f;
+            face.outlineColor = new Color(0.78f, 0.82f, 0.88f, 1f);
+            rt.gameObject.AddComponent<CanvasGroup>();
             var button = rt.gameObject.AddComponent<Button>();
             button.targetGraphic = face;
+            // The turned card stays bright once the cards stop taking presses; the picker dims the others.
+            button.colors = button.colors with { disabledColor = Color.White };
             button.onClick.AddCall(picker, nameof(GiftCardPicker.PickCard), i);
             var back = Ui.Create("Back", rt.transform);
             back.Stretch(10, 10, 10, 10);
@@ -41,7 +47,11 @@ public static class GiftCardScreenBuilder
             backImage.sprite = MenuIcons.CardBack;
             backImage.raycastTarget = false;
             var front = Ui.Create("Face", rt.transform);
-            front.Stretch();
+            front.Stretch(10, 10, 10, 10);
+            var paper = front.gameObject.AddComponent<Image>();
+            paper.color = new Color(1f, 0.95f, 0.78f, 1f);
+            paper.cornerRadius = 18f;
+            paper.raycastTarget = false;
             var icon = HudKit.Icon(front.transform, "GiftIcon", "coin", 130).At(HudKit.Middle, new Vector2(0, 40));
             var label = HudKit.Label(front.transform, "GiftText", "", 34, UiTheme.Text, bold: true).At(HudKit.Bottom, new Vector2(0, 40), new Vector2(230, 90));
             label.horizontalOverflow = HorizontalWrapMode.Wrap;
