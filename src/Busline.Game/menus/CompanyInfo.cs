@@ -30,6 +30,13 @@ public sealed class CompanyInfo : Component
     /// <summary>The picker frames: the highlighted logo and avatar.</summary>
     public GameObject[] LogoFrames = Array.Empty<GameObject>(), AvatarFrames = Array.Empty<GameObject>();
 
+    /// <summary>
+    /// While the profile is open the showroom camera looks at the bus's left side, where the name and logo are
+    /// painted, with the bus between the profile card on the left and a picker on the right.
+    /// </summary>
+    public static readonly QX_RotateAround.HeldView BusSideView = new(90f, 6f, 19f, Shift: 2.3f);
+    public QX_RotateAround? Orbit;
+
     protected override void OnCreated()
     {
         vehiclesController ??= FindObjectOfType<VehiclesController>(true)!;
@@ -52,8 +59,12 @@ public sealed class CompanyInfo : Component
         Dialog.SetActive(false);
         AllBusSettings();
         CompanyStats();
+        Orbit ??= FindObjectOfType<QX_RotateAround>(true);
+        Orbit?.Hold(BusSideView);
         if (!exists) companyName.Select();
     }
+
+    protected override void OnDisabled() => Orbit?.Release();
 
     public void RememberCompanyInfo()
     {

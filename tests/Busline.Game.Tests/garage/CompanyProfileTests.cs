@@ -67,4 +67,19 @@ public class CompanyProfileTests
         f.Click("ProfileButton");
         Assert.Equal(("2", "15", "2,345"), (f.Profile.TotalVehicles.text, f.Profile.TotalLevels.text, f.Profile.TotalIncome.text));
     }
+
+    [Fact]
+    public void The_profile_turns_the_camera_to_the_painted_side_of_the_bus_and_lets_it_go_on_close()
+    {
+        using var f = new GarageMenuFixture(coins: 0, () => { Preferences.SetString("CompanyName", "Depot"); Preferences.SetString("DriverName", "Ana"); });
+        var orbit = Component.FindObjectOfType<QX_RotateAround>()!;
+        Assert.Null(orbit.Held);
+        f.Click("ProfileButton");
+        f.Host.RunRealSeconds(3);
+        Assert.Equal(CompanyInfo.BusSideView, orbit.Held);
+        Assert.InRange(((orbit.x - CompanyInfo.BusSideView.Yaw) % 360f + 540f) % 360f - 180f, -0.5f, 0.5f);
+        f.Click("CloseButton");
+        Assert.False(f.Profile.gameObject.activeInHierarchy);
+        Assert.Null(orbit.Held);
+    }
 }

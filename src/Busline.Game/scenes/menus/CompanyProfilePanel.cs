@@ -105,26 +105,35 @@ public static class CompanyProfilePanel
         MenuKit.Button("CloseButton", t, "DONE", ButtonStyle.Success, MenuKit.Bottom, new Vector2(0, 36), new Vector2(400, 100), info, nameof(CompanyInfo.Close));
     }
 
-    /// <summary>A grid of pictures to pick from, each with a frame on the picked one, and a CHOOSE button that stores it.</summary>
+    /// <summary>
+    /// A grid of pictures to pick from, each with a frame on the picked one, and a CHOOSE button that stores it.
+    /// Two columns at the right edge: the turntable bus between the two cards shows the picked logo.
+    /// </summary>
     private static GameObject Picker(Transform panel, string name, string title, Sprite[] pictures, string[] names, CompanyInfo info, string pick, string choose, out GameObject[] frames)
     {
-        var card = MenuKit.Panel(name, panel, MenuKit.Left, new Vector2(860, -10), new Vector2(760, 760), MenuKit.Card.WithAlpha(0.98f), UiTheme.PanelRadius);
+        const float cell = 172f, step = 190f, margin = 46f;
+        int rows = (pictures.Length + 1) / 2;
+        var size = new Vector2(2 * margin + cell + step, 140 + rows * step + 150);
+        // Below the coin balance in the top-right corner.
+        var card = MenuKit.Panel(name, panel, MenuKit.Right, new Vector2(-40, -45), size, MenuKit.Card.WithAlpha(0.98f), UiTheme.PanelRadius);
         card.shadowColor = UiTheme.Shadow;
         card.shadowOffset = new Vector2(0, -10);
-        MenuHud.Title(card.transform, title, new Vector2(0, -30), 52f, onCard: true);
+        MenuHud.Title(card.transform, title, new Vector2(0, -30), 48f, onCard: true);
         frames = new GameObject[pictures.Length];
         for (int i = 0; i < pictures.Length; i++)
         {
-            var pos = new Vector2(60 + (i % 3) * 225, -140 - (i / 3) * 215);
-            var b = MenuKit.Button(name + "Item" + i, card.transform, "", ButtonStyle.Light, MenuKit.TopLeft, pos, new Vector2(190, 190), info, pick, i);
-            MenuKit.Icon("Picture", b.transform, pictures[i], MenuKit.Center, new Vector2(0, 12), new Vector2(140, 140));
-            MenuKit.Label("Name", b.transform, names[i], 22f, MenuKit.Muted, MenuKit.Bottom, new Vector2(0, 6), new Vector2(190, 30), bold: true);
-            var frame = MenuKit.Panel("Hover", b.transform, MenuKit.Center, Vector2.Zero, new Vector2(206, 206), Color.Clear, MenuKit.Radius + 6);
+            var pos = new Vector2(margin + (i % 2) * step, -140 - (i / 2) * step);
+            var b = MenuKit.Button(name + "Item" + i, card.transform, "", ButtonStyle.Light, MenuKit.TopLeft, pos, new Vector2(cell, cell), info, pick, i);
+            MenuKit.Icon("Picture", b.transform, pictures[i], MenuKit.Center, new Vector2(0, 14), new Vector2(124, 124));
+            var label = MenuKit.Label("Name", b.transform, names[i], 22f, MenuKit.Muted, MenuKit.Bottom, new Vector2(0, 6), new Vector2(cell - 8, 30), bold: true);
+            label.bestFit = true; label.minFontSize = 14;
+            var frame = MenuKit.Panel("Hover", b.transform, MenuKit.Center, Vector2.Zero, new Vector2(cell + 16, cell + 16), Color.Clear, MenuKit.Radius + 6);
             frame.outlineWidth = 6f; frame.outlineColor = UiTheme.Secondary; frame.raycastTarget = false;
             frames[i] = frame.gameObject;
         }
-        MenuKit.Button("CancelButton", card.transform, "CANCEL", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(40, 30), new Vector2(300, 100), info, nameof(CompanyInfo.ClosePickers));
-        MenuKit.Button("ChooseButton", card.transform, "CHOOSE", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-40, 30), new Vector2(360, 100), info, choose);
+        float buttonWidth = (size.X - 2 * 30 - 20) / 2;
+        MenuKit.Button("CancelButton", card.transform, "CANCEL", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(30, 30), new Vector2(buttonWidth, 100), info, nameof(CompanyInfo.ClosePickers), fontSize: 34f);
+        MenuKit.Button("ChooseButton", card.transform, "CHOOSE", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-30, 30), new Vector2(buttonWidth, 100), info, choose, fontSize: 34f);
         card.gameObject.AddComponent<ClosesOnBack>().Close = info.ClosePickers;
         card.gameObject.SetActive(false);
         return card.gameObject;
