@@ -80,4 +80,32 @@ public class FailReasonTests
         Assert.NotEqual("00:00", expected);
         Assert.Equal(expected, gc.timer.TimerText.text);
     }
+
+    private static string Why() => GameObject.Find("LevelFailedScreen/Card/Body/Why")!.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void When_the_countdown_runs_out_the_fail_screen_says_the_time_is_up()
+    {
+        var (host, gc) = RealTrip.Start();
+        using var _ = host;
+        gc.timer.StartTimer(120f);                                      // two seconds
+        Assert.True(host.RunUntil(() => gc.gpScreensHandler.GFScreen!.activeSelf, 10));
+        Assert.Equal(TripFailureText.Sentence(TripFailure.TimeUp), Why());
+    }
+
+    [Fact]
+    public void When_the_bus_drives_into_the_lake_the_fail_screen_says_so_before_the_time_is_up()
+    {
+        var (host, gc) = RealTrip.Start();
+        using var _ = host;
+        var (min, max) = CityArt.Shared.Geometry.Lakes[0];
+        var bus = gc.currentVehicle!;
+        bus.transform.Position = new Vector3((min.X + max.X) / 2, 0.6f, min.Y - CityPlan.PavementWidth - CityPlan.RoadWidth / 2);
+        bus.transform.Rotation = Euler.LookRotation(Vector3.UnitZ, Vector3.UnitY);
+        host.Step();
+        bus.GetComponent<Rigidbody>()!.velocity = Vector3.UnitZ * (44f / 3.6f);
+        Assert.True(host.RunUntil(() => gc.gpScreensHandler.GFScreen!.activeSelf, 10));
+        Assert.Equal(TripFailureText.Sentence(TripFailure.IntoTheLake), Why());
+        Assert.True(gc.timer.CurrentTime > 0, "the time had not run out");
+    }
 }
