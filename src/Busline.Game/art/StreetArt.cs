@@ -214,16 +214,19 @@ public static class StreetArt
         var b = new ArtBuilder();
         var top = Color.FromHex("#ffd23f"); var side = Color.FromHex("#e08a00");
         Vector2[] outline = { new(0, 0.75f), new(0.5f, 0.15f), new(0.2f, 0.15f), new(0.2f, -0.55f), new(-0.2f, -0.55f), new(-0.2f, 0.15f), new(-0.5f, 0.15f) };
-        const float h = 0.16f;
-        // Top and bottom caps as fans from the middle of the shaft, then the side walls.
+        // A thin plate, its nose raised so the camera behind and above sees its face, not a slab's edge.
+        const float h = 0.035f;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -35f * MathF.PI / 180f);
+        Vector3 T(Vector3 p) => Vector3.Transform(p, tilt);
         var centre = new Vector3(0, h, 0.05f);
+        // Top and bottom caps as fans from the middle of the shaft, then the side walls.
         for (int i = 0; i < outline.Length; i++)
         {
             var p0 = outline[i]; var p1 = outline[(i + 1) % outline.Length];
             var a = new Vector3(p0.X, h, p0.Y); var c = new Vector3(p1.X, h, p1.Y);
-            b.Triangle(centre, c, a, top);
-            b.Triangle(centre with { Y = -h }, a with { Y = -h }, c with { Y = -h }, side);
-            b.Quad(a with { Y = -h }, a, c, c with { Y = -h }, side);
+            b.Triangle(T(centre), T(c), T(a), top);
+            b.Triangle(T(centre with { Y = -h }), T(a with { Y = -h }), T(c with { Y = -h }), top);   // seen from below when the camera is low
+            b.Quad(T(a with { Y = -h }), T(a), T(c), T(c with { Y = -h }), side);
         }
         return b.ToMesh("Pointer arrow");
     }

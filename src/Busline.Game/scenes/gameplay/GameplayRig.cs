@@ -28,7 +28,7 @@ public static class GameplayRig
 
         // A yellow arrow hovering in view above the bus turns toward the pick-up stop.
         var pointer = new GameObject("Pointer", lensObj.transform);
-        pointer.transform.LocalPosition = new Vector3(0, 1.0f, 8f);
+        pointer.transform.LocalPosition = new Vector3(0, 2.2f, 9f);   // clear above the bus's roof in the chase view
         pointer.transform.LocalScale = new Vector3(1.3f);
         MeshRenderer.Attach(pointer, StreetArt.PointerArrow(), new Material("Pointer", MaterialShader.Unlit));
 
