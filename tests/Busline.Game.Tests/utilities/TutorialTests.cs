@@ -147,6 +147,12 @@ public class TutorialTests
         Assert.False(FirstHintSeen());
         host.RunGameSeconds(1.0);
         Assert.True(FirstHintSeen());
+        // With the engine off the ring is round the engine button; once it runs, the gas pedal's ring is what shows.
+        Assert.True(watch.EngineRing!.activeInHierarchy);
+        Component.FindObjectOfType<EngineStart>()!.ButtonClick();
+        host.Step();
+        Assert.False(watch.EngineRing.activeInHierarchy);
+        Assert.True(m.Tutorial[0].ControlGO!.activeInHierarchy);
 
         // The pause screen hides it; resuming shows it again, still the first step.
         GameplayScreensHandler.Instance!.PauseButtonPressed();
