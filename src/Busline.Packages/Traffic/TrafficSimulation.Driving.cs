@@ -78,7 +78,7 @@ public sealed partial class TrafficSimulation
     private void MakeRoomForTheBus(TrafficCar c, float gap)
     {
         var bus = Bus;
-        bool standoff = bus != null && Blocker == c && c.HeldBy.StartsWith("bus", StringComparison.Ordinal) && gap <= 2.5f && c.Speed < 0.5f && Time - bus.SweepTime <= 0.5;
+        bool standoff = bus != null && Blocker == c && c.HeldBy.StartsWith("bus", StringComparison.Ordinal) && gap <= 4f && c.Speed < 0.5f && Time - bus.SweepTime <= 0.5;
         c.StandoffFor = standoff ? c.StandoffFor + (float)StepLength : 0f;
         if (c.BackingUp > 0f || c.StandoffFor < 3f || c.Path.Kind != PathKind.Lane) return;
         c.BackingUp = 10f;
@@ -160,6 +160,8 @@ public sealed partial class TrafficSimulation
     private bool UsesSweep(TrafficCar c)
     {
         var bus = Bus!;
+        // Coming the other way: it stops short of the bus's swing, whatever.
+        if (Vector2.Dot(c.Forward, bus.Forward) < -0.5f) return true;
         var rel = c.Position - bus.Position;
         float along = Vector2.Dot(rel, bus.Forward), beside = MathF.Abs(Vector2.Dot(rel, bus.Right));
         if (Vector2.Dot(c.Forward, bus.Forward) > 0.9f && MathF.Abs(along) < bus.HalfLength + c.Length / 2 && beside < bus.HalfWidth + c.Width / 2 + 1.5f)
