@@ -200,10 +200,22 @@ public sealed class GameplayController : Component
         gpScreensHandler.LevelDidCompletedNonStatic();
     }
 
-    public void LevelFailed() => gpScreensHandler.LevelDidFailedNonStatic();
+    /// <summary>What the fail screen says went wrong.</summary>
+    public const string OffTheRoad = "The bus left the road. Keep it on the street and try again!",
+        TimeIsUp = "Time is up: the passengers could not wait any longer. Try again!";
+    public Text? FailReason;
+
+    /// <summary>The bus left the road (verges, fail zones).</summary>
+    public void LevelFailed() => Fail(OffTheRoad);
 
     /// <summary>Sent by name by the countdown when the time has run out.</summary>
-    public void TimesUp() => gpScreensHandler.LevelDidFailedNonStatic();
+    public void TimesUp() => Fail(TimeIsUp);
+
+    private void Fail(string why)
+    {
+        if (FailReason != null) FailReason.text = why;
+        gpScreensHandler.LevelDidFailedNonStatic();
+    }
 
     private void Click() => sounds.ButtonAudioSource?.Play();
 

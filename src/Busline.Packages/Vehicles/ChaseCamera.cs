@@ -1,8 +1,10 @@
 namespace Busline.Packages.Vehicles;
 
 /// <summary>
-/// The chase camera on the main camera rig. View 0, outside: smoothly behind and above the target vehicle,
-/// pulled in front of any wall between the vehicle and the camera (a line cast). View 1, cockpit: at the
+/// The chase camera on the main camera rig. View 0, outside: smoothly behind and above the target vehicle; when a
+/// wall, a tree crown or a shelter stands in the line of sight it rises (higher and nearer, up to almost overhead)
+/// until it sees the vehicle again, and whatever still stands in the way pulls it in front of it, but never into the
+/// vehicle's own box (the vehicle's box collider). View 1, cockpit: at the
 /// driver's eye, looking ahead. <see cref="ChangeCamera"/> (its own switch, also key C and the pad's north
 /// button unless <see cref="switchByKey"/> is off, when the game presses the switch itself) toggles between them. It moves its own object; the <see cref="Camera"/> below it is the lens.
 /// </summary>
@@ -27,8 +29,19 @@ public sealed class ChaseCamera : Component
     /// <summary>Off when the game binds the camera switch to its own action (and its camera button).</summary>
     public bool switchByKey = true;
 
-    private float _yaw, _height;
+    /// <summary>Steps of the rise: each is <see cref="liftHeight"/> higher and a fifth of <see cref="distance"/> nearer.</summary>
+    public const int LiftSteps = 4;
+    public float liftHeight = 2.5f;
+    /// <summary>How fast the camera rises past an obstacle and settles back once the view is clear (steps per second).</summary>
+    public float riseSpeed = 4f, settleSpeed = 1.5f;
+    /// <summary>The closest the lens comes to the outside of the vehicle's box (metres).</summary>
+    public float clearOfVehicle = 0.8f;
+
+    private float _yaw, _height, _lift;
     private bool _placed;
+
+    /// <summary>How far the camera has risen now: 0 its normal place, <see cref="LiftSteps"/> nearly overhead.</summary>
+    public float lift => _lift;
 
     public CarController? targetCar => targetVehicle?.GetComponent<CarController>();
 
@@ -37,6 +50,7 @@ public sealed class ChaseCamera : Component
     {
         targetVehicle = vehicle;
         _placed = false;
+        _liftPlaced = false;
     }
 
     public void ChangeCamera() => viewIndex = viewIndex == 0 ? 1 : 0;
@@ -76,18 +90,65 @@ public sealed class ChaseCamera : Component
 
         var look = target.Position + new Vector3(0f, lookHeight, 0f);
         var back = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * MathF.PI / 180f));
-        var wanted = target.Position + back * distance;
-        wanted.Y = _height;
-
-        // Keep a wall from coming between the bus and the lens.
         var body = targetVehicle!.GetComponent<Rigidbody>();
+
+        // The lowest of the places, each higher and nearer, that sees the vehicle past walls, crowns and shelters.
+        int clear = LiftSteps;
+        for (int k = 0; k <= LiftSteps; k++)
+            if (!Blocked(look, Place(target, back, k), body)) { clear = k; break; }
+        if (!_liftPlaced) { _lift = clear; _liftPlaced = true; }
+        else if (clear > _lift) _lift = MathF.Min(clear, _lift + riseSpeed * dt);
+        else _lift = MathF.Max(clear, _lift - settleSpeed * dt);
+        var wanted = Place(target, back, _lift);
+
+        // Whatever still stands in the way pulls the lens in front of it, but not into the vehicle.
         var toCamera = wanted - look;
         float len = toCamera.Length();
         if (len > 1e-3f && PhysicsWorld.Current.Raycast(look, toCamera, out var hit, len, collisionMask, body))
-            wanted = look + toCamera / len * MathF.Max(0.5f, hit.distance - 0.3f);
+        {
+            var dir = toCamera / len;
+            float outside = ExitDistance(target, look, dir) + clearOfVehicle;
+            wanted = look + dir * MathF.Min(len, MathF.Max(MathF.Max(0.5f, outside), hit.distance - 0.3f));
+        }
 
         transform.Position = wanted;
         transform.LookAt(look);
         if (lens != null) lens.fieldOfView = outsideFieldOfView;
+    }
+
+    private bool _liftPlaced;
+
+    /// <summary>The camera's place at a (fractional) step of the rise.</summary>
+    private Vector3 Place(Transform target, Vector3 back, float step)
+    {
+        var p = target.Position + back * (distance * (1f - 0.2f * step));
+        p.Y = _height + liftHeight * step;
+        return p;
+    }
+
+    private bool Blocked(Vector3 look, Vector3 place, Rigidbody? body)
+    {
+        var d = place - look;
+        float len = d.Length();
+        return len > 1e-3f && PhysicsWorld.Current.Raycast(look, d, out _, len, collisionMask, body);
+    }
+
+    /// <summary>How far a ray from <paramref name="from"/> (inside the vehicle) runs before it leaves the vehicle's box collider (0 without one).</summary>
+    private float ExitDistance(Transform target, Vector3 from, Vector3 dir)
+    {
+        var box = targetVehicle?.GetComponent<BoxCollider>();
+        if (box == null) return 0f;
+        var p = target.InverseTransformPoint(from) - box.center;
+        var d = target.InverseTransformDirection(dir);
+        var half = box.size / 2f;
+        float t = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float pa = axis == 0 ? p.X : axis == 1 ? p.Y : p.Z, da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z, ha = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
+            if (MathF.Abs(pa) > ha) return 0f;  // already outside
+            if (MathF.Abs(da) < 1e-6f) continue;
+            t = MathF.Min(t, ((da > 0 ? ha : -ha) - pa) / da);
+        }
+        return float.IsFinite(t) ? t : 0f;
     }
 }

@@ -32,7 +32,9 @@ public static class GameplayWiring
         screens.GFScreen = h.FailScreen;
         screens.RandomCardScreen = GiftCardScreenBuilder.Build(h.CompleteScreen.transform.Parent!, screens);
         screens.GiveCardOnLevelComplete = true;
-        return controllerObj.AddComponent<GameplayController>();
+        var gc = controllerObj.AddComponent<GameplayController>();
+        gc.FailReason = h.FailReason;
+        return gc;
     }
 
     /// <summary>The objective card's words for the level about to be played.</summary>

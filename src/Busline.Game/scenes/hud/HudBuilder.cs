@@ -236,7 +236,7 @@ public static class HudBuilder
         done.SetActive(false);
 
         var fail = Screen(root, "LevelFailedScreen", "TRIP FAILED", new Vector2(820, 520), UiTheme.Danger, out var fBody);
-        HudKit.Label(fBody, "Why", "The passengers are not happy. Try again!", 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -40), new Vector2(740, 100));
+        h.FailReason = HudKit.Label(fBody, "Why", GameplayController.OffTheRoad, 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -40), new Vector2(740, 100));
         h.FailRestart = HudKit.TextButton(fBody, "RestartButton", "TRY AGAIN", new Vector2(520, 100), ButtonStyle.Primary).At(HudKit.Top, new Vector2(0, -170));
         h.FailHome = HudKit.TextButton(fBody, "HomeButton", "MAIN MENU", new Vector2(520, 100), ButtonStyle.Secondary).At(HudKit.Top, new Vector2(0, -290));
         h.FailScreen = fail;

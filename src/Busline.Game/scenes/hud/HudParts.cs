@@ -35,6 +35,8 @@ public sealed class HudParts
     public GameObject ObjectivePanel = null!;
     public Button ObjectiveOk = null!;
     public GameObject PauseScreen = null!, CompleteScreen = null!, FailScreen = null!;
+    /// <summary>The fail screen's line saying what went wrong.</summary>
+    public Text FailReason = null!;
     public Button ResumeButton = null!, PauseRestart = null!, PauseSettings = null!, PauseHome = null!, PauseControls = null!;
     public SettingsPanel Settings = null!;
     /// <summary>The controls help card over the trip.</summary>
