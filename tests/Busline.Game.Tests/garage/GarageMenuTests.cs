@@ -270,13 +270,13 @@ public class GarageMenuTests
         f.Click("GarageButton");
         f.BuyAndSelect("PAINTButton", "Color5");
         f.Click("SKINSButton");
-        Assert.Same(SkinIconArt.For(0, G.PaintColor(5)!.Value), f.Patterns.SkinIcons[0].texture);
-        Assert.Same(SkinIconArt.For(2, G.SkinBodyColor(2, 0)), f.Patterns.SkinIcons[2].texture);
+        Assert.Same(GarageArtCache.Current.SkinIcon(0, G.PaintColor(5)!.Value), f.Patterns.SkinIcons[0].texture);
+        Assert.Same(GarageArtCache.Current.SkinIcon(2, G.SkinBodyColor(2, 0)), f.Patterns.SkinIcons[2].texture);
         f.Click("BackButton");
         f.Click("NextButton");
         f.Click("SKINSButton");
         // Bus 1 has no paint of its own yet: its factory colour, and its own colour code for each skin.
-        Assert.Same(SkinIconArt.For(0, BusModelPlan.Catalogue[1].DefaultPaint), f.Patterns.SkinIcons[0].texture);
-        Assert.Same(SkinIconArt.For(2, G.SkinBodyColor(2, 1)), f.Patterns.SkinIcons[2].texture);
+        Assert.Same(GarageArtCache.Current.SkinIcon(0, BusModelPlan.Catalogue[1].DefaultPaint), f.Patterns.SkinIcons[0].texture);
+        Assert.Same(GarageArtCache.Current.SkinIcon(2, G.SkinBodyColor(2, 1)), f.Patterns.SkinIcons[2].texture);
     }
 }
