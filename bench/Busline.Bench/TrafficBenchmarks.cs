@@ -25,13 +25,23 @@ public static class TrafficBenchmarks
         var traffic = Component.FindObjectOfType<TrafficSystem>()!;
         host.RunFrames(60 * 12); // objective, engine, driving off among the traffic
         var samples = new double[1800];
-        for (int i = 0; i < samples.Length; i++) { host.Step(); samples[i] = traffic.LastFrameMicroseconds; }
-        Array.Sort(samples);
-        yield return new Metric("traffic.machine_load_1min", LoadAverage(), "procs");
+        var frames = new double[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            var t = Stopwatch.StartNew();
+            host.Step();
+            frames[i] = t.Elapsed.TotalMilliseconds * 1000.0;
+            samples[i] = traffic.LastFrameMicroseconds;
+        }
+        Array.Sort(samples); Array.Sort(frames);
+        yield return new Metric("traffic.machine_load_1min", MachineLoad.OneMinute(), "procs");
         yield return new Metric("traffic.cars", traffic.Simulation.Cars.Count, "cars");
         yield return new Metric("traffic.walkers", traffic.Pedestrians.Walkers.Count, "walkers");
         yield return new Metric("traffic.step_us", samples[samples.Length / 2], "us");
         yield return new Metric("traffic.step_p95_us", samples[(int)(samples.Length * 0.95)], "us");
+        // The same frames whole: the traffic's share of them hardly moves with the machine's load.
+        yield return new Metric("traffic.frame_us", frames[frames.Length / 2], "us");
+        yield return new Metric("traffic.share_of_frame", samples[samples.Length / 2] / frames[frames.Length / 2], "x");
         yield return new Metric("traffic.autopilot_still_driving", session.Finished ? 0 : 1, "bool");
     }
 
@@ -43,7 +53,7 @@ public static class TrafficBenchmarks
         GameScenes.RegisterAll(world.Scenes);
         using var backend = new WindowBackend(new WindowSettings { Width = 1280, Height = 720, Title = "Busline bench" });
         var off = new List<double>(); var medium = new List<double>();
-        double loadBefore = LoadAverage();
+        double loadBefore = MachineLoad.OneMinute();
         for (int round = 0; round < 2; round++)
         {
             off.AddRange(Drive(world, backend, TrafficDensity.Off));
@@ -51,7 +61,7 @@ public static class TrafficBenchmarks
         }
         static double Fps(List<double> t) { t.Sort(); return 1000.0 / t[t.Count / 2]; }
         double fOff = Fps(off), fMedium = Fps(medium);
-        yield return new Metric("gameplay.machine_load_1min", (loadBefore + LoadAverage()) / 2, "procs");
+        yield return new Metric("gameplay.machine_load_1min", (loadBefore + MachineLoad.OneMinute()) / 2, "procs");
         yield return new Metric("gameplay.fps_window_traffic_off", fOff, "fps");
         yield return new Metric("gameplay.fps_window_traffic", fMedium, "fps");
         yield return new Metric("gameplay.fps_window_traffic_ratio", fMedium / fOff, "x");
@@ -90,11 +100,5 @@ public static class TrafficBenchmarks
         };
         loop.Run();
         return frameTimes;
-    }
-
-    private static double LoadAverage()
-    {
-        try { return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture); }
-        catch (Exception) { return -1; }
     }
 }

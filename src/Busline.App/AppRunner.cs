@@ -33,11 +33,11 @@ public sealed class AppRunner
         var folders = AppFolders.ForUser(dataDir);
         if (DataFolderCheck.ProblemWith(folders.PersistentData) is { } folderProblem)
         {
-            bool full = folderProblem == DataFolderCheck.DiskFull;
+            var advice = DataFolderCheck.AdviceFor(folderProblem);
             return CannotStart(AppOptions.ExitDataFolder,
-                $"the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; {(full ? "free some space on that disk" : "make it writable")} or choose another with --data-dir PATH",
+                $"the data folder '{folders.PersistentData}' cannot be used: {folderProblem}; {advice}",
                 "Progress cannot be kept", $"The data folder {folders.PersistentData} cannot be used: {folderProblem}.",
-                full ? "Free some space on that disk, or start the game with --data-dir and another folder." : "Make it writable, or start the game with --data-dir and another folder.");
+                $"{char.ToUpperInvariant(advice[0])}{advice[1..]}.");
         }
         DataFolderLock? folderLock;
         try { folderLock = DataFolderLock.TryTake(folders.PersistentData); }

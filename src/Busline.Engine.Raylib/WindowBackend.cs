@@ -29,7 +29,19 @@ public sealed class WindowBackend : IBackend
         if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(settings.Width, settings.Height, settings.Title);
+        // Under a loaded display server the context now and then fails to come up: try again a few times, then say
+        // so here instead of failing later in a shader.
+        for (int attempt = 1; ; attempt++)
+        {
+            InitWindow(settings.Width, settings.Height, settings.Title);
+            if (IsWindowReady()) break;
+            // Nothing to close: a window that never became ready has no context to tear down.
+            if (attempt == 3)
+                throw new InvalidOperationException($"The window ({settings.Width}×{settings.Height}) could not be opened: no OpenGL 3.3 context from the display after {attempt} tries.");
+            Log.Write($"The window did not open (try {attempt} of 3); trying again");
+            Thread.Sleep(250 * attempt);
+        }
+        FitOnMonitor(settings);
         if (settings.Position is { } at && OnSomeMonitor(at, settings.Width, settings.Height)) SetWindowPosition(at.x, at.y);
         if (settings.Fullscreen) ToggleFullscreen();
         SetExitKey(KeyboardKey.Null);
@@ -42,6 +54,21 @@ public sealed class WindowBackend : IBackend
     }
 
     internal RaylibAudio Audio { get; }
+
+    /// <summary>
+    /// A window asked larger than its monitor (--width 16384) would be drawn at a size nobody can see, so slowly that the
+    /// game seems to hang: it opens at the monitor's size instead.
+    /// </summary>
+    private static void FitOnMonitor(WindowSettings settings)
+    {
+        if (settings.Hidden) return;
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (settings.Width <= mw && settings.Height <= mh)) return;
+        int w = Math.Min(settings.Width, mw), h = Math.Min(settings.Height, mh);
+        SetWindowSize(w, h);
+        Log.Write($"The window of {settings.Width}×{settings.Height} is larger than the monitor; it opens at {w}×{h}");
+    }
 
     /// <summary>True when a window at that place keeps its title bar's middle on one of the monitors (a remembered place may be on a screen that is gone).</summary>
     private static bool OnSomeMonitor((int x, int y) at, int width, int height)

@@ -31,6 +31,21 @@ public sealed class DailyReward
         if (UI.Icon != null) UI.Icon.sprite = Icon;
     }
 
+    /// <summary>What the day pays, as the note after a claim says it: "+200 coins", "+5 diamonds", a pack's coins, or the product's name.</summary>
+    public string ShortText()
+    {
+        switch (Reward)
+        {
+            case RewardType.Coins: return "+" + CoinsToGive + (CoinsToGive == 1 ? " coin" : " coins");
+            case RewardType.Diamonds: return "+" + DiamondsToGive + (DiamondsToGive == 1 ? " diamond" : " diamonds");
+            default:
+                var products = ORBAGameplaySettings.Instance.getProducts();
+                if (ProductIdToGive < 0 || ProductIdToGive >= products.Length) return "";
+                var p = products[ProductIdToGive];
+                return p.Credits != ProductCredit.None ? ProductUI.AmountText(p) : p.ProductName;
+        }
+    }
+
     /// <summary>
     /// Pays the day's reward and returns the congratulation (null when nothing could be paid: a product that is
     /// not in the catalogue, or a trophy already owned).

@@ -14,7 +14,7 @@ public sealed class DailyRewardDialogueHandler : Component
     public GameObject? Claim, NoClaim, ClaimObjectGlow;
     public Template? CellTemplate;
     public Transform? RewardCellsParent;
-    /// <summary>The congratulation line of the last claim (shown on the card for a moment).</summary>
+    /// <summary>The congratulation line of the last claim (the log's; the menu's reward note says it in short).</summary>
     public string? LastClaimText;
 
     protected override void OnCreated()
@@ -104,6 +104,7 @@ public sealed class DailyRewardDialogueHandler : Component
         Preferences.SetInt("NextDailyRewardToShowIndex", next);
         Preferences.SetInt("DailyRewardToShowNow", -1);
         CurrentDailyRewardToShowIndex = -1;
+        RewardToast.Tell($"Day {day + 1}: {Rewards[day].ShortText()}", Rewards[day].Icon);
         Destroy(gameObject);
     }
 

@@ -22,6 +22,10 @@ public sealed class FirstTripTutorial : Component
     /// <summary>The text of each step's hint, rewritten from <see cref="HintText"/> whenever the hints come into sight.</summary>
     public Text?[] HintTexts = Array.Empty<Text?>();
     public GameplayController? gpController;
+    /// <summary>A ring round the engine button, shown with the first hint while the engine is off (its driving controls hidden).</summary>
+    public GameObject? EngineRing;
+    /// <summary>The gas pedal: shown once the engine runs.</summary>
+    public GameObject? GasPedal;
 
     private float _steered;
 
@@ -32,7 +36,7 @@ public sealed class FirstTripTutorial : Component
 
     protected override void OnFrame()
     {
-        if (Manager == null || Manager.IsDestroyed || Manager.Finished) return;
+        if (Manager == null || Manager.IsDestroyed || Manager.Finished) { EngineRing?.SetActive(false); return; }
         bool tripRuns = Time.Scale >= ScreenUpBelow;
         if (!Started)
         {
@@ -50,6 +54,12 @@ public sealed class FirstTripTutorial : Component
             Hints.alpha = tripRuns ? 1f : 0f;
         }
         if (tripRuns) Watch();
+        if (EngineRing != null)
+        {
+            bool firstHintUp = Manager.CurrentHelpToShowShownIndex == Gas && Manager.Tutorial.Length > 0 && Manager.Tutorial[Gas].HelpGO is { activeSelf: true };
+            bool engineOff = GasPedal == null || !GasPedal.activeInHierarchy;
+            EngineRing.SetActive(Started && tripRuns && firstHintUp && engineOff && !Manager.Finished);
+        }
     }
 
     private void Watch()

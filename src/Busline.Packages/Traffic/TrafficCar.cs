@@ -37,6 +37,8 @@ public sealed class TrafficCar
     public float HitFor { get; internal set; }
     public bool Hazard => HitFor > 0f;
     public bool Braking => Acceleration < -0.6f || (Speed < 0.2f && StoppedFor > 0f);
+    /// <summary>Metres still to back up to make room for the bus that waits for it (0: not backing).</summary>
+    public float BackingUp { get; internal set; }
     /// <summary>What held it up last (for the log and tests).</summary>
     public string HeldBy { get; internal set; } = "";
 

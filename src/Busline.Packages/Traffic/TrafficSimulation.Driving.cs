@@ -66,8 +66,21 @@ public sealed partial class TrafficSimulation
             c.WaitingAtLine = 0f;
         }
         c.HeldBy = held;
+        MakeRoomForTheBus(c, gap);
         var driver = c.Driver with { DesiredSpeed = wanted };
         c.Acceleration = driver.Acceleration(c.Speed, gap, leadV);
+    }
+
+    /// <summary>
+    /// The bus waits for this car and the car for the bus (a long bus swinging wide through a crossing toward a car at
+    /// its stop line): the car backs up a few metres, as a driver waves the bus through, if there is room behind it.
+    /// </summary>
+    private void MakeRoomForTheBus(TrafficCar c, float gap)
+    {
+        var bus = Bus;
+        if (bus == null || c.BackingUp > 0f || Blocker != c || c.HeldBy != "bus" || gap > 2.5f) return;
+        if (c.StoppedFor < 3f || c.Path.Kind != PathKind.Lane || Time - bus.SweepTime > 0.5) return;
+        c.BackingUp = 8f;
     }
 
     private static TrafficPath? NextInChain(TrafficCar c, TrafficPath p)
@@ -138,10 +151,17 @@ public sealed partial class TrafficSimulation
         return false;
     }
 
-    /// <summary>The bus's driver has said where the bus will pass, and the car does not already stand there.</summary>
+    /// <summary>
+    /// The bus's driver has said where the bus will pass, the car does not already stand there and is not level with
+    /// the bus (a car going by alongside has the way: the bus waits for it).
+    /// </summary>
     private bool UsesSweep(TrafficCar c)
     {
         var bus = Bus!;
+        var rel = c.Position - bus.Position;
+        float along = Vector2.Dot(rel, bus.Forward), beside = MathF.Abs(Vector2.Dot(rel, bus.Right));
+        if (Vector2.Dot(c.Forward, bus.Forward) > 0.9f && MathF.Abs(along) < bus.HalfLength + c.Length / 2 && beside < bus.HalfWidth + c.Width / 2 + 1.5f)
+            return false;
         float reach2 = (bus.HalfLength + c.Length) * (bus.HalfLength + c.Length);
         foreach (var (pc, pf) in bus.Sweep)
             if (Vector2.DistanceSquared(pc, c.Position) < reach2 && bus.OverlapsAt(pc, pf, 0.2f, c.Position, c.Forward, c.Width / 2, c.Length / 2)) return false;
@@ -211,7 +231,8 @@ public sealed partial class TrafficSimulation
         var right = LaneNetwork.RightOf(dir);
         float along = Vector2.Dot(bus.Position - lane.Start, dir);
         // Not at a stop line: there the bus waits like any other vehicle.
-        if (along < 14f || along > lane.Length - 10f) return;
+        // The bus's front this near the stop line: it waits at the crossing and is not a bus at its stop.
+        if (along < 14f || along + bus.HalfLength > lane.Length - 25f) return;
         // How far toward the centre line the bus reaches, measured from the lane's middle.
         float reach = bus.HalfWidth * MathF.Abs(Vector2.Dot(bus.Right, right)) + bus.HalfLength * MathF.Abs(Vector2.Dot(bus.Forward, right));
         float inner = Vector2.Dot(bus.Position - lane.Start, right) - reach;

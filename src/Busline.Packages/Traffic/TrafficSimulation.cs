@@ -23,10 +23,20 @@ public sealed partial class TrafficSimulation
     /// <summary>A car waiting this long at a stop line for its way chooses another way.</summary>
     public float RerouteAfter = 12f;
 
+    /// <summary>
+    /// Where the player is. Cars far from it are brought, out of sight, to the streets around it, so that the streets
+    /// the player drives stay busy however big the city is. Null: the cars stay spread over the whole city.
+    /// </summary>
+    public Vector2? Focus;
+    /// <summary>Cars farther than this from <see cref="Focus"/> are brought nearer; new places are well inside it.</summary>
+    public float FocusRadius = 280f;
+
     public double Time { get; private set; }
     public long Steps { get; private set; }
     /// <summary>Cars taken away and put back elsewhere so far.</summary>
     public int Recycled { get; private set; }
+    /// <summary>Cars brought from far away to the streets around the focus so far.</summary>
+    public int Gathered { get; private set; }
     /// <summary>Times a car set off to pass the standing bus.</summary>
     public int Passes { get; private set; }
     /// <summary>A car sets off to pass the standing bus (true: through the other lane).</summary>
@@ -40,6 +50,8 @@ public sealed partial class TrafficSimulation
     private readonly Dictionary<long, List<TrafficCar>> _grid = new();
     private readonly List<List<TrafficCar>> _gridPool = new();
     private const float Cell = 16f;
+    private readonly List<TrafficPath> _lanesAround = new();
+    private float _gatherClock;
 
     public TrafficSimulation(LaneNetwork network, int seed)
     {
@@ -56,8 +68,9 @@ public sealed partial class TrafficSimulation
     public int Populate(int count)
     {
         int placed = 0;
+        var lanes = LanesAround();
         for (int tries = 0; placed < count && tries < count * 60; tries++)
-            if (TryPlaceRandom(requireOutOfSight: false) != null) placed++;
+            if (TryPlaceRandom(requireOutOfSight: false, lanes: tries < count * 30 ? lanes : null) != null) placed++;
         return placed;
     }
 
@@ -76,9 +89,9 @@ public sealed partial class TrafficSimulation
         return c;
     }
 
-    private TrafficCar? TryPlaceRandom(bool requireOutOfSight, TrafficCar? reuse = null)
+    private TrafficCar? TryPlaceRandom(bool requireOutOfSight, TrafficCar? reuse = null, List<TrafficPath>? lanes = null)
     {
-        var lanes = Network.Lanes;
+        if (lanes == null || lanes.Count == 0) lanes = Network.Lanes;
         var lane = lanes[_rng.Next(lanes.Count)];
         int kind = _rng.Next(Kinds.Count);
         var (len, _, _, pace) = Kinds[kind];
@@ -95,7 +108,7 @@ public sealed partial class TrafficSimulation
         reuse.Paint = Kinds[kind].Paints > 1 ? _rng.Next(Kinds[kind].Paints) : 0;
         reuse.Driver = new CarFollowing(v0);
         reuse.Speed = 0; reuse.Acceleration = 0; reuse.StoppedFor = 0; reuse.WaitingAtLine = 0; reuse.HitFor = 0;
-        reuse.Lateral = reuse.TargetLateral = 0;
+        reuse.Lateral = reuse.TargetLateral = 0; reuse.BackingUp = 0;
         Enter(reuse, lane, s);
         Place(reuse);
         return reuse;
@@ -149,10 +162,45 @@ public sealed partial class TrafficSimulation
         foreach (var c in Cars) Move(c, dt);
         foreach (var c in Cars) Place(c);
         RecycleStuck();
+        GatherAroundFocus(dt);
+    }
+
+    /// <summary>The lanes whose middle lies well inside the focus's circle (every lane when there is no focus).</summary>
+    private List<TrafficPath> LanesAround()
+    {
+        _lanesAround.Clear();
+        if (Focus is not { } f) { _lanesAround.AddRange(Network.Lanes); return _lanesAround; }
+        float r = FocusRadius - 40f;
+        foreach (var l in Network.Lanes)
+            if (Vector2.DistanceSquared((l.Start + l.End) / 2, f) < r * r) _lanesAround.Add(l);
+        return _lanesAround;
+    }
+
+    /// <summary>Twice a second: up to three cars beyond the focus's circle (and out of sight) are put on streets inside it.</summary>
+    private void GatherAroundFocus(float dt)
+    {
+        if (Focus is not { } f) return;
+        _gatherClock += dt;
+        if (_gatherClock < 0.5f) return;
+        _gatherClock = 0f;
+        List<TrafficPath>? lanes = null;
+        int moved = 0;
+        float r2 = FocusRadius * FocusRadius;
+        foreach (var c in Cars)
+        {
+            if (moved >= 3) break;
+            if (c.HitFor > 0f || Vector2.DistanceSquared(c.Position, f) < r2) continue;
+            if (OutOfSight != null && !OutOfSight(c.Position)) continue;
+            lanes ??= LanesAround();
+            if (lanes.Count == 0) return;
+            for (int k = 0; k < 20; k++)
+                if (TryPlaceRandom(requireOutOfSight: true, reuse: c, lanes: lanes) != null) { Gathered++; moved++; break; }
+        }
     }
 
     private void Move(TrafficCar c, float dt)
     {
+        if (c.BackingUp > 0f) { BackUp(c, dt); return; }
         float v1 = MathF.Max(0f, c.Speed + c.Acceleration * dt);
         float ds = 0.5f * (c.Speed + v1) * dt;
         // Never into the car ahead on the same path, whatever the model said.
@@ -189,6 +237,19 @@ public sealed partial class TrafficSimulation
         c.Lateral += Math.Clamp(dl, -rate * dt, rate * dt);
     }
 
+    /// <summary>Slowly backwards along its lane, no nearer than a metre to the car behind nor off the lane's start.</summary>
+    private static void BackUp(TrafficCar c, float dt)
+    {
+        int i = c.Path.Cars.IndexOf(c);
+        float room = c.S - c.Length / 2 - 1f;
+        if (i > 0) { var behind = c.Path.Cars[i - 1]; room = MathF.Min(room, c.S - behind.S - (behind.Length + c.Length) / 2 - 1f); }
+        float ds = MathF.Min(MathF.Min(1.2f * dt, c.BackingUp), MathF.Max(0f, room));
+        c.S -= ds;
+        c.Speed = 0f;
+        c.BackingUp = ds <= 0f ? 0f : c.BackingUp - ds;
+        c.StoppedFor = 0f;
+    }
+
     /// <summary>The path a car drives onto when it reaches the end of its present one.</summary>
     private static TrafficPath? NextPath(TrafficCar c) => c.Path.Kind == PathKind.Lane ? c.NextWay : c.Path.Next[0];
 
@@ -208,8 +269,9 @@ public sealed partial class TrafficSimulation
         {
             if (c.StoppedFor < RecycleAfter || c.HitFor > 0f) continue;
             if (OutOfSight != null && !OutOfSight(c.Position)) continue;
+            var lanes = LanesAround();
             for (int k = 0; k < 40; k++)
-                if (TryPlaceRandom(requireOutOfSight: true, reuse: c) != null) { Recycled++; break; }
+                if (TryPlaceRandom(requireOutOfSight: true, reuse: c, lanes: k < 30 ? lanes : null) != null) { Recycled++; break; }
         }
     }
 

@@ -61,6 +61,8 @@ public sealed class TrafficSystem : Component
         Simulation.OutOfSight = OutOfSight;
         Simulation.BusPassed += (car, otherLane) => Log.Write($"Traffic: car {car.Id} passes the standing bus {(otherLane ? "through the other lane" : "within its lane")}");
         Simulation.MayPlaceAt = MayPlaceAt;
+        // The streets around the player stay busy: the cars start around the bus's start and are kept around the bus.
+        Simulation.Focus = KeepClearOf;
         Simulation.Populate(Density.Cars());
         foreach (var c in Simulation.Cars) _views.Add(new CarView(this, c));
         Pedestrians = new PedestrianSimulation(new WalkNetwork(network), Map, Seed + 1) { Looks = Art.Walkers.Count };
@@ -122,6 +124,7 @@ public sealed class TrafficSystem : Component
         var f = t.Forward;
         var v = _busBody?.velocity ?? Vector3.Zero;
         _guest.Update(new Vector2(t.Position.X, t.Position.Z), new Vector2(f.X, f.Z), Vector3.Dot(v, f), dt);
+        Simulation.Focus = _guest.Position;
     }
 
     protected override void OnLateFrame()

@@ -88,6 +88,19 @@ public class CommandLineTests
     }
 
     [SkippableFact]
+    public void A_window_asked_larger_than_the_monitor_opens_at_the_monitors_size()
+    {
+        Skip.IfNot(GameProcess.DisplayPresent, "needs a display; .ci/run provides one");
+        var dir = GameProcess.TempDir();
+        var png = Path.Combine(dir, "big.png");
+        var r = GameProcess.Run(new[] { "--data-dir", dir, "--width", "16384", "--height", "16384", "--screenshot", png, "--screenshot-at", "1" }, timeoutSeconds: 90);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var img = PngPixels.Read(png);
+        Assert.True(img.Width < 16384 && img.Height < 16384, $"{img.Width}×{img.Height}");
+        Assert.Contains("is larger than the monitor; it opens at", File.ReadAllText(Path.Combine(dir, "busline.log")));
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_said_and_is_not_a_success()
     {
         Skip.IfNot(GameProcess.DisplayPresent, "needs a display; .ci/run provides one");

@@ -19,8 +19,8 @@ public class StartupFaultTests
     }
 
     [Theory]
-    [InlineData("/dev/null", "it is a file, not a folder")]
-    [InlineData("too long", "the path is too long")]
+    [InlineData("/dev/null", "it is a file, not a folder; choose a folder with --data-dir PATH")]
+    [InlineData("too long", "the path is too long; choose a folder with a shorter path")]
     public void An_unusable_data_folder_is_named_and_exits_4(string folder, string why)
     {
         if (folder == "too long") folder = Path.Combine(GameProcess.TempDir(), new string('d', 300));

@@ -25,6 +25,43 @@ public class DailyRewardTests
         Assert.Null(f.OpenDialogue);
     }
 
+    [Fact]
+    public void A_claim_in_the_menu_says_what_it_paid_for_a_few_seconds()
+    {
+        using var f = new RewardsFixture();
+        GameScenes.RegisterAll(f.Host.World.Scenes);
+        f.Host.OpenScene("MainMenu");
+        f.Host.RunRealSeconds(0.5);
+        Assert.NotNull(f.OpenDialogue);
+        f.Host.Input.Click(Component.FindObjectsOfType<Button>().First(b => b.name == "ClaimButton"));
+        f.Host.Step();
+        var toast = Component.FindObjectOfType<RewardToast>()!;
+        Assert.True(toast.Showing);
+        Assert.Equal("Day 1: +200 coins", toast.Label!.text);
+        Assert.Same(MenuIcons.Coin, toast.Icon!.sprite);
+        Assert.Equal(200, Preferences.GetInt("TotalCoins"));
+        f.Host.RunRealSeconds(RewardToast.Seconds + 0.2);
+        Assert.False(toast.Showing);
+    }
+
+    [Theory]
+    // the day's reward → what the note after its claim says
+    [InlineData(RewardType.Coins, 200, 0, "+200 coins")]
+    [InlineData(RewardType.Coins, 1, 0, "+1 coin")]
+    [InlineData(RewardType.Diamonds, 5, 0, "+5 diamonds")]
+    [InlineData(RewardType.Diamonds, 1, 0, "+1 diamond")]
+    [InlineData(RewardType.Product, 0, 0, "+1000 coins")]     // the coin bag pays its coins
+    [InlineData(RewardType.Product, 0, 3, "Golden Wheel")]    // a trophy by its name
+    [InlineData(RewardType.Product, 0, 99, "")]               // not in the catalogue: nothing to say
+    public void The_note_after_a_claim_says_the_reward_in_short(RewardType type, int amount, int product, string expected)
+    {
+        using var f = new RewardsFixture();
+        var day = new DailyReward { Reward = type, ProductIdToGive = product };
+        if (type == RewardType.Coins) day.CoinsToGive = amount;
+        if (type == RewardType.Diamonds) day.DiamondsToGive = amount;
+        Assert.Equal(expected, day.ShortText());
+    }
+
     [Theory]
     // minutes since the last claim, whether the start offers the seeded day
     [InlineData(24 * 60 - 1, false)]

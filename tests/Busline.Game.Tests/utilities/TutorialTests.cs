@@ -132,6 +132,12 @@ public class TutorialTests
         host.RunFrames(240);
         Assert.False(watch.Started);
         Assert.False(FirstHintSeen());
+        // Nor a ring round any control, though the player may start the engine behind the card.
+        Component.FindObjectOfType<EngineStart>()!.ButtonClick();
+        host.RunFrames(2);
+        Assert.All(m.Tutorial, s => Assert.False(s.ControlGO!.activeSelf, s.ControlGO.name));
+        Assert.False(watch.EngineRing!.activeSelf);
+        Component.FindObjectOfType<EngineStart>()!.ButtonClick();
 
         // OK on the first trip brings the controls help up: still no hint behind it.
         gc.missionSelection.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.gameObject.name == "OkButton").onClick.Invoke();
@@ -147,6 +153,12 @@ public class TutorialTests
         Assert.False(FirstHintSeen());
         host.RunGameSeconds(1.0);
         Assert.True(FirstHintSeen());
+        // With the engine off the ring is round the engine button; once it runs, the gas pedal's ring is what shows.
+        Assert.True(watch.EngineRing!.activeInHierarchy);
+        Component.FindObjectOfType<EngineStart>()!.ButtonClick();
+        host.Step();
+        Assert.False(watch.EngineRing.activeInHierarchy);
+        Assert.True(m.Tutorial[0].ControlGO!.activeInHierarchy);
 
         // The pause screen hides it; resuming shows it again, still the first step.
         GameplayScreensHandler.Instance!.PauseButtonPressed();

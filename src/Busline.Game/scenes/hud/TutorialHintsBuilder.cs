@@ -61,6 +61,9 @@ public static class TutorialHintsBuilder
         manager.TutorialUIParent = root.gameObject;
         root.gameObject.SetActive(false);
         var watch = new GameObject("FirstTripTutorial").AddComponent<FirstTripTutorial>();
+        watch.EngineRing = Ring(h.EngineButton.GetComponent<RectTransform>(), 0f, round: true);
+        watch.EngineRing?.SetActive(false);
+        watch.GasPedal = controls.gasPedal?.gameObject;
         watch.Manager = manager;
         watch.Hints = fade;
         watch.HintTexts = texts;
@@ -68,7 +71,7 @@ public static class TutorialHintsBuilder
     }
 
     /// <summary>A pulsing ring round a control, on the control itself so it follows it (none when the control is missing).</summary>
-    private static GameObject? Ring(RectTransform? control, float reachRight)
+    private static GameObject? Ring(RectTransform? control, float reachRight, bool round = false)
     {
         if (control == null) return null;
         var rt = MenuKit.Fill("Tutorial ring", control, -14f);
@@ -76,11 +79,14 @@ public static class TutorialHintsBuilder
         var ring = rt.gameObject.AddComponent<Image>();
         ring.color = Color.Clear;
         ring.cornerRadius = 40f;
+        if (round) ring.shape = ImageShape.Ellipse;
         ring.outlineWidth = 8f;
         ring.outlineColor = UiTheme.Secondary;
         ring.raycastTarget = false;
         var pulse = ring.gameObject.AddComponent<ScaleUpDown>();
         pulse.length = 0.08f; pulse.scalingSpeed = 0.16f;
+        // Hidden until its step's hint shows: the sequence itself starts only once the trip is under way.
+        ring.gameObject.SetActive(false);
         return ring.gameObject;
     }
 }

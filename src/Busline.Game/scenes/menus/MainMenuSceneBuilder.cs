@@ -31,6 +31,7 @@ public static class MainMenuSceneBuilder
         var canvas = Ui.CreateCanvas("MenuCanvas", 10).transform;
         MenuHud.CoinCounter(canvas);
 
+        RewardToastBuilder.Build();
         var daily = new GameObject("DailyRewards").AddComponent<DailyRewardsHandler>();
         daily.DailyRewardDialogue = DailyRewardDialogueBuilder.Dialogue;
         var rating = new GameObject("RatingSystem").AddComponent<RatingSystem>();

@@ -18,17 +18,17 @@ public class BusDrivingAmongTrafficRunsTests
     private const float Seen = 120f;
 
     [Theory]
-    [InlineData(101, TrafficDensity.Medium)]
-    [InlineData(102, TrafficDensity.Medium)]
-    [InlineData(103, TrafficDensity.Medium)]
-    [InlineData(104, TrafficDensity.Medium)]
-    [InlineData(201, TrafficDensity.High)]
-    [InlineData(202, TrafficDensity.High)]
-    [InlineData(203, TrafficDensity.High)]
-    [InlineData(204, TrafficDensity.High)]
-    [InlineData(205, TrafficDensity.High)]
-    [InlineData(206, TrafficDensity.High)]
-    public void No_car_touches_the_bus_or_another_car_and_the_streets_keep_moving(int seed, TrafficDensity density)
+    [InlineData(101, TrafficDensity.Medium, false)]
+    [InlineData(102, TrafficDensity.Medium, true)]
+    [InlineData(103, TrafficDensity.Medium, true)]
+    [InlineData(104, TrafficDensity.Medium, true)]
+    [InlineData(201, TrafficDensity.High, false)]
+    [InlineData(202, TrafficDensity.High, false)]
+    [InlineData(203, TrafficDensity.High, true)]
+    [InlineData(204, TrafficDensity.High, true)]
+    [InlineData(205, TrafficDensity.High, true)]
+    [InlineData(206, TrafficDensity.High, true)]
+    public void No_car_touches_the_bus_or_another_car_and_the_streets_keep_moving(int seed, TrafficDensity density, bool keptAroundTheBus)
     {
         const float dt = 0.02f;
         const int seconds = 600;
@@ -42,6 +42,7 @@ public class BusDrivingAmongTrafficRunsTests
         var bus = new ScriptedBus(sim, start, 10f, seed);
         sim.OutOfSight = p => Vector2.Distance(p, bus.Body.Position) > Seen;
         sim.MayPlaceAt = p => !InABay(p);
+        if (keptAroundTheBus) sim.Focus = bus.Body.Position;
         Assert.Equal(density.Cars(), sim.Populate(density.Cars()));
 
         var last = sim.Cars.ToDictionary(c => c, c => c.Position);
@@ -50,6 +51,7 @@ public class BusDrivingAmongTrafficRunsTests
         for (int step = 0; step < seconds / dt; step++)
         {
             bus.Step(dt);
+            if (keptAroundTheBus) sim.Focus = bus.Body.Position;
             sim.Step(dt);
             var busFoot = GridStreets.Corners(bus.Body.Position, bus.Body.Forward, bus.Body.HalfWidth, bus.Body.HalfLength);
             foreach (var c in sim.Cars)
@@ -74,7 +76,9 @@ public class BusDrivingAmongTrafficRunsTests
             longestStandSteps = Math.Max(longestStandSteps, standSteps);
         }
         float mean = carMetres / sim.Cars.Count / seconds;
-        _out.WriteLine($"seed {seed} {density}: bus {bus.Travelled:0} m, {bus.BaysServed} bays, longest stand {longestStandSteps * dt:0} s; cars mean {mean:0.0} m/s, {sim.Passes} passes of the bus, {sim.Recycled} recycled, {appeared} put back");
+        int around = sim.Cars.Count(c => Vector2.Distance(c.Position, bus.Body.Position) < sim.FocusRadius);
+        _out.WriteLine($"seed {seed} {density} around the bus {keptAroundTheBus}: {around} of {sim.Cars.Count} cars within {sim.FocusRadius:0} m at the end, {sim.Gathered} brought near; bus {bus.Travelled:0} m, {bus.BaysServed} bays, longest stand {longestStandSteps * dt:0} s; cars mean {mean:0.0} m/s, {sim.Passes} passes of the bus, {sim.Recycled} recycled, {appeared} put back");
+        if (keptAroundTheBus) Assert.True(around >= sim.Cars.Count * 3 / 4, $"seed {seed}: only {around} of {sim.Cars.Count} cars around the bus");
         Assert.True(mean > 3f, $"seed {seed}: the cars crawl at {mean:0.0} m/s on average");
         Assert.True(bus.Travelled > 1500f, $"seed {seed}: the bus got only {bus.Travelled:0} m in {seconds} s ({bus.LastReason})");
         Assert.True(longestStandSteps * dt < 60f, $"seed {seed}: the bus stood {longestStandSteps * dt:0} s at once ({bus.LastReason})");
