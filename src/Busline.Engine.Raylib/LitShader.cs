@@ -155,12 +155,31 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewPos, _sunDir, _sunColor, _ambSky, _ambGround, _pointCount, _pointPos, _pointColor, _pointRange;
     private readonly int _fogDensity, _fogRange, _fogColor, _uv, _flipV, _emission, _frontSign, _wetness;
 
-    public LitShader(LitFeatures features)
+    /// <summary>Why the program did not load (null when it did).</summary>
+    public readonly string? Error;
+
+    public LitShader(LitFeatures features) : this(features, Vertex, Fragment) { }
+
+    /// <summary>Builds the program of <paramref name="features"/> from these sources (tests hand in broken ones).</summary>
+    internal LitShader(LitFeatures features, string vertex, string fragment)
     {
         Features = features;
         var defines = string.Concat(Enum.GetValues<LitFeatures>().Where(f => f != 0 && features.HasFlag(f)).Select(f => $"#define {Define(f)}\n"));
         string Head(string src) => src.Replace("#version 330", "#version 330\n" + defines);
-        Shader = LoadShaderFromMemory(Head(Vertex), Head(Fragment));
+        Material = LoadMaterialDefault();
+        if (!IsWindowReady())
+        {
+            Error = $"the lit shader ({features}) needs an open window";
+            return;
+        }
+        Shader = LoadShaderFromMemory(Head(vertex), Head(fragment));
+        if (!IsShaderValid(Shader) || Shader.Locs == null)
+        {
+            // A program that failed to compile or link has no locations table: stop here instead of writing into it.
+            Error = $"the lit shader ({features}) failed to compile or link (see the GL messages above)";
+            Shader = default;
+            return;
+        }
         bool instanced = features.HasFlag(LitFeatures.Instanced);
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         int L(string n) => GetShaderLocation(Shader, n);
@@ -168,7 +187,6 @@ internal sealed unsafe class LitShader : IDisposable
         _pointCount = L("pointCount"); _pointPos = L("pointPos"); _pointColor = L("pointColor"); _pointRange = L("pointRange");
         _fogDensity = L("fogDensity"); _fogRange = L("fogRange"); _fogColor = L("fogColor");
         _uv = L("uvTransform"); _flipV = L("flipV"); _emission = L("emission"); _frontSign = L("frontSign"); _wetness = L("wetness");
-        Material = LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
@@ -179,11 +197,12 @@ internal sealed unsafe class LitShader : IDisposable
         LitFeatures.FogLinear => "FOG_LINEAR", LitFeatures.FogExp => "FOG_EXP", LitFeatures.FogExp2 => "FOG_EXP2", LitFeatures.Glossy => "GLOSSY", _ => "NONE",
     };
 
-    public bool Valid => IsShaderValid(Shader);
+    public bool Valid => Error == null && IsShaderValid(Shader);
 
     /// <summary>Values shared by everything one camera draws.</summary>
     public void SetFrame(FrameLighting f)
     {
+        if (!Valid) return;
         SetShaderValue(Shader, _viewPos, f.ViewPos, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _sunDir, f.SunDir, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _sunColor, f.SunColor, ShaderUniformDataType.Vec3);
@@ -205,6 +224,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Values of one material (the colour and texture go through raylib's material map).</summary>
     public void SetMaterial(Vector4 uvTransform, bool flipV, Vector3 emission, float wetness)
     {
+        if (!Valid) return;
         if (Features.HasFlag(LitFeatures.Glossy)) SetShaderValue(Shader, _wetness, wetness, ShaderUniformDataType.Float);
         if (Features.HasFlag(LitFeatures.Textured))
         {

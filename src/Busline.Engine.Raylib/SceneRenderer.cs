@@ -68,8 +68,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private LitShader Variant(LitFeatures f)
     {
-        if (!_variants.TryGetValue(f, out var v)) { v = new LitShader(f); _variants[f] = v; }
-        return v;
+        if (!_variants.TryGetValue(f, out var v))
+        {
+            v = new LitShader(f);
+            _variants[f] = v;
+            if (v.Error != null) Log.Write("Drawing with the default shader instead: " + v.Error);
+        }
+        // A variant that did not load draws through the first one (or raylib's default shader, unlit).
+        return v.Valid || _probe == null ? v : _probe;
     }
 
     /// <summary>The variant for one draw: what the surface has, plus what this camera's lights and fog need.</summary>

@@ -45,6 +45,9 @@ public static class UiPainter
         var es = world.FindSystem<EventSystem>();
         if (es == null) return;
         world.MakeCurrent();
+        // Every world drawn here lays its text out with the real fonts, not only the first one.
+        var measure = world.GetSystem<TextMeasurement>();
+        if (measure.Measurer != _fonts) measure.Measurer = _fonts!;
         // Lay the interface out for the size being drawn (an enlarged screenshot draws at a multiple of the window).
         var state = world.GetSystem<InputSystem>().State;
         int oldW = state.ScreenWidth, oldH = state.ScreenHeight;

@@ -29,7 +29,18 @@ public sealed class WindowBackend : IBackend
         if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(settings.Width, settings.Height, settings.Title);
+        // Under a loaded display server the context now and then fails to come up: try again a few times, then say
+        // so here instead of failing later in a shader.
+        for (int attempt = 1; ; attempt++)
+        {
+            InitWindow(settings.Width, settings.Height, settings.Title);
+            if (IsWindowReady()) break;
+            // Nothing to close: a window that never became ready has no context to tear down.
+            if (attempt == 3)
+                throw new InvalidOperationException($"The window ({settings.Width}×{settings.Height}) could not be opened: no OpenGL 3.3 context from the display after {attempt} tries.");
+            Log.Write($"The window did not open (try {attempt} of 3); trying again");
+            Thread.Sleep(250 * attempt);
+        }
         FitOnMonitor(settings);
         if (settings.Position is { } at && OnSomeMonitor(at, settings.Width, settings.Height)) SetWindowPosition(at.x, at.y);
         if (settings.Fullscreen) ToggleFullscreen();

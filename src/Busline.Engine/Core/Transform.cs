@@ -29,9 +29,10 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => ChildList;
     public Transform Root { get { var t = this; while (t.Parent != null) t = t.Parent; return t; } }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    // Every pose enters through these three: a non-finite value is refused here, naming the object.
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = Finite.Check(value, nameof(LocalPosition), gameObject); MarkDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(Finite.Check(value, nameof(LocalRotation), gameObject)); MarkDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = Finite.Check(value, nameof(LocalScale), gameObject); MarkDirty(); } }
     public Vector3 LocalEulerAngles { get => Euler.FromQuaternion(_localRotation); set => LocalRotation = Euler.ToQuaternion(value); }
 
     public Matrix4x4 LocalToWorld { get { Refresh(); return _world; } }

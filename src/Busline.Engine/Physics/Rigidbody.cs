@@ -70,32 +70,33 @@ public sealed class Rigidbody : Component
     public Vector3 velocity
     {
         get => Body != null ? JitterConvert.ToEngine(Body.Velocity) : _velocity;
-        set { _velocity = value; if (Body != null) { Body.Velocity = JitterConvert.ToJitter(value); Body.SetActivationState(true); } }
+        set { _velocity = Finite.Check(value, nameof(velocity), gameObject); if (Body != null) { Body.Velocity = JitterConvert.ToJitter(value); Body.SetActivationState(true); } }
     }
 
     /// <summary>Radians per second about the world axes.</summary>
     public Vector3 angularVelocity
     {
         get => Body != null ? JitterConvert.ToEngine(Body.AngularVelocity) : _angularVelocity;
-        set { _angularVelocity = value; if (Body != null) { Body.AngularVelocity = JitterConvert.ToJitter(value); Body.SetActivationState(true); } }
+        set { _angularVelocity = Finite.Check(value, nameof(angularVelocity), gameObject); if (Body != null) { Body.AngularVelocity = JitterConvert.ToJitter(value); Body.SetActivationState(true); } }
     }
 
     /// <summary>The physics position of the object (not blended for drawing). Setting it teleports the body.</summary>
     public Vector3 position
     {
         get => Body != null ? CurrPosition : transform.Position;
-        set { if (PhysicsOwner != null && Body != null) PhysicsOwner.Teleport(this, value, rotation); else transform.Position = value; }
+        set { Finite.Check(value, nameof(position), gameObject); if (PhysicsOwner != null && Body != null) PhysicsOwner.Teleport(this, value, rotation); else transform.Position = value; }
     }
 
     public Quaternion rotation
     {
         get => Body != null ? CurrRotation : transform.Rotation;
-        set { if (PhysicsOwner != null && Body != null) PhysicsOwner.Teleport(this, position, value); else transform.Rotation = value; }
+        set { Finite.Check(value, nameof(rotation), gameObject); if (PhysicsOwner != null && Body != null) PhysicsOwner.Teleport(this, position, value); else transform.Rotation = value; }
     }
 
     /// <summary>Moves a kinematic body to this position during the next step, pushing what is in its way.</summary>
     public void MovePosition(Vector3 target)
     {
+        Finite.Check(target, nameof(MovePosition), gameObject);
         if (!HasMoveTarget) MoveTargetRotation = rotation;
         HasMoveTarget = true; MoveTargetPosition = target;
         if (!_isKinematic) position = target;
@@ -103,6 +104,7 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion target)
     {
+        Finite.Check(target, nameof(MoveRotation), gameObject);
         if (!HasMoveTarget) MoveTargetPosition = position;
         HasMoveTarget = true; MoveTargetRotation = Quaternion.Normalize(target);
         if (!_isKinematic) rotation = target;
@@ -110,6 +112,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        Finite.Check(force, nameof(AddForce), gameObject);
         if (_isKinematic) return;
         switch (mode)
         {
@@ -125,6 +128,8 @@ public sealed class Rigidbody : Component
     /// <summary>A force at a world point: pushes and turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
+        Finite.Check(force, nameof(AddForceAtPosition), gameObject);
+        Finite.Check(worldPoint, nameof(AddForceAtPosition), gameObject);
         if (_isKinematic) return;
         var arm = worldPoint - worldCenterOfMass;
         var scale = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? _mass : 1f;
@@ -136,6 +141,7 @@ public sealed class Rigidbody : Component
     /// <summary>Torque in newton-metres about the world axes (or an angular impulse for the impulse modes).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        Finite.Check(torque, nameof(AddTorque), gameObject);
         if (_isKinematic) return;
         if (mode is ForceMode.Force or ForceMode.Acceleration) PendingTorque += torque;
         else PendingAngularImpulse += torque;

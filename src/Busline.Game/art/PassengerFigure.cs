@@ -27,6 +27,7 @@ public static class PassengerFigure
         var root = new GameObject(name, parent);
         var rig = BuildRig(root.transform, look);
         var animator = root.AddComponent<Animator>();
+        root.AddComponent<FigureLook>().Look = look;
         float h = look.Height;
 
         animator.AddDriver(new CyclePose("Speed", fullAt: 1f, cyclesPerSecond: 0.95f)

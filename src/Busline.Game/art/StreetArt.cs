@@ -109,36 +109,34 @@ public static class StreetArt
 
     private static void LetterBars(ArtBuilder b, Vector3 at, Color c)
     {
-        // Drawn along the bay so that they read from the driver's seat: 1.2 m tall letters, 0.7 m wide.
+        foreach (var (_, x, y, w, h) in BayWordStrokes())
+            b.FlatRect(at + ReaderToBay(x, y), w, h, c);
+    }
+
+    /// <summary>
+    /// Where a point of the word, seen by a driver entering the bay (facing the bay's +Z, so their right is +X and
+    /// the far side is the letters' top), lies on the bay: reader x to bay x, reader up to bay +Z.
+    /// </summary>
+    public static Vector3 ReaderToBay(float x, float y) => new(x, 0, y);
+
+    /// <summary>
+    /// The strokes of "BUS" as the approaching driver reads it: letter, centre (x right, y up) and size in metres,
+    /// letters 1.2 m tall and 0.7 m wide, left to right.
+    /// </summary>
+    public static IEnumerable<(char Letter, float X, float Y, float W, float H)> BayWordStrokes()
+    {
         const float t = 0.16f, h = 1.2f, wd = 0.7f, gap = 0.35f;
-        for (int i = 0; i < 3; i++)
+        const float left = -wd / 2 + t / 2, right = wd / 2 - t / 2, top = h / 2 - t / 2, bottom = -h / 2 + t / 2;
+        var letters = new (char, (float X, float Y, float W, float H)[])[]
         {
-            float x = at.X + (1 - i) * (wd + gap);
-            var o = new Vector3(x, at.Y, at.Z);
-            // Letters are laid out in local (x across, z along); a reader facing -Z... keep simple block shapes.
-            switch (i)
-            {
-                case 0: // B
-                    b.FlatRect(o + new Vector3(wd / 2 - t / 2, 0, 0), t, h, c);
-                    b.FlatRect(o + new Vector3(0, 0, h / 2 - t / 2), wd, t, c);
-                    b.FlatRect(o + new Vector3(0, 0, 0), wd, t, c);
-                    b.FlatRect(o + new Vector3(0, 0, -h / 2 + t / 2), wd, t, c);
-                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, h / 4), t, h / 2 - t, c);
-                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, -h / 4), t, h / 2 - t, c);
-                    break;
-                case 1: // U
-                    b.FlatRect(o + new Vector3(wd / 2 - t / 2, 0, 0), t, h, c);
-                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, 0), t, h, c);
-                    b.FlatRect(o + new Vector3(0, 0, -h / 2 + t / 2), wd, t, c);
-                    break;
-                default: // S
-                    b.FlatRect(o + new Vector3(0, 0, h / 2 - t / 2), wd, t, c);
-                    b.FlatRect(o + new Vector3(0, 0, 0), wd, t, c);
-                    b.FlatRect(o + new Vector3(0, 0, -h / 2 + t / 2), wd, t, c);
-                    b.FlatRect(o + new Vector3(wd / 2 - t / 2, 0, h / 4), t, h / 2, c);
-                    b.FlatRect(o + new Vector3(-wd / 2 + t / 2, 0, -h / 4), t, h / 2, c);
-                    break;
-            }
+            ('B', new[] { (left, 0f, t, h), (0f, top, wd, t), (0f, 0f, wd, t), (0f, bottom, wd, t), (right, h / 4, t, h / 2 - t), (right, -h / 4, t, h / 2 - t) }),
+            ('U', new[] { (left, 0f, t, h), (right, 0f, t, h), (0f, bottom, wd, t) }),
+            ('S', new[] { (0f, top, wd, t), (0f, 0f, wd, t), (0f, bottom, wd, t), (left, h / 4, t, h / 2), (right, -h / 4, t, h / 2) }),
+        };
+        for (int i = 0; i < letters.Length; i++)
+        {
+            float cx = (i - 1) * (wd + gap);
+            foreach (var (x, y, w, hh) in letters[i].Item2) yield return (letters[i].Item1, cx + x, y, w, hh);
         }
     }
 
@@ -216,16 +214,19 @@ public static class StreetArt
         var b = new ArtBuilder();
         var top = Color.FromHex("#ffd23f"); var side = Color.FromHex("#e08a00");
         Vector2[] outline = { new(0, 0.75f), new(0.5f, 0.15f), new(0.2f, 0.15f), new(0.2f, -0.55f), new(-0.2f, -0.55f), new(-0.2f, 0.15f), new(-0.5f, 0.15f) };
-        const float h = 0.16f;
-        // Top and bottom caps as fans from the middle of the shaft, then the side walls.
+        // A thin plate, its nose raised so the camera behind and above sees its face, not a slab's edge.
+        const float h = 0.035f;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -35f * MathF.PI / 180f);
+        Vector3 T(Vector3 p) => Vector3.Transform(p, tilt);
         var centre = new Vector3(0, h, 0.05f);
+        // Top and bottom caps as fans from the middle of the shaft, then the side walls.
         for (int i = 0; i < outline.Length; i++)
         {
             var p0 = outline[i]; var p1 = outline[(i + 1) % outline.Length];
             var a = new Vector3(p0.X, h, p0.Y); var c = new Vector3(p1.X, h, p1.Y);
-            b.Triangle(centre, c, a, top);
-            b.Triangle(centre with { Y = -h }, a with { Y = -h }, c with { Y = -h }, side);
-            b.Quad(a with { Y = -h }, a, c, c with { Y = -h }, side);
+            b.Triangle(T(centre), T(c), T(a), top);
+            b.Triangle(T(centre with { Y = -h }), T(a with { Y = -h }), T(c with { Y = -h }), top);   // seen from below when the camera is low
+            b.Quad(T(a with { Y = -h }), T(a), T(c), T(c with { Y = -h }), side);
         }
         return b.ToMesh("Pointer arrow");
     }

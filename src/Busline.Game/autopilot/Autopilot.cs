@@ -129,7 +129,7 @@ public sealed class Autopilot : Component
         int coins = Wallet.Balance("TotalCoins");
         if (coins > _coinsAtStart || (screens.GCScreen?.activeSelf ?? false) || (screens.RandomCardScreen?.activeSelf ?? false))
             return Finish(true, null, coins - _coinsAtStart);
-        if (screens.GFScreen?.activeSelf ?? false) return Finish(false, null, 0);
+        if (screens.GFScreen?.activeSelf ?? false) return Finish(false, screens.Failure is { } why ? TripFailureText.Key(why) : null, 0);
         return false;
     }
 

@@ -1,6 +1,9 @@
 namespace Busline.Game;
 
-/// <summary>Aims the camera rig at the bus (its centre of mass, raised by height × ratio) during the first second of a trip.</summary>
+/// <summary>
+/// Aims the camera's lens at the bus (its centre of mass, raised by height × ratio) during the first second of a trip:
+/// it turns the holder between the chase rig and the lens, and hands the view back to the rig when switched off.
+/// </summary>
 public sealed class CamSmoothFollow : Component
 {
     public Transform? target;
@@ -8,6 +11,8 @@ public sealed class CamSmoothFollow : Component
     public float targetHeightRatio = 0.5f;
 
     public void SetTarget(GameObject obj) => target = obj.transform;
+
+    protected override void OnDisabled() => transform.LocalRotation = Quaternion.Identity;
 
     protected override void OnLateFrame()
     {

@@ -30,6 +30,7 @@ public sealed class DoorSound : Component
         s.spatialBlend = 0.7f;
         s.minDistance = 6f;
         s.maxDistance = 100f;
+        s.outputAudioMixerGroup = output;
         return s;
     }
 

@@ -25,6 +25,7 @@ public sealed class HornSound : Component
         _source.loop = true;
         _source.playOnAwake = false;
         _source.volume = 0.8f;
+        _source.outputAudioMixerGroup = MenuSounds.Effects;
     }
 
     /// <summary>Half a second that loops seamlessly: two reedy tones a major third apart (whole cycles only).</summary>

@@ -102,7 +102,7 @@ public class VehiclesController : Component
             LockIcon.SetActive(false);
             PurchaseButton.SetActive(false);
             SelectButton.SetActive(true);
-            VehiclePrice.text = "Select";
+            VehiclePrice.text = "SELECT";
             Preferences.SetInt("SelectedVehicle", SelectedVehicle);
             VehiclePersonalizeMenu.SetActive(true);
         }

@@ -34,7 +34,6 @@ public sealed class PassengersDropHandler : Component
     public void PassengersDrop()
     {
         StartRoutine(ActivatePassengers());
-        var seats = PassengersSitPositions.Of(gpController.currentVehicle!);
         for (int i = 0; i < passengers.Passengers.Length; i++)
         {
             var p = passengers.Passengers[i];
@@ -43,7 +42,6 @@ public sealed class PassengersDropHandler : Component
             walker.DestinationPosition = DropPositions[i];
             animator.SetBool("Sit", false);
             walker.AgentSpeed = walker.speed;
-            seats.SitCharacter.SetActive(false);
             p.GetComponent<NavigationAgent>()!.enabled = true;
             animator.enabled = true;
         }
@@ -56,9 +54,19 @@ public sealed class PassengersDropHandler : Component
         {
             Log.Write(counter.ToString(System.Globalization.CultureInfo.InvariantCulture));
             passengers.Passengers[counter].SetActive(true);
+            SeatRemainingRiders(counter + 1);
             yield return new WaitSeconds(1.5f);
             counter++;
         }
+    }
+
+    /// <summary>The seated figures show the riders from slot <paramref name="first"/> on: one less each time someone gets off.</summary>
+    private void SeatRemainingRiders(int first)
+    {
+        var seats = PassengersSitPositions.Of(gpController.currentVehicle!);
+        var aboard = passengers.Passengers.Skip(first).Select(PassengersSitPositions.LookOf).ToList();
+        seats.SeatRiders(aboard);
+        seats.SitCharacter.SetActive(aboard.Count > 0);
     }
 
     /// <summary>Run after every drop-mark arrival: settles everyone who got off and finishes when all have.</summary>

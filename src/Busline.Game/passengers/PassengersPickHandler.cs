@@ -53,6 +53,7 @@ public sealed class PassengersPickHandler : Component
 
         var seats = PassengersSitPositions.Of(bus);
         seats.DoorClose();
+        seats.SeatRiders(passengers.Passengers.Select(PassengersSitPositions.LookOf).ToList());
         seats.SitCharacter.SetActive(true);
         var level = gpController.Levels[gpController.SelectedLevel];
         level.isPassengerPicked = false;

@@ -7,13 +7,35 @@ public sealed class PassengersSitPositions : Component
     public Transform[] Positions = Array.Empty<Transform>();
     /// <summary>The doors; each has an animator with the bools "DoorOpen" and "DoorClose".</summary>
     public GameObject[] doors = Array.Empty<GameObject>();
-    /// <summary>Seated figures shown while the passengers ride.</summary>
+    /// <summary>Seated figures shown while the passengers ride: exactly the riders aboard (see <see cref="SeatRiders"/>).</summary>
     public GameObject SitCharacter = null!;
+    /// <summary>Where seated figures sit, in the bus's space (floor point under the hips, facing about Y), spread over the rows.</summary>
+    public (Vector3 At, float Yaw)[] SeatPlaces = Array.Empty<(Vector3, float)>();
+    /// <summary>How many riders the seated figures show.</summary>
+    public int SeatedCount { get; private set; }
 
     protected override void OnFirstFrame()
     {
         SitCharacter.SetActive(false);
     }
+
+    /// <summary>
+    /// Shows these riders, each looking as they did on the pavement, in the first seat places (one merged mesh
+    /// under <see cref="SitCharacter"/>); an empty list leaves the seats empty.
+    /// </summary>
+    public void SeatRiders(IReadOnlyList<PassengerLook> riders)
+    {
+        for (int i = SitCharacter.transform.ChildCount - 1; i >= 0; i--)
+            GameObject.Destroy(SitCharacter.transform.GetChild(i).gameObject);
+        int n = Math.Min(riders.Count, SeatPlaces.Length);
+        SeatedCount = n;
+        if (n == 0) return;
+        var people = Enumerable.Range(0, n).Select(i => (SeatPlaces[i].At, SeatPlaces[i].Yaw, riders[i]));
+        PassengerFigure.BuildSeatedGroup("Riders", SitCharacter.transform, people);
+    }
+
+    /// <summary>The look of a passenger figure (the first look when it carries none).</summary>
+    public static PassengerLook LookOf(GameObject passenger) => passenger.GetComponent<FigureLook>()?.Look ?? PassengerLook.ForIndex(0);
 
     public void DoorOpen()
     {

@@ -11,6 +11,7 @@ public static class GameScenes
         StoredChoices.ApplyOnFirstScene(scenes);
         MenuWarmUp.OnFirstScene(scenes);
         AppKeysBuilder.OnFirstScene(scenes);
+        GameMusic.Follow(scenes);
         scenes.Register(StartupScene, StartupSceneBuilder.Build);
         scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.SceneName, LevelSelectionSceneBuilder.Build);

@@ -101,15 +101,16 @@ public static class PassengerSceneParts
     /// Inside one bus model: the walkable aisle and door steps, seat marks, seated figures, and the bus's
     /// <see cref="PassengersSitPositions"/> joining them to its doors.
     /// </summary>
-    public static PassengersSitPositions FurnishBus(GameObject bus, BusCabin cabin, GameObject[] doors, int seatedFigures = 8, int lookSeed = 0)
+    public static PassengersSitPositions FurnishBus(GameObject bus, BusCabin cabin, GameObject[] doors)
     {
         AddCabinWalkways(bus, cabin);
         var seats = AddSeatMarks(bus, cabin);
-        var seated = AddSeatedFigures(bus, cabin, seatedFigures, lookSeed);
         var sit = bus.AddComponent<PassengersSitPositions>();
         sit.Positions = seats;
         sit.doors = doors;
-        sit.SitCharacter = seated;
+        // The riders are seated as they board; until then the seats are empty.
+        sit.SitCharacter = new GameObject("SitCharacter", bus.transform);
+        sit.SeatPlaces = SeatPlaces(cabin);
         return sit;
     }
 
@@ -158,21 +159,21 @@ public static class PassengerSceneParts
         return seats.ToArray();
     }
 
-    /// <summary>People riding along, spread over the rows on window and aisle seats, merged into one mesh.</summary>
-    public static GameObject AddSeatedFigures(GameObject bus, BusCabin cabin, int count, int lookSeed = 0)
+    /// <summary>Window and aisle seats of every row, in the order riders take them: spread over the bus, each seat once.</summary>
+    public static (Vector3 At, float Yaw)[] SeatPlaces(BusCabin cabin)
     {
         var rows = cabin.SeatRowZ.OrderByDescending(z => z).ToArray();
-        var people = new List<(Vector3, float, PassengerLook)>();
         float inner = Aisle + 0.27f, outer = cabin.HalfWidth - 0.38f;
         float[] across = { -outer, -inner, inner, outer };
         int total = rows.Length * across.Length;
         // Step through the seats with a stride that shares no factor with their number: every seat at most once, spread out.
         int stride = new[] { 7, 5, 3, 11, 13 }.First(k => Gcd(k, total) == 1);
-        for (int i = 0; i < count && i < total; i++)
+        var places = new (Vector3, float)[total];
+        for (int i = 0; i < total; i++)
         {
             int seat = i * stride % total;
-            people.Add((new Vector3(across[seat % across.Length], cabin.FloorY, rows[seat / across.Length]), 0f, PassengerLook.ForIndex(lookSeed + 100 + i)));
+            places[i] = (new Vector3(across[seat % across.Length], cabin.FloorY, rows[seat / across.Length]), 0f);
         }
-        return PassengerFigure.BuildSeatedGroup("SitCharacter", bus.transform, people);
+        return places;
     }
 }

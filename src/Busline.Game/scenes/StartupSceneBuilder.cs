@@ -18,8 +18,8 @@ public static class StartupSceneBuilder
         var logo = Ui.Create("Logo", canvas.transform);
         logo.At(HudKit.Middle, new Vector2(0, 120), new Vector2(320, 320));
         logo.gameObject.AddComponent<Image>().sprite = Sprite.Create(BrandArt.BusFront());
-        HudKit.Label(canvas.transform, "Title", "BUSLINE", 150, UiTheme.Primary, bold: true).At(HudKit.Middle, new Vector2(0, -130), new Vector2(1200, 170));
-        HudKit.Label(canvas.transform, "Tagline", "city bus simulator", 44, HudKit.Muted).At(HudKit.Middle, new Vector2(0, -230), new Vector2(1200, 60));
+        HudKit.Label(canvas.transform, "Title", GameName.Title, 150, UiTheme.Primary, bold: true).At(HudKit.Middle, new Vector2(0, -130), new Vector2(1200, 170));
+        HudKit.Label(canvas.transform, "Tagline", GameName.Tagline, 44, HudKit.Muted).At(HudKit.Middle, new Vector2(0, -230), new Vector2(1200, 60));
         FrameSceneParts.AttachStartup(canvas.gameObject);
     }
 }

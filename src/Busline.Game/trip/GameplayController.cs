@@ -96,7 +96,12 @@ public sealed class GameplayController : Component
         if (_smoothFollow != null) _smoothFollow.enabled = false;
     }
 
-    protected override void OnFirstFrame() => Invoke(nameof(DisplayObjective), 1f);
+    protected override void OnFirstFrame()
+    {
+        // The clock shows the trip's time from the start, not 00:00 behind the objective card.
+        if (timer != null) timer.TimeBeforeStart = Levels[SelectedLevel].time;
+        Invoke(nameof(DisplayObjective), 1f);
+    }
 
     public void DisplayObjective()
     {
@@ -193,6 +198,8 @@ public sealed class GameplayController : Component
 
     public void LevelComplete()
     {
+        // A completed trip cannot run out of time behind its complete screen.
+        if (timer != null) timer.StopTimer();
         int reward = Levels[SelectedLevel].CashReward;
         CashReward.text = reward.ToString();
         Wallet.Add(Wallet.Coins, reward);
@@ -200,22 +207,11 @@ public sealed class GameplayController : Component
         gpScreensHandler.LevelDidCompletedNonStatic();
     }
 
-    /// <summary>What the fail screen says went wrong.</summary>
-    public const string OffTheRoad = "The bus left the road. Keep it on the street and try again!",
-        TimeIsUp = "Time is up: the passengers could not wait any longer. Try again!";
-    public Text? FailReason;
-
-    /// <summary>The bus left the road (verges, fail zones).</summary>
-    public void LevelFailed() => Fail(OffTheRoad);
+    /// <summary>Ends the trip as failed; the fail screen says what happened.</summary>
+    public void LevelFailed(TripFailure why) => gpScreensHandler.LevelDidFailedNonStatic(why);
 
     /// <summary>Sent by name by the countdown when the time has run out.</summary>
-    public void TimesUp() => Fail(TimeIsUp);
-
-    private void Fail(string why)
-    {
-        if (FailReason != null) FailReason.text = why;
-        gpScreensHandler.LevelDidFailedNonStatic();
-    }
+    public void TimesUp() => LevelFailed(TripFailure.TimeUp);
 
     private void Click() => sounds.ButtonAudioSource?.Play();
 

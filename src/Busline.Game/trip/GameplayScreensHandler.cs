@@ -12,6 +12,10 @@ public sealed class GameplayScreensHandler : Component
     public GameObject? GCScreen;
     public GameObject? GFScreen;
     public GameObject? RandomCardScreen;
+    /// <summary>The fail screen's sentence saying what happened.</summary>
+    public Text? FailReason;
+    /// <summary>What ended the trip, once it has failed.</summary>
+    public TripFailure? Failure { get; private set; }
     /// <summary>The handler of the current gameplay scene (set on its first frame).</summary>
     public static GameplayScreensHandler Instance
     {
@@ -105,12 +109,16 @@ public sealed class GameplayScreensHandler : Component
         if (selected + 1 == unlocked && selected + 1 < total) Preferences.SetInt("UnlockedLevelsCount", unlocked + 1);
     }
 
-    public void LevelDidFailedNonStatic() => LevelDidFailed();
+    public void LevelDidFailedNonStatic(TripFailure why) => LevelDidFailed(why);
 
-    public static void LevelDidFailed()
+    /// <summary>Shows the fail screen saying <paramref name="why"/>; the first cause counts, later ones change nothing.</summary>
+    public static void LevelDidFailed(TripFailure why)
     {
-        if (Instance.GFScreen!.activeSelf) return;
-        Instance.GFScreen.SetActive(true);
+        var h = Instance;
+        if (h.GFScreen!.activeSelf || h.Failure != null) return;
+        h.Failure = why;
+        if (h.FailReason != null) h.FailReason.text = TripFailureText.Sentence(why);
+        h.GFScreen.SetActive(true);
         Time.Scale = ScreenTimeScale;
         AdInitializer.ShowGameFaillScreenAdd();      // also counts the "GameFail" rating moment
     }

@@ -9,6 +9,6 @@ public sealed class LevelFailController : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.gameObject.CompareTag("Player")) gc.LevelFailed();
+        if (other.gameObject.CompareTag("Player")) gc.LevelFailed(TripFailure.IntoTheLake);
     }
 }

@@ -21,6 +21,9 @@ public sealed class Timer : Component
     public bool isHurry;
     public bool isRunning;
     public bool isCheckPointFormat;
+    /// <summary>What the clock reads until the countdown first starts (the trip's time behind its objective card).</summary>
+    public float TimeBeforeStart;
+    private bool _started;
 
     protected override void OnFirstFrame()
     {
@@ -38,6 +41,7 @@ public sealed class Timer : Component
         if (isRunning) CancelInvoke(nameof(TimerTickMS));
         InvokeRepeating(nameof(TimerTickMS), Interval / 60f, Interval / 60f);
         isRunning = true;
+        _started = true;
         CurrentTime = startTime;
         TimerText.text = GetTImeValueFormated();
     }
@@ -58,6 +62,11 @@ public sealed class Timer : Component
 
     protected override void OnFrame()
     {
+        if (!_started && TimeBeforeStart > 0f)
+        {
+            TimerText.text = FormatClock(TimeBeforeStart, isCheckPointFormat);
+            return;
+        }
         CurrentTimeSeconds = CurrentTime / 60f;
         formatedTime = GetTImeValueFormated();
         TimerText.text = GetTImeValueFormated();

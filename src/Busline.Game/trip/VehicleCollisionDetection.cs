@@ -34,5 +34,5 @@ public sealed class VehicleCollisionDetection : Component
 
     public void SetCollider() => collided = true;
 
-    public void GameOver() => gpController.LevelFailed();
+    public void GameOver() => gpController.LevelFailed(TripFailure.OffTheRoad);
 }

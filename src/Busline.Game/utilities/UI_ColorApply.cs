@@ -1,6 +1,6 @@
 namespace Busline.Game;
 
-/// <summary>Paints the button, image and text of its object with the stored theme, every frame.</summary>
+/// <summary>Paints the button, image and text of its object with the stored theme, every frame (the game's own look while none is stored).</summary>
 public class UI_ColorApply : Component
 {
     public ContentType Type;
@@ -18,9 +18,29 @@ public class UI_ColorApply : Component
         if (GetComponent<Text>() != null) SetTextColor();
     }
 
-    public Color GetColorWithPrefix(string prefix) => new(
-        Preferences.GetFloat(prefix + "R"), Preferences.GetFloat(prefix + "G"),
-        Preferences.GetFloat(prefix + "B"), Preferences.GetFloat(prefix + "A"));
+    public Color GetColorWithPrefix(string prefix)
+    {
+        // A fresh install has no stored theme: its colours would read as transparent black.
+        if (!Preferences.HasKey(prefix + "A"))
+        {
+            var own = InterfaceThemes.All[0].Colors;
+            return prefix switch
+            {
+                "MainColor" => own.MainColor, "SecondaryColor" => own.SecondaryColor,
+                "TextColor" => own.TextColor, _ => own.SecondaryTextColor,
+            };
+        }
+        return new(Preferences.GetFloat(prefix + "R"), Preferences.GetFloat(prefix + "G"),
+            Preferences.GetFloat(prefix + "B"), Preferences.GetFloat(prefix + "A"));
+    }
+
+    /// <summary>Paints <paramref name="target"/> with the theme's <paramref name="type"/> colours.</summary>
+    public static UI_ColorApply On(Component target, ContentType type = ContentType.Main)
+    {
+        var apply = target.gameObject.AddComponent<UI_ColorApply>();
+        apply.Type = type;
+        return apply;
+    }
 
     public void SetButtonColor()
     {

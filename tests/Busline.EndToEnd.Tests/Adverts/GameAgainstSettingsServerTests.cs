@@ -60,7 +60,7 @@ public class GameAgainstSettingsServerTests
         // House advert posters come from the server, named by each network's identifier.
         Assert.True(StepUntil(host, () => run.Networks!.Network((int)AdvertisementType.Crossing)!.IsReady));
         Assert.Equal(640, run.Networks!.Network((int)AdvertisementType.Crossing)!.Poster.width);
-        Assert.Contains(server.Log.ToString().Split('\n'), l => l.Contains("GET /adverts/crossing-zone.png 200"));
+        Assert.Contains(server.LinesWhen(ls => ls.Any(l => l.Contains("GET /adverts/crossing-zone.png 200"))), l => l.Contains("GET /adverts/crossing-zone.png 200"));
 
         // The menu's queue opens the daily reward, then the information and privacy notices one after another;
         // the update notice waits out its skip count.

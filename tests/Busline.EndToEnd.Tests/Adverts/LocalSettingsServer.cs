@@ -20,6 +20,21 @@ internal sealed class LocalSettingsServer : IAsyncDisposable, IDisposable
         Address = SettingsServerApp.Addresses(_app).Single().TrimEnd('/');
     }
 
+    /// <summary>
+    /// The request lines once the condition holds (or after a few seconds): the server writes a request's line when
+    /// the answer has gone out, so a client can hold the whole answer a moment before the line is there.
+    /// </summary>
+    public string[] LinesWhen(Func<string[], bool> condition, double seconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var lines = Log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (condition(lines) || clock.Elapsed.TotalSeconds > seconds) return lines;
+            Thread.Sleep(10);
+        }
+    }
+
     public async ValueTask DisposeAsync() => await _app.DisposeAsync();
     public void Dispose() => _app.StopAsync().GetAwaiter().GetResult();
 }

@@ -52,7 +52,7 @@ public class SettingsServerTests
         Assert.Contains(server.Address + "/pages/more-apps.html", brands);
         Assert.DoesNotContain("{{base}}", brands);
         await Client.GetAsync(server.Address + "/nothing-here");
-        var lines = server.Log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = server.LinesWhen(l => l.Length >= 2);
         Assert.Equal(2, lines.Length);
         Assert.Contains("GET /advertisement_settings/ApplicationBrands.xml 200", lines[0]);
         Assert.Contains("GET /nothing-here 404", lines[1]);

@@ -88,7 +88,7 @@ public class TripBackOrderTests
                 handler.GiftDidGivenNonStatic();
             }
         }
-        else gc.LevelFailed();
+        else gc.LevelFailed(TripFailure.IntoTheLake);
         host.Step();
         var screen = end == "complete" ? gc.gpScreensHandler.GCScreen! : gc.gpScreensHandler.GFScreen!;
         Assert.True(screen.activeSelf);

@@ -88,7 +88,7 @@ public class ShowroomTests
         using var host = new HeadlessHost();
         var v = Showroom();
         host.Step();
-        Assert.Equal("Select", v.VehiclePrice.text);
+        Assert.Equal("SELECT", v.VehiclePrice.text);
         Assert.False(v.LockIcon.activeSelf);
 
         v.NextVehicle();
@@ -114,7 +114,7 @@ public class ShowroomTests
         Assert.Equal(0, Preferences.GetInt("TotalCoins"));
         Assert.Equal(1, Preferences.GetInt("1Bus1"));
         Assert.Equal(1, Preferences.GetInt("SelectedVehicle"));
-        Assert.Equal("Select", v.VehiclePrice.text);
+        Assert.Equal("SELECT", v.VehiclePrice.text);
         Assert.False(v.NotEnoughCoinsDialog.activeSelf);
         Assert.True(v.VehiclePersonalizeMenu.activeSelf);
     }

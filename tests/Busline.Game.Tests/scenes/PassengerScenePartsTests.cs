@@ -102,6 +102,53 @@ public class PassengerScenePartsTests
         }
     }
 
+    /// <summary>The seated figures' mesh, or none when the seats are empty.</summary>
+    private static Mesh? SeatedMesh(PassengersSitPositions seats) =>
+        seats.SitCharacter.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => !r.gameObject.IsDestroyed).Select(r => r.mesh).SingleOrDefault();
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 3)]
+    [InlineData(1, 4)]
+    [InlineData(2, 6)]
+    public void The_seated_figures_are_exactly_the_riders_who_boarded_and_leave_one_by_one(int model, int passengers)
+    {
+        using var host = new HeadlessHost(seed: 5 + model);
+        var t = Build(host, model, passengers);
+        Assert.False(t.Seats.SitCharacter.activeSelf);
+        t.Controller.DoorOpen();
+        Assert.True(host.RunUntil(() => !t.Level.isPassengerPicked, 90), "boarding did not complete");
+        host.Step();
+        Assert.True(t.Seats.SitCharacter.activeInHierarchy);
+        Assert.Equal(passengers, t.Seats.SeatedCount);
+
+        // The same people, in the same looks, as a group built by hand from the riders' looks.
+        var looks = t.Roster.Passengers.Select(p => p.GetComponent<FigureLook>()!.Look).ToList();
+        var scratch = new GameObject("Reference", t.Bus.transform);
+        var reference = PassengerFigure.BuildSeatedGroup("Reference riders", scratch.transform,
+            looks.Select((l, i) => (t.Seats.SeatPlaces[i].At, t.Seats.SeatPlaces[i].Yaw, l)));
+        var shown = SeatedMesh(t.Seats)!;
+        var expected = reference.GetComponent<MeshRenderer>()!.mesh!;
+        Assert.Equal(expected.vertexCount, shown.vertexCount);
+        Assert.Equal(expected.colors, shown.colors);
+        GameObject.Destroy(scratch);
+
+        // At the destination, each rider who reappears on the pavement leaves an empty seat.
+        t.Bus.transform.Position = Destination.ToWorld(Vector3.Zero);
+        t.Bus.transform.Rotation = Destination.Rotation;
+        t.Controller.DoorOpen();
+        var seen = new List<int>();
+        int off = 0;
+        Assert.True(host.RunUntil(() =>
+        {
+            int now = t.Roster.Passengers.Count(p => p.activeSelf);
+            if (now > off) { off = now; seen.Add(t.Seats.SeatedCount); }
+            return Preferences.GetInt("TotalCoins") == 250;
+        }, 120), "alighting did not complete");
+        Assert.Equal(Enumerable.Range(0, passengers).Select(k => passengers - 1 - k), seen);
+        Assert.False(t.Seats.SitCharacter.activeSelf);
+    }
+
     [Fact]
     public void Every_bus_model_has_a_seat_for_each_of_ten_passengers_and_hides_its_seated_figures_at_first()
     {

@@ -98,8 +98,8 @@ public class GameplayScreensTests
         using var f = new TripFixture();
         f.Host.Step();
         f.Gc.LevelComplete();
-        f.Gc.LevelFailed();
-        f.Gc.LevelFailed();
+        f.Gc.LevelFailed(TripFailure.OffTheRoad);
+        f.Gc.LevelFailed(TripFailure.OffTheRoad);
         Assert.True(f.Screens.GCScreen!.activeSelf);
         Assert.True(f.Screens.GFScreen!.activeSelf);
         Assert.Equal(0.01f, Time.Scale);

@@ -6,25 +6,10 @@ namespace Busline.Game.Tests.Trip;
 /// <summary>The lakes fail a trip: their water is open down to the fail zone, wherever the bus leaves the road.</summary>
 public class LakeTests
 {
-    private static (HeadlessHost host, GameplayController gc) StartTrip()
-    {
-        var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.World.Scenes);
-        host.World.Scenes.OpenNow("Gameplay");
-        host.Step();
-        var gc = Component.FindObjectOfType<GameplayController>()!;
-        host.RunUntil(() => gc.missionSelection.activeSelf, 3);
-        gc.DestinationSelected_OkClick();
-        gc.Ok_Objective();
-        return (host, gc);
-    }
-
-    private static bool Failed(GameplayController gc) => gc.gpScreensHandler.GFScreen!.activeSelf;
-
     [Fact]
     public void Every_lake_has_a_fail_zone_over_its_water()
     {
-        var (host, gc) = StartTrip();
+        var (host, gc) = RealTrip.Start();
         using var _ = host;
         var lakes = CityArt.Shared.Geometry.Lakes;
         var zones = Component.FindObjectsOfType<LevelFailController>();
@@ -38,7 +23,7 @@ public class LakeTests
     [InlineData(1)]
     public void Nothing_solid_lies_between_a_lakes_water_and_the_bottom_of_its_fail_zone(int lake)
     {
-        var (host, _) = StartTrip();
+        var (host, _) = RealTrip.Start();
         using var __ = host;
         var (min, max) = CityArt.Shared.Geometry.Lakes[lake];
         var zone = Component.FindObjectsOfType<LevelFailController>()
@@ -58,7 +43,7 @@ public class LakeTests
     [Fact]
     public void Driving_off_the_lakeside_road_into_the_water_fails_the_trip()
     {
-        var (host, gc) = StartTrip();
+        var (host, gc) = RealTrip.Start();
         using var _ = host;
         var (min, max) = CityArt.Shared.Geometry.Lakes[0];
         // On the street south of the lake, heading north across the pavement into the water at 44 km/h.
@@ -69,7 +54,7 @@ public class LakeTests
         var body = bus.GetComponent<Rigidbody>()!;
         host.Step();
         body.velocity = Vector3.UnitZ * (44f / 3.6f);
-        Assert.True(host.RunUntil(() => Failed(gc), 10), $"bus at z = {bus.transform.Position.Z:0.0} (lake {min.Y:0}…{max.Y:0}), y = {bus.transform.Position.Y:0.00}");
+        Assert.True(host.RunUntil(() => RealTrip.Failed(gc), 10), $"bus at z = {bus.transform.Position.Z:0.0} (lake {min.Y:0}…{max.Y:0}), y = {bus.transform.Position.Y:0.00}");
         Assert.True(bus.transform.Position.Z > min.Y, "failed before reaching the water");
     }
 }

@@ -39,6 +39,19 @@ public class TimerTests
     }
 
     [Fact]
+    public void A_completed_trip_stops_its_countdown_so_no_fail_screen_follows()
+    {
+        using var f = new TripFixture();
+        f.StartTrip();
+        f.Timer.CurrentTime = 30f;                    // half a second left
+        f.Gc.LevelComplete();
+        Assert.False(f.Timer.isRunning);
+        f.Host.RunRealSeconds(120);                   // two minutes on the slowed complete screen
+        Assert.False(f.Screens.GFScreen!.activeSelf);
+        Assert.Equal(30f, f.Timer.CurrentTime);
+    }
+
+    [Fact]
     public void The_hurry_warning_shows_once_at_700_units_and_hides_5_seconds_later()
     {
         using var f = new TripFixture();

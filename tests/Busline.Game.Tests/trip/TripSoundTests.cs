@@ -5,17 +5,6 @@ namespace Busline.Game.Tests.Trip;
 /// <summary>What a player hears of the trip's buttons on the real gameplay scene: clicks and the coin chime, through the effects group.</summary>
 public class TripSoundTests
 {
-    private static (HeadlessHost host, GameplayController gc) StartTrip()
-    {
-        var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.World.Scenes);
-        host.World.Scenes.OpenNow("Gameplay");
-        host.Step();
-        var gc = Component.FindObjectOfType<GameplayController>()!;
-        host.RunUntil(() => gc.missionSelection.activeSelf, 3);
-        return (host, gc);
-    }
-
     /// <summary>Click starts heard so far: sources playing the click through the game's effects group.</summary>
     private static int Clicks() => Component.FindObjectsOfType<AudioSource>(includeInactive: true)
         .Where(s => s.clip == SoundLibrary.Click && s.outputAudioMixerGroup == MenuSounds.Effects)
@@ -42,7 +31,7 @@ public class TripSoundTests
     [InlineData("fail", "LevelFailedScreen", "HomeButton")]
     public void A_click_on_a_trip_button_is_heard_through_the_effects_group(string stage, string screen, string name)
     {
-        var (host, gc) = StartTrip();
+        var (host, gc) = RealTrip.Start(drive: false);
         using var _ = host;
         if (stage != "")
         {
@@ -51,7 +40,7 @@ public class TripSoundTests
             host.Step();
         }
         if (stage == "pause") { gc.gpScreensHandler.PauseButtonPressed(); host.Step(); }
-        if (stage == "fail") { gc.LevelFailed(); host.Step(); }
+        if (stage == "fail") { gc.LevelFailed(TripFailure.TimeUp); host.Step(); }
         var button = screen == "" ? Component.FindObjectsOfType<Button>().Single(b => b.name == name) : ButtonIn(screen, name);
         host.Step();
         int before = Clicks();
@@ -62,7 +51,7 @@ public class TripSoundTests
     [Fact]
     public void A_completed_trip_plays_the_coin_chime_through_the_effects_group()
     {
-        var (host, gc) = StartTrip();
+        var (host, gc) = RealTrip.Start(drive: false);
         using var _ = host;
         gc.DestinationSelected_OkClick();
         host.Step();
@@ -76,7 +65,7 @@ public class TripSoundTests
     [Fact]
     public void The_effects_volume_turned_down_silences_the_trip_clicks()
     {
-        var (host, gc) = StartTrip();
+        var (host, gc) = RealTrip.Start(drive: false);
         using var _ = host;
         host.Step();
         var audio = host.World.GetSystem<AudioWorld>();
@@ -89,7 +78,7 @@ public class TripSoundTests
     [Fact]
     public void Each_press_of_the_engine_button_turns_its_lamp()
     {
-        var (host, gc) = StartTrip();
+        var (host, gc) = RealTrip.Start(drive: false);
         using var _ = host;
         gc.DestinationSelected_OkClick();
         gc.Ok_Objective();

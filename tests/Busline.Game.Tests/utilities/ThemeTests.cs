@@ -16,12 +16,16 @@ public class ThemeTests
     });
 
     [Fact]
-    public void Painters_paint_transparent_black_until_a_selector_ran()
+    public void Painters_paint_the_games_own_colours_until_a_selector_ran()
     {
+        // A fresh install has stored no theme: its panels keep the game's look instead of turning transparent black.
         using var host = new HeadlessHost();
         var p = Painter<Image>(ContentType.Main, false);
+        var t = Painter<Image>(ContentType.Secondary, false);
         host.Step();
-        Assert.Equal(new Color(0, 0, 0, 0), p.GetComponent<Image>()!.color);
+        Assert.Equal(InterfaceThemes.All[0].Colors.MainColor, p.GetComponent<Image>()!.color);
+        Assert.Equal(InterfaceThemes.All[0].Colors.SecondaryColor, t.GetComponent<Image>()!.color);
+        Assert.NotEqual(0f, p.GetComponent<Image>()!.color.a);
     }
 
     [Fact]

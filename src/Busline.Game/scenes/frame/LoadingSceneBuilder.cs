@@ -29,6 +29,7 @@ public static class LoadingSceneBuilder
         var screen = HudKit.Group(canvas.transform, "LoadingScreen");
         var screenGroup = screen.gameObject.AddComponent<CanvasGroup>();
         var back = UiKit.Rect(screen.transform, "Backdrop", Vector2.Zero, UiTheme.Header);
+        UI_ColorApply.On(back);
         back.rectTransform.Stretch();
         // A skyline strip along the bottom.
         var rng = new System.Random(3);

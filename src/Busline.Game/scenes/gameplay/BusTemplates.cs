@@ -67,7 +67,7 @@ public static class BusTemplates
         Mirror(p, art);
 
         var cabin = new BusCabin(s.HalfWidth, BusModelPlan.FloorY, s.Doors, art.SeatRows);
-        PassengerSceneParts.FurnishBus(bus, cabin, p.Doors, seatedFigures: Math.Min(10, art.SeatRows.Length * 2), lookSeed: model * 37);
+        PassengerSceneParts.FurnishBus(bus, cabin, p.Doors);
         BusComponents.Attach(p);
         BusSounds.Attach(p);
         return p;

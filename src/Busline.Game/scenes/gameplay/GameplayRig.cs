@@ -16,18 +16,19 @@ public static class GameplayRig
     {
         var mainCam = new GameObject("MainCam");
         var chase = mainCam.AddComponent<ChaseCamera>();
-        var lensObj = new GameObject("Lens", mainCam.transform);
+        // The smooth follower sits between the rig and its lens, so turning it turns what the player sees.
+        var follow = new GameObject("SmoothFollow", mainCam.transform);
+        var lensObj = new GameObject("Lens", follow.transform);
         var lens = lensObj.AddComponent<Camera>();
         lens.fieldOfView = 55f; lens.nearClipPlane = 0.3f; lens.farClipPlane = 900f;
         chase.lens = lens;
         chase.cockpitFieldOfView = 78f;
         // The trip's camera action presses the camera button, which also switches the mirror and dashboards.
         chase.switchByKey = false;
-        new GameObject("SmoothFollow", mainCam.transform);
 
         // A yellow arrow hovering in view above the bus turns toward the pick-up stop.
         var pointer = new GameObject("Pointer", lensObj.transform);
-        pointer.transform.LocalPosition = new Vector3(0, 1.0f, 8f);
+        pointer.transform.LocalPosition = new Vector3(0, 2.2f, 9f);   // clear above the bus's roof in the chase view
         pointer.transform.LocalScale = new Vector3(1.3f);
         MeshRenderer.Attach(pointer, StreetArt.PointerArrow(), new Material("Pointer", MaterialShader.Unlit));
 

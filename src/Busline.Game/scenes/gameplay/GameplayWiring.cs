@@ -30,11 +30,10 @@ public static class GameplayWiring
         screens.PauseScreen = h.PauseScreen;
         screens.GCScreen = h.CompleteScreen;
         screens.GFScreen = h.FailScreen;
+        screens.FailReason = h.FailReason;
         screens.RandomCardScreen = GiftCardScreenBuilder.Build(h.CompleteScreen.transform.Parent!, screens);
         screens.GiveCardOnLevelComplete = true;
-        var gc = controllerObj.AddComponent<GameplayController>();
-        gc.FailReason = h.FailReason;
-        return gc;
+        return controllerObj.AddComponent<GameplayController>();
     }
 
     /// <summary>The objective card's words for the level about to be played.</summary>

@@ -36,6 +36,7 @@ public static class TripWeatherBuilder
         var thunder = lightning.AddComponent<AudioSource>();
         thunder.playOnAwake = false;
         thunder.clip = ThunderSound.Create(seed: 5);
+        thunder.outputAudioMixerGroup = MenuSounds.Effects;
         var bolts = lightning.AddComponent<RainLights>();
         bolts.rLight = flash; bolts.minTime = 0.09f; bolts.maxTime = 9f; bolts.maxIntensity = 1.4f;
         bolts.timeline = timeline; bolts.thunder = thunder;

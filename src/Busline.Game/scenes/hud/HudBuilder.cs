@@ -73,7 +73,7 @@ public static class HudBuilder
 
     private static void BuildNavigation(HudParts h, Transform drive)
     {
-        var nav = HudKit.Panel(drive, "Navigation", new Vector2(780, 112)).At(HudKit.Top, new Vector2(0, -28));
+        var nav = HudKit.Panel(drive, "Navigation", new Vector2(840, 112)).At(HudKit.Top, new Vector2(0, -28));
         (string caption, string value)[] cells = { ("DAY", "Mon 9:05"), ("ARRIVAL", "ETA 9:12"), ("SPEED", "0 km/h"), ("TO GO", "0 Km") };
         var texts = new Text[cells.Length];
         for (int i = 0; i < cells.Length; i++)
@@ -84,8 +84,8 @@ public static class HudBuilder
             var cap = HudKit.Label(cell.transform, "Caption", cells[i].caption, 22, HudKit.Muted, TextAnchor.UpperCenter);
             cap.rectTransform.Stretch(4, 0, 4, 12);
             texts[i] = HudKit.Label(cell.transform, "Value", cells[i].value, 40, HudKit.Light, TextAnchor.LowerCenter, bold: true);
-            texts[i].rectTransform.Stretch(4, 14, 4, 0);
-            // One line that shrinks to fit ("Thu 19:27"), never a second line over the caption.
+            // One line under the caption, shrunk to the cell's width if need be ("Wed 16:05", "123 km/h").
+            texts[i].rectTransform.Stretch(4, 10, 4, 40);
             texts[i].horizontalOverflow = HorizontalWrapMode.Overflow;
             texts[i].bestFit = true; texts[i].minFontSize = 22;
             if (i > 0) UiKit.Rect(cell.transform, "Divider", new Vector2(2, 70), HudKit.PanelEdge).At(HudKit.Left, Vector2.Zero);
@@ -138,7 +138,10 @@ public static class HudBuilder
 
         // The door button replaces the driving controls while parked at a stop.
         h.DoorButton = HudKit.IconButton(drive.Parent!, "DoorOpenButton", "door", 170, UiTheme.Success).At(HudKit.Bottom, new Vector2(0, 60));
-        HudKit.Label(h.DoorButton.transform, "Caption", "OPEN DOORS", 28, Color.White, bold: true).At(HudKit.Bottom, new Vector2(0, -44), new Vector2(300, 40));
+        // Below the button the caption lies over the pavement: a dark pill keeps it readable on light stone.
+        var pill = UiKit.Rect(h.DoorButton.transform, "CaptionPill", new Vector2(220, 40), HudKit.PanelColor, 20).At(HudKit.Bottom, new Vector2(0, -44));
+        pill.raycastTarget = false;
+        HudKit.Label(pill.transform, "Caption", "OPEN DOORS", 28, Color.White, bold: true);
         h.DoorButton.gameObject.SetActive(false);
         h.DoorCloseButton = HudKit.IconButton(h.DoorButton.transform, "DoorCloseButton", "door", 90, UiTheme.Danger).At(HudKit.Right, new Vector2(120, 0));
 
@@ -218,7 +221,7 @@ public static class HudBuilder
 
         var done = Screen(root, "LevelCompleteScreen", "TRIP COMPLETE", new Vector2(900, 800), UiTheme.Success, out var cBody);
         HudKit.Label(cBody, "Thanks", "All passengers arrived. Well driven!", 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -24), new Vector2(800, 56));
-        h.StarsText = HudKit.Label(cBody, "Stars", TripStars.Text(0), 96, UiTheme.Coin, bold: true).At(HudKit.Top, new Vector2(0, -78), new Vector2(600, 110));
+        h.StarsText = HudKit.Label(cBody, "Stars", TripStars.Text(0), 96, UiTheme.Coin, bold: true).At(HudKit.Top, new Vector2(0, -78), new Vector2(600, 120));
         var best = UiKit.Rect(cBody, "NewBest", new Vector2(170, 44), UiTheme.Danger, 22).At(HudKit.Top, new Vector2(300, -96));
         HudKit.Label(best.transform, "Text", "NEW BEST", 24, Color.White, bold: true);
         h.NewBest = best.gameObject;
@@ -236,7 +239,7 @@ public static class HudBuilder
         done.SetActive(false);
 
         var fail = Screen(root, "LevelFailedScreen", "TRIP FAILED", new Vector2(820, 520), UiTheme.Danger, out var fBody);
-        h.FailReason = HudKit.Label(fBody, "Why", GameplayController.OffTheRoad, 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -40), new Vector2(740, 100));
+        h.FailReason = HudKit.Label(fBody, "Why", "", 34, UiTheme.TextMuted).At(HudKit.Top, new Vector2(0, -40), new Vector2(740, 100));
         h.FailRestart = HudKit.TextButton(fBody, "RestartButton", "TRY AGAIN", new Vector2(520, 100), ButtonStyle.Primary).At(HudKit.Top, new Vector2(0, -170));
         h.FailHome = HudKit.TextButton(fBody, "HomeButton", "MAIN MENU", new Vector2(520, 100), ButtonStyle.Secondary).At(HudKit.Top, new Vector2(0, -290));
         h.FailScreen = fail;
@@ -250,7 +253,13 @@ public static class HudBuilder
         layer.rectTransform.Stretch();
         var card = UiKit.Panel(layer.transform, "Card", size);
         var header = UiKit.Rect(card.transform, "Header", new Vector2(size.X, 110), headerColor, UiTheme.PanelRadius).At(HudKit.Top, Vector2.Zero);
-        HudKit.Label(header.transform, "Title", title, UiTheme.TitleSize, Color.White, bold: true);
+        var caption = HudKit.Label(header.transform, "Title", title, UiTheme.TitleSize, Color.White, bold: true);
+        // Neutral headers wear the chosen interface theme; success and danger headers keep their meaning.
+        if (headerColor == UiTheme.Header)
+        {
+            UI_ColorApply.On(header);
+            UI_ColorApply.On(caption);
+        }
         var b = Ui.Create("Body", card.transform);
         b.Stretch(0, 0, 0, 110);
         body = b.transform;

@@ -35,14 +35,14 @@ public sealed class HudParts
     public GameObject ObjectivePanel = null!;
     public Button ObjectiveOk = null!;
     public GameObject PauseScreen = null!, CompleteScreen = null!, FailScreen = null!;
-    /// <summary>The fail screen's line saying what went wrong.</summary>
-    public Text FailReason = null!;
     public Button ResumeButton = null!, PauseRestart = null!, PauseSettings = null!, PauseHome = null!, PauseControls = null!;
     public SettingsPanel Settings = null!;
     /// <summary>The controls help card over the trip.</summary>
     public ControlsOverlay ControlsHelp = null!;
     public Button NextButton = null!, CompleteRestart = null!, CompleteHome = null!;
     public Button FailRestart = null!, FailHome = null!;
+    /// <summary>The fail screen's sentence saying what ended the trip.</summary>
+    public Text FailReason = null!;
     public Text RewardLabel = null!;
     /// <summary>The complete screen's score: stars, how far from the mark, time left and mood, the new-best badge.</summary>
     public Text StarsText = null!, PrecisionText = null!, ScoreDetail = null!;

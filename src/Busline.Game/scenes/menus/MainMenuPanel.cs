@@ -13,10 +13,10 @@ public static class MainMenuPanel
         side.shadowOffset = new Vector2(0, -10);
         side.raycastTarget = false;
         var s = side.transform;
-        var name = MenuKit.Label("GameName", s, "BUSLINE", 112f, MenuKit.Accent, MenuKit.Top, new Vector2(0, -40), new Vector2(560, 130), bold: true);
+        var name = MenuKit.Label("GameName", s, GameName.Title, 112f, MenuKit.Accent, MenuKit.Top, new Vector2(0, -40), new Vector2(560, 130), bold: true);
         name.outlineWidth = 5f;
         name.outlineColor = MenuKit.Heading;
-        MenuKit.Label("Tagline", s, "City bus company", 38f, MenuKit.Muted, MenuKit.Top, new Vector2(0, -170), new Vector2(560, 50));
+        MenuKit.Label("Tagline", s, GameName.Tagline, 38f, MenuKit.Muted, MenuKit.Top, new Vector2(0, -170), new Vector2(560, 50));
         MenuKit.Icon("Badge", s, MenuIcons.BusBadge, MenuKit.Top, new Vector2(0, -230), new Vector2(150, 96));
 
         var size = new Vector2(480, 118);

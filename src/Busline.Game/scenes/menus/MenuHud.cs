@@ -32,6 +32,7 @@ public static class MenuHud
             // The theme's short accent line under a card title.
             var line = MenuKit.Panel("TitleLine", parent, MenuKit.Top, position - new Vector2(0, 96), new Vector2(110, 8), MenuKit.Accent, 4f);
             line.raycastTarget = false;
+            UI_ColorApply.On(line, ContentType.Secondary);
         }
         return t;
     }

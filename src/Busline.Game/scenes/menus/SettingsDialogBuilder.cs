@@ -82,6 +82,41 @@ public static class SettingsDialogBuilder
         trafficChoice.Choice = traffic;
         traffic.onValueChanged.AddCall(trafficChoice, nameof(TrafficDropDown.SetValue));
         ClickSound(traffic.gameObject);
+
+        ThemeRow(page);
+    }
+
+    /// <summary>The interface colour themes: a swatch each (header colour with its accent), the chosen one ticked.</summary>
+    private static void ThemeRow(SettingsPage page)
+    {
+        var slot = page.Row("THEME", 120);
+        var choice = slot.gameObject.AddComponent<ThemeChoice>();
+        choice.Selector = slot.gameObject.AddComponent<UI_ColorSelector>();
+        var group = slot.gameObject.AddComponent<ToggleGroup>();
+        var themes = InterfaceThemes.All;
+        choice.Swatches = new Toggle[themes.Length];
+        for (int i = 0; i < themes.Length; i++)
+        {
+            var (name, colors) = themes[i];
+            var swatch = MenuKit.Panel("Theme" + Pascal(name), slot, MenuKit.Left, new Vector2(i * 200, 0), new Vector2(180, 110), colors.MainColor, MenuKit.Radius);
+            var accent = MenuKit.Panel("Accent", swatch.transform, MenuKit.Bottom, new Vector2(0, 14), new Vector2(120, 12), colors.SecondaryColor, 6f);
+            accent.raycastTarget = false;
+            MenuKit.Label("Name", swatch.transform, name, 26f, colors.TextColor, MenuKit.Top, new Vector2(0, -14), new Vector2(170, 44), bold: true);
+            var mark = MenuKit.Fill("Chosen", swatch.transform, -7f).gameObject.AddComponent<Image>();
+            mark.color = Color.Clear;
+            mark.cornerRadius = MenuKit.Radius + 7f;
+            mark.outlineWidth = 7f;
+            mark.outlineColor = MenuKit.Accent;
+            mark.raycastTarget = false;
+            var toggle = swatch.gameObject.AddComponent<Toggle>();
+            toggle.targetGraphic = swatch;
+            toggle.group = group;
+            toggle.onValueChanged.AddCall(choice, nameof(ThemeChoice.Choose), i);
+            var shows = swatch.gameObject.AddComponent<TogleHandler>();
+            shows.OnOn = mark.gameObject;
+            ClickSound(swatch.gameObject);
+            choice.Swatches[i] = toggle;
+        }
     }
 
     private static void BuildSound(SettingsPage page, SettingsPanel panel)

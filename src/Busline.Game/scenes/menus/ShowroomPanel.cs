@@ -54,7 +54,7 @@ public static class ShowroomPanel
         action.GetComponent<Image>()!.color = Color.Clear;
         v.PurchaseButton = Face(action.transform, "PurchaseButton", UiTheme.Primary);
         v.SelectButton = Face(action.transform, "SelectButton", UiTheme.Success);
-        v.VehiclePrice = MenuKit.Label("VehiclePrice", action.transform, "Select", 58f, UiTheme.PrimaryText, MenuKit.Center, Vector2.Zero, new Vector2(520, 110), bold: true);
+        v.VehiclePrice = MenuKit.Label("VehiclePrice", action.transform, "SELECT", 58f, UiTheme.PrimaryText, MenuKit.Center, Vector2.Zero, new Vector2(520, 110), bold: true);
 
         // Garage menus: the buttons of an unlocked bus down the right side, and the menus they open.
         var personalize = MenuKit.Box("VehiclePersonalizeMenu", c, MenuKit.Right, new Vector2(-40, 20), new Vector2(300, GarageButtons.Length * 112));
