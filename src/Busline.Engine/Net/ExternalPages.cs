@@ -32,6 +32,11 @@ public sealed class ExternalPages : IEngineSystem
     /// <summary>Checks and opens <paramref name="address"/> in the current world; true when it was handed to the opener.</summary>
     public static bool Open(string? address) => GameWorld.Current.GetSystem<ExternalPages>().OpenPage(address);
 
+    /// <summary>A second press on the same link within this much real time opens nothing more (a double click, one page).</summary>
+    public const double RepeatSeconds = 1.5;
+    private string? _lastOpened;
+    private double _lastOpenedAt = double.NegativeInfinity;
+
     public bool OpenPage(string? address)
     {
         if (!WebAddress.TryParse(address, out var uri, out var reason))
@@ -39,6 +44,14 @@ public sealed class ExternalPages : IEngineSystem
             Log.Write($"Page not opened: {WebAddress.ForLog(address)}: {reason}");
             return false;
         }
+        double now = GameWorld.HasCurrent ? Time.UnscaledNow : 0;
+        if (uri.AbsoluteUri == _lastOpened && now - _lastOpenedAt < RepeatSeconds)
+        {
+            Log.Write("Page already opening: " + WebAddress.ForLog(uri.AbsoluteUri));
+            return true;
+        }
+        _lastOpened = uri.AbsoluteUri;
+        _lastOpenedAt = now;
         bool ok;
         string error;
         try { ok = Opener.Open(uri, out error); }

@@ -126,11 +126,23 @@ public sealed class ChaseCamera : Component
         return p;
     }
 
+    /// <summary>Room kept beside the line of sight, so the lens never sits flush against a crown or a wall it just misses.</summary>
+    public float sightMargin = 0.9f;
+
     private bool Blocked(Vector3 look, Vector3 place, Rigidbody? body)
     {
         var d = place - look;
+        if (d.Length() < 1e-3f) return false;
+        var side = Vector3.Cross(d, Vector3.UnitY);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) * sightMargin : new Vector3(sightMargin, 0, 0);
+        return Hits(look, place, body) || Hits(look, place + side, body) || Hits(look, place - side, body);
+    }
+
+    private bool Hits(Vector3 from, Vector3 to, Rigidbody? body)
+    {
+        var d = to - from;
         float len = d.Length();
-        return len > 1e-3f && PhysicsWorld.Current.Raycast(look, d, out _, len, collisionMask, body);
+        return len > 1e-3f && PhysicsWorld.Current.Raycast(from, d, out _, len, collisionMask, body);
     }
 
     /// <summary>How far a ray from <paramref name="from"/> (inside the vehicle) runs before it leaves the vehicle's box collider (0 without one).</summary>

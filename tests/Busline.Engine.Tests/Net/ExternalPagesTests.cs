@@ -29,6 +29,20 @@ public class ExternalPagesTests
     }
 
     [Fact]
+    public void A_double_press_opens_the_page_once_and_a_later_press_again()
+    {
+        using var host = new HeadlessHost();
+        const string page = "http://127.0.0.1:5080/pages/privacy.html";
+        Assert.True(ExternalPages.Open(page));
+        host.Step();
+        Assert.True(ExternalPages.Open(page));                       // the second click of a double click
+        Assert.True(ExternalPages.Open("http://127.0.0.1:5080/pages/news.html"));
+        host.RunRealSeconds(ExternalPages.RepeatSeconds + 0.1);
+        Assert.True(ExternalPages.Open(page));
+        Assert.Equal(new[] { page, "http://127.0.0.1:5080/pages/news.html", page }, host.World.GetSystem<ExternalPages>().Recorder!.Opened);
+    }
+
+    [Fact]
     public void Over_long_addresses_are_refused()
     {
         using var host = new HeadlessHost();

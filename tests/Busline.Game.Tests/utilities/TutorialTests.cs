@@ -132,6 +132,12 @@ public class TutorialTests
         host.RunFrames(240);
         Assert.False(watch.Started);
         Assert.False(FirstHintSeen());
+        // Nor a ring round any control, though the player may start the engine behind the card.
+        Component.FindObjectOfType<EngineStart>()!.ButtonClick();
+        host.RunFrames(2);
+        Assert.All(m.Tutorial, s => Assert.False(s.ControlGO!.activeSelf, s.ControlGO.name));
+        Assert.False(watch.EngineRing!.activeSelf);
+        Component.FindObjectOfType<EngineStart>()!.ButtonClick();
 
         // OK on the first trip brings the controls help up: still no hint behind it.
         gc.missionSelection.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.gameObject.name == "OkButton").onClick.Invoke();

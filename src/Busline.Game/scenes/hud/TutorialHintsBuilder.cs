@@ -85,6 +85,8 @@ public static class TutorialHintsBuilder
         ring.raycastTarget = false;
         var pulse = ring.gameObject.AddComponent<ScaleUpDown>();
         pulse.length = 0.08f; pulse.scalingSpeed = 0.16f;
+        // Hidden until its step's hint shows: the sequence itself starts only once the trip is under way.
+        ring.gameObject.SetActive(false);
         return ring.gameObject;
     }
 }

@@ -41,6 +41,7 @@ public sealed class ChaseCameraObstacleTests
         { "a tree crown hanging over the road just behind", new Vector3(0, 5.5f, -8.5f), new Vector3(5, 4, 5), true },
         { "a shelter roof over the rear of the bus", new Vector3(0, 3.8f, -7.5f), new Vector3(6, 0.3f, 4), true },
         { "a wall across the road", new Vector3(0, 3, -10), new Vector3(20, 8, 0.5f), true },
+        { "a crown beside the camera's place, missing the line of sight", new Vector3(1.6f, 6.5f, -15f), new Vector3(2, 3, 2), true },
         { "a lamp beside the road, out of the way", new Vector3(6, 3, -8), new Vector3(0.3f, 6, 0.3f), false },
     };
 
