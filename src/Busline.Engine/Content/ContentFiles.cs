@@ -53,7 +53,7 @@ public static class ContentFiles
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text, options) ?? throw new ContentError(relativePath, "", "the file is empty");
+            return JsonSerializer.Deserialize<T>(text, options) ?? throw new ContentError(relativePath, "", "the file holds null instead of its contents");
         }
         catch (JsonException ex)
         {

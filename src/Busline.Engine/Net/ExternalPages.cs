@@ -22,7 +22,7 @@ public sealed class ExternalPages : IEngineSystem
     /// <summary>The opener of this world; chosen from the host on first use unless a test or host set one.</summary>
     public IPageOpener Opener
     {
-        get => _opener ??= GameWorld.HasCurrent && !GameWorld.Current.Headless ? new SystemPageOpener() : new RecordingPageOpener();
+        get => _opener ??= GameWorld.HasCurrent && !GameWorld.Current.Headless ? new SystemPageOpener(NotOpenedLater) : new RecordingPageOpener();
         set => _opener = value;
     }
 
@@ -59,23 +59,25 @@ public sealed class ExternalPages : IEngineSystem
         if (!ok)
         {
             Log.Write($"Page could not be opened: {WebAddress.ForLog(uri.AbsoluteUri)}: {error}");
-            _notOpened = uri.AbsoluteUri;
+            Volatile.Write(ref _notOpened, uri.AbsoluteUri);
         }
         return ok;
     }
 
     private string? _notOpened;
 
+    /// <summary>The platform's opener started but then failed (no browser set up); may come from any thread.</summary>
+    public void NotOpenedLater(Uri address, string error)
+    {
+        Log.Write($"Page could not be opened: {WebAddress.ForLog(address.AbsoluteUri)}: {error}");
+        Volatile.Write(ref _notOpened, address.AbsoluteUri);
+    }
+
     /// <summary>
     /// The last page the platform could not open (no browser, say), once: the game tells the player and shows the
     /// address instead of leaving the button dead. Refused addresses are not reported: they are never offered.
     /// </summary>
-    public string? TakeNotOpened()
-    {
-        var page = _notOpened;
-        _notOpened = null;
-        return page;
-    }
+    public string? TakeNotOpened() => Interlocked.Exchange(ref _notOpened, null);
 }
 
 /// <summary>Keeps the pages it was asked to open (headless runs and tests); writes each to the log.</summary>
@@ -96,18 +98,34 @@ public sealed class RecordingPageOpener : IPageOpener
 
 /// <summary>
 /// The platform's opener: xdg-open on Linux and open on macOS, each started with an argument list (never through
-/// a command shell), the shell's address handler on Windows.
+/// a command shell), the shell's address handler on Windows. xdg-open starts even where no browser is set up and
+/// then fails with its exit code; such a failure soon after the start is reported through <c>failedLater</c>.
 /// </summary>
 public sealed class SystemPageOpener : IPageOpener
 {
+    /// <summary>An opener that ends with an error later than this was a browser run in the foreground, not a failure to open.</summary>
+    public static readonly TimeSpan FailureWindow = TimeSpan.FromSeconds(10);
+
+    private readonly Action<Uri, string>? _failedLater;
+    private readonly string? _program;
+
+    /// <param name="program">The opener program (tests use another); null for the platform's.</param>
+    public SystemPageOpener(Action<Uri, string>? failedLater = null, string? program = null)
+    {
+        _failedLater = failedLater;
+        _program = program;
+    }
+
     public bool Open(Uri address, out string error)
     {
-        var psi = Describe(address);
+        var psi = Describe(address, _program);
         try
         {
-            using var p = Process.Start(psi);
-            error = p == null && !psi.UseShellExecute ? "the opener did not start" : "";
-            return error.Length == 0;
+            var p = Process.Start(psi);
+            if (p == null) { error = psi.UseShellExecute ? "" : "the opener did not start"; return error.Length == 0; }
+            WatchExit(p, address, psi.FileName);
+            error = "";
+            return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
@@ -116,11 +134,25 @@ public sealed class SystemPageOpener : IPageOpener
         }
     }
 
-    /// <summary>How the page is handed to the platform (tests check that no shell is involved).</summary>
-    public static ProcessStartInfo Describe(Uri address)
+    private void WatchExit(Process p, Uri address, string program)
     {
-        if (OperatingSystem.IsWindows()) return new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
-        var psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+        if (_failedLater == null) { p.Dispose(); return; }
+        var started = Stopwatch.StartNew();
+        p.EnableRaisingEvents = true;
+        p.Exited += (_, _) =>
+        {
+            int code;
+            try { code = p.ExitCode; } catch (InvalidOperationException) { code = 0; }
+            p.Dispose();
+            if (code != 0 && started.Elapsed < FailureWindow) _failedLater(address, $"{Path.GetFileName(program)} ended with code {code}");
+        };
+    }
+
+    /// <summary>How the page is handed to the platform (tests check that no shell is involved).</summary>
+    public static ProcessStartInfo Describe(Uri address, string? program = null)
+    {
+        if (OperatingSystem.IsWindows() && program == null) return new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
+        var psi = new ProcessStartInfo(program ?? (OperatingSystem.IsMacOS() ? "open" : "xdg-open"))
         {
             UseShellExecute = false,
             RedirectStandardInput = false,

@@ -22,11 +22,18 @@ public sealed class AppFolders
         return new AppFolders(Path.GetFullPath(persistent), Path.Combine(AppContext.BaseDirectory, "content"));
     }
 
-    public static string DefaultPersistent()
+    public static string DefaultPersistent() =>
+        DefaultPersistent(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// The data folder for these environment values. A relative XDG_DATA_HOME is not a valid setting and is ignored
+    /// (it would put the save wherever the game happened to be started from); without a home folder the save goes
+    /// to the temporary folder rather than to a relative path.
+    /// </summary>
+    public static string DefaultPersistent(string? xdgDataHome, string? home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg;
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, "busline");
+        var root = !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share") : Path.GetTempPath();
         return Path.Combine(root, "busline");
     }
 

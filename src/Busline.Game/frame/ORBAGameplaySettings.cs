@@ -57,6 +57,8 @@ public sealed class ORBAGameplaySettings : IEngineSystem
         c.InRange(s.ButtonsTypeInLevelSelectionIndex, 0, 100, "ButtonsTypeInLevelSelectionIndex", "the button style index");
         c.InRange(s.HoursToCheckBeforeNextReward, 0, 24 * 366, "HoursToCheckBeforeNextReward", "the hours between daily rewards");
         c.NotEmpty(s.MAIN_MENU_NAME, "MAIN_MENU_NAME", "the main-menu scene name");
+        // Last, so a file with another fault names that one; without products the store (and rewards.json) has nothing to show.
+        c.Require(s.Products.Length > 0, "Products", "the store lists no products");
     }
 
     /// <summary>Replaces the settings of this run (null loads them again on next use).</summary>

@@ -78,6 +78,22 @@ public class ExternalPagesTests
         Assert.Null(pages.TakeNotOpened());
     }
 
+    [Theory]
+    [InlineData("false", true)]    // an opener that starts and then fails, as xdg-open does with no browser set up
+    [InlineData("true", false)]
+    public void An_opener_that_starts_and_then_fails_is_reported_too(string program, bool reported)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var host = new HeadlessHost();
+        var pages = host.World.GetSystem<ExternalPages>();
+        pages.Opener = new SystemPageOpener(pages.NotOpenedLater, "/bin/" + program);
+        Assert.True(ExternalPages.Open("https://example.org/"));
+        string? heard = null;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (heard == null && clock.Elapsed.TotalSeconds < (reported ? 20 : 2)) { heard = pages.TakeNotOpened(); Thread.Sleep(10); }
+        Assert.Equal(reported ? "https://example.org/" : null, heard);
+    }
+
     private sealed class FailingOpener : IPageOpener
     {
         public bool Open(Uri address, out string error) { error = "no browser"; return false; }

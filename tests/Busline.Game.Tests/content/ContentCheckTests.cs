@@ -85,6 +85,9 @@ public class ContentCheckTests
         { ORBAGameplaySettings.FileName, "unknown vsync", "vSync", """{ "vSync": "Sometimes" }""" },
         { ORBAGameplaySettings.FileName, "truncated", "", """{ "TotalLevels": 15, """ },
         { ORBAGameplaySettings.FileName, "no main menu", "MAIN_MENU_NAME", """{ "MAIN_MENU_NAME": "" }""" },
+        { ORBAGameplaySettings.FileName, "no products", "Products", """{ "Products": [] }""" },
+        { ORBAGameplaySettings.FileName, "all defaults", "Products", "{}" },
+        { GarageCatalogue.FileName, "null", "", "null" },
     };
 
     [Theory]
