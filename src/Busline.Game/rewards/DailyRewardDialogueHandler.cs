@@ -51,12 +51,19 @@ public sealed class DailyRewardDialogueHandler : Component
     }
 
     /// <summary>Time left until the next claim: stored claim time plus the wait, minus now.</summary>
-    public TimeSpan Remaining()
+    public TimeSpan Remaining() => RemainingUntilNext(HoursToCheckBeforeNextReward);
+
+    /// <summary>Time left until the next claim with a wait of <paramref name="hours"/>; zero when never claimed.</summary>
+    public static TimeSpan RemainingUntilNext(float hours)
     {
         var last = StoredTime.Parse(Preferences.GetString("LastSavedTime"));
         if (last == DateTimeOffset.MinValue) return TimeSpan.Zero;
-        return last + TimeSpan.FromHours(HoursToCheckBeforeNextReward) - WorldClock.Now;
+        return last + TimeSpan.FromHours(hours) - WorldClock.Now;
     }
+
+    /// <summary>Whether opening the calendar now offers a claim: the start found one due, or the wait has run out since.</summary>
+    public static bool ClaimWaiting(float hours) =>
+        Preferences.GetInt("DailyRewardToShowNow") >= 0 || RemainingUntilNext(hours) <= TimeSpan.Zero;
 
     /// <summary>"hh:mm:ss" in whole hours (30 hours show as 30, not 06), rounded up to the second, never below zero.</summary>
     public static string CountdownText(TimeSpan remaining)

@@ -103,6 +103,45 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void The_DAILY_dot_is_lit_while_a_day_can_be_claimed()
+    {
+        using var f = new RewardsFixture();
+        var dot = new GameObject("Dot");
+        var badge = new GameObject("DailyButton").AddComponent<DailyRewardBadge>();
+        badge.Dot = dot;
+        var h = f.MenuStart();                         // a new player: day 1 waits, the calendar opens
+        Assert.True(dot.activeSelf);
+        f.OpenDialogue!.CloseButtonPressed();          // closed without claiming: still waiting
+        f.Host.RunRealSeconds(DailyRewardBadge.CheckSeconds * 2);
+        Assert.True(dot.activeSelf);
+        h.DailyButtonPressed();
+        f.Host.Step();
+        f.OpenDialogue!.ClaimDailyReward();
+        f.Host.RunRealSeconds(DailyRewardBadge.CheckSeconds * 2);
+        Assert.False(dot.activeSelf);
+        f.Clock.Advance(TimeSpan.FromHours(24) - TimeSpan.FromMinutes(1));
+        f.Host.RunRealSeconds(DailyRewardBadge.CheckSeconds * 2);
+        Assert.False(dot.activeSelf);
+        f.Clock.Advance(TimeSpan.FromMinutes(1));      // the wait ran out with the menu open
+        f.Host.RunRealSeconds(DailyRewardBadge.CheckSeconds * 2);
+        Assert.True(dot.activeSelf);
+        f.Clock.Advance(TimeSpan.FromHours(-30));      // the clock turned back: nothing waits again
+        f.Host.RunRealSeconds(DailyRewardBadge.CheckSeconds * 2);
+        Assert.False(dot.activeSelf);
+    }
+
+    [Fact]
+    public void Switched_off_daily_rewards_light_no_dot()
+    {
+        using var f = new RewardsFixture();
+        ORBAGameplaySettings.Instance.DailyRewards = false;
+        var dot = new GameObject("Dot");
+        new GameObject("DailyButton").AddComponent<DailyRewardBadge>().Dot = dot;
+        f.Host.Step();
+        Assert.False(dot.activeSelf);
+    }
+
+    [Fact]
     public void With_the_clock_turned_back_the_countdown_shows_whole_hours_and_waits_for_the_stored_time_plus_the_wait()
     {
         using var f = new RewardsFixture();

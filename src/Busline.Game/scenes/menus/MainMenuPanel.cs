@@ -29,6 +29,7 @@ public static class MainMenuPanel
         var dailyButton = MenuKit.Button("DailyButton", s, "DAILY", ButtonStyle.Light, MenuKit.Top, new Vector2(124, -780), half, daily, nameof(DailyRewardsHandler.DailyButtonPressed), fontSize: 40f);
         IconCaption(dailyButton, MenuIcons.Calendar);
         daily.DailyButton = dailyButton.gameObject;
+        DailyBadge(dailyButton);
         ProfileButton(t, menu);
         var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));
         exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;
@@ -45,6 +46,17 @@ public static class MainMenuPanel
     }
 
     /// <summary>A small picture before a half-width button's caption.</summary>
+    /// <summary>A red dot on the DAILY button's corner while a day can be claimed.</summary>
+    private static void DailyBadge(Button b)
+    {
+        var dot = MenuKit.Panel("Badge", b.transform, MenuKit.TopRight, new Vector2(6, 10), new Vector2(34, 34), UiTheme.Danger, 17f);
+        dot.shape = ImageShape.Ellipse;
+        dot.outlineWidth = 4f;
+        dot.outlineColor = Color.White;
+        dot.raycastTarget = false;
+        b.gameObject.AddComponent<DailyRewardBadge>().Dot = dot.gameObject;
+    }
+
     private static void IconCaption(Button b, Sprite icon)
     {
         MenuKit.Icon("Icon", b.transform, icon, MenuKit.Left, new Vector2(16, 0), new Vector2(64, 64));
