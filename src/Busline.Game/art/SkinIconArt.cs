@@ -3,15 +3,6 @@ namespace Busline.Game;
 /// <summary>A small side view of a bus in each skin, for the skin list.</summary>
 public static class SkinIconArt
 {
-    private static readonly Dictionary<(int, Color), Texture2D> Made = new();
-
-    /// <summary>The icon of <paramref name="skin"/> in <paramref name="body"/>, made once per colour (the list shows each bus in its own colours).</summary>
-    public static Texture2D For(int skin, Color body)
-    {
-        if (!Made.TryGetValue((skin, body), out var t)) Made[(skin, body)] = t = Build(skin, body);
-        return t;
-    }
-
     public static Texture2D Build(int skin, Color body, int width = 192, int height = 80)
     {
         var t = new Texture2D(width, height, $"Skin icon {skin}");

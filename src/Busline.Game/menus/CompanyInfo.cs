@@ -34,7 +34,7 @@ public sealed class CompanyInfo : Component
     /// While the profile is open the showroom camera looks at the bus's left side, where the name and logo are
     /// painted, with the bus between the profile card on the left and a picker on the right.
     /// </summary>
-    public static readonly QX_RotateAround.HeldView BusSideView = new(90f, 6f, 19f, Shift: 2.3f);
+    public static QX_RotateAround.HeldView BusSideView(float busLength) => new(90f, 6f, 1.6f * busLength, Shift: 0.19f * busLength);
     public QX_RotateAround? Orbit;
 
     protected override void OnCreated()
@@ -60,7 +60,7 @@ public sealed class CompanyInfo : Component
         AllBusSettings();
         CompanyStats();
         Orbit ??= FindObjectOfType<QX_RotateAround>(true);
-        Orbit?.Hold(BusSideView);
+        Orbit?.Hold(BusSideView(vehiclesController.DisplayedLength));
         if (!exists) companyName.Select();
     }
 

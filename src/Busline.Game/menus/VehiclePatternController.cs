@@ -62,7 +62,7 @@ public sealed class VehiclePatternController : Component
         SelectSeatTexture(StoredSeat);
         SetSkinDesign(StoredSkin);
         Skins.Refresh(selectedPattern, StoredSkin);
-        for (int i = 0; i < SkinIcons.Count; i++) SkinIcons[i].texture = SkinIconArt.For(i, BusLook.BodyColor(Garage, Bus, i, StoredPaint));
+        for (int i = 0; i < SkinIcons.Count; i++) SkinIcons[i].texture = GarageArtCache.Current.SkinIcon(i, BusLook.BodyColor(Garage, Bus, i, StoredPaint));
         Seats.Refresh(selectedSeatPattern, StoredSeat);
         if (NumberPlate != null && !NumberPlate.isFocused) NumberPlate.SetTextWithoutNotify(Preferences.GetString("NumberPlate"));
     }

@@ -182,7 +182,7 @@ public class VehiclesController : Component
         // The keyboard and pad start on the previewed item.
         Selectable? start = Menus[i].GetComponentsInChildren<Button>().FirstOrDefault(b => b.transform.Find("Hover") is { } h && h.gameObject.activeSelf);
         (start ?? Menus[i].GetComponentInChildren<InputField>())?.Select();
-        var view = HeldViewFor(i);
+        var view = HeldViewFor(i, DisplayedLength);
         if (view is { } held) Cam?.Hold(held); else Cam?.Release();
         var inner = DisplayedInnerCamera();
         if (i == SeatsMenu)
@@ -199,16 +199,19 @@ public class VehiclesController : Component
 
     /// <summary>
     /// The skin menu swings the camera to the bus's flank, the wheel menu to its left side level with the wheels,
-    /// the plate menu close to the rear plate; each shows the bus right of the menu card. The bus faces +Z on the
-    /// turntable: yaw 0 looks at its back, yaw 90 at its left side.
+    /// the plate menu close to the rear plate; each shows the whole bus right of the menu card, so the distance
+    /// grows with the bus's length. The bus faces +Z on the turntable: yaw 0 looks at its back, yaw 90 at its left side.
     /// </summary>
-    public static QX_RotateAround.HeldView? HeldViewFor(int menu) => menu switch
+    public static QX_RotateAround.HeldView? HeldViewFor(int menu, float busLength) => menu switch
     {
-        SkinsMenu => new QX_RotateAround.HeldView(58f, 9f, 19f, Shift: 5f),
-        WheelsMenu => new QX_RotateAround.HeldView(72f, 4f, 17f, Shift: 5f),
-        PlateMenu => new QX_RotateAround.HeldView(-8f, 3f, 13f, Shift: 3f),
+        SkinsMenu => new QX_RotateAround.HeldView(58f, 9f, 1.6f * busLength, Shift: 0.42f * busLength),
+        WheelsMenu => new QX_RotateAround.HeldView(72f, 4f, 1.42f * busLength, Shift: 0.42f * busLength),
+        PlateMenu => new QX_RotateAround.HeldView(-8f, 3f, busLength / 2 + 7f, Shift: 3f),
         _ => null,
     };
+
+    /// <summary>The length of the bus on display, in metres.</summary>
+    public float DisplayedLength => BusModelPlan.Catalogue[Math.Clamp(SelectedVehicle, 0, BusModelPlan.Catalogue.Length - 1)].Length;
 
     public void CloseMenu(int i)
     {

@@ -76,8 +76,9 @@ public class CompanyProfileTests
         Assert.Null(orbit.Held);
         f.Click("ProfileButton");
         f.Host.RunRealSeconds(3);
-        Assert.Equal(CompanyInfo.BusSideView, orbit.Held);
-        Assert.InRange(((orbit.x - CompanyInfo.BusSideView.Yaw) % 360f + 540f) % 360f - 180f, -0.5f, 0.5f);
+        var view = CompanyInfo.BusSideView(BusModelPlan.Catalogue[0].Length);
+        Assert.Equal(view, orbit.Held);
+        Assert.InRange(((orbit.x - view.Yaw) % 360f + 540f) % 360f - 180f, -0.5f, 0.5f);
         f.Click("CloseButton");
         Assert.False(f.Profile.gameObject.activeInHierarchy);
         Assert.Null(orbit.Held);

@@ -216,15 +216,17 @@ public class GarageMenuTests
     }
 
     [Theory]
-    [InlineData("SKINSButton", VehiclePatternController.SkinsMenu)]
-    [InlineData("WHEELSButton", WheelSelectionManager.Menu)]
-    [InlineData("PLATEButton", VehiclePatternController.PlateMenu)]
-    public void The_skin_wheel_and_plate_menus_swing_the_camera_to_their_view_and_back_lets_it_turn_again(string menuButton, int menu)
+    [InlineData("SKINSButton", VehiclePatternController.SkinsMenu, 0)]
+    [InlineData("WHEELSButton", WheelSelectionManager.Menu, 0)]
+    [InlineData("WHEELSButton", WheelSelectionManager.Menu, 2)]    // the long coach: further away
+    [InlineData("PLATEButton", VehiclePatternController.PlateMenu, 0)]
+    public void The_skin_wheel_and_plate_menus_swing_the_camera_to_their_view_and_back_lets_it_turn_again(string menuButton, int menu, int bus)
     {
-        using var f = new GarageMenuFixture(coins: 0);
+        using var f = new GarageMenuFixture(coins: 0, () => { Preferences.SetInt(bus + "Bus" + bus, 1); Preferences.SetInt("SelectedVehicle", bus); });
         var orbit = Component.FindObjectOfType<QX_RotateAround>()!;
-        var view = VehiclesController.HeldViewFor(menu)!.Value;
+        var view = VehiclesController.HeldViewFor(menu, BusModelPlan.Catalogue[bus].Length)!.Value;
         f.Click("GarageButton");
+        Assert.Equal(bus, f.Showroom.SelectedVehicle);
         f.Click(menuButton);
         f.Host.RunRealSeconds(3);
         Assert.Equal(view, orbit.Held);
@@ -268,13 +270,13 @@ public class GarageMenuTests
         f.Click("GarageButton");
         f.BuyAndSelect("PAINTButton", "Color5");
         f.Click("SKINSButton");
-        Assert.Same(SkinIconArt.For(0, G.PaintColor(5)!.Value), f.Patterns.SkinIcons[0].texture);
-        Assert.Same(SkinIconArt.For(2, G.SkinBodyColor(2, 0)), f.Patterns.SkinIcons[2].texture);
+        Assert.Same(GarageArtCache.Current.SkinIcon(0, G.PaintColor(5)!.Value), f.Patterns.SkinIcons[0].texture);
+        Assert.Same(GarageArtCache.Current.SkinIcon(2, G.SkinBodyColor(2, 0)), f.Patterns.SkinIcons[2].texture);
         f.Click("BackButton");
         f.Click("NextButton");
         f.Click("SKINSButton");
         // Bus 1 has no paint of its own yet: its factory colour, and its own colour code for each skin.
-        Assert.Same(SkinIconArt.For(0, BusModelPlan.Catalogue[1].DefaultPaint), f.Patterns.SkinIcons[0].texture);
-        Assert.Same(SkinIconArt.For(2, G.SkinBodyColor(2, 1)), f.Patterns.SkinIcons[2].texture);
+        Assert.Same(GarageArtCache.Current.SkinIcon(0, BusModelPlan.Catalogue[1].DefaultPaint), f.Patterns.SkinIcons[0].texture);
+        Assert.Same(GarageArtCache.Current.SkinIcon(2, G.SkinBodyColor(2, 1)), f.Patterns.SkinIcons[2].texture);
     }
 }

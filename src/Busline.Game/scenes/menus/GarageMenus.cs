@@ -152,7 +152,7 @@ public static class GarageMenus
             var b = Item(f.Card, "Skin" + i, new Vector2(40, -150 - i * 120), new Vector2(640, 104), g.Skins, i, f, c, nameof(VehiclePatternController.SetSkinDesign));
             var body = i == 0 ? BusLook.FactoryPaint(0) : g.SkinBodyColor(i, 0);
             var icon = MenuKit.Box("Picture", b.transform, MenuKit.Left, new Vector2(20, 0), new Vector2(192, 80)).gameObject.AddComponent<Image>();
-            icon.texture = SkinIconArt.For(i, body);
+            icon.texture = GarageArtCache.Current.SkinIcon(i, body);
             icon.raycastTarget = false;
             c.SkinIcons.Add(icon);
             MenuKit.Label("Name", b.transform, g.Skins[i].Name, 38f, MenuKit.Ink, MenuKit.Left, new Vector2(236, 0), new Vector2(300, 60), bold: true, align: TextAnchor.MiddleLeft);
