@@ -15,7 +15,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
 {
     /// <summary>How long opening waits for another program's lock before the game plays on with what it could read.</summary>
     public const int OpenWaitSeconds = 3;
-    private const int WriteWaitSeconds = 1;
+    private const int WriteWaitSeconds = 1, ReadWaitSeconds = 1;
     private static readonly int[] RetryDelaysMs = { 1000, 2000, 5000, 10_000 };
 
     private SqliteConnection? _db;
@@ -103,7 +103,8 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
             SqliteConnection? db = null;
             try
             {
-                db = Connect(source, SqliteOpenMode.ReadOnly, OpenWaitSeconds);
+                // Opening for writing has already waited on this lock; a reader that is blocked too goes on to the immutable read soon.
+                db = Connect(source, SqliteOpenMode.ReadOnly, ReadWaitSeconds);
                 var rows = PreferenceRows.Read(db);
                 var store = new SqlitePreferencesStore(path, null, writable: false, detached: false, health);
                 store.Load(rows);

@@ -17,6 +17,11 @@ public sealed class ParkingView : Component
     public Camera lens = null!;
     /// <summary>Objects that belong to the chase view only (the pointer arrow floating ahead of its lens).</summary>
     public GameObject? hideWhileOn;
+    /// <summary>The parking ring's panel: in this view it moves aside, off the bay's front corner marks.</summary>
+    public RectTransform? ringPanel;
+    public static readonly Vector2 RingAside = new(-620f, 60f);
+    private Vector2? _ringHome;
+
     /// <summary>How near the bus must be to the active bay for the view to be offered, metres.</summary>
     public float range = 35f;
     public float height = 26f;
@@ -70,6 +75,11 @@ public sealed class ParkingView : Component
 
     private void Apply()
     {
+        if (ringPanel != null)
+        {
+            _ringHome ??= ringPanel.anchoredPosition;
+            ringPanel.anchoredPosition = On ? RingAside : _ringHome.Value;
+        }
         if (lens != null) lens.enabled = On;
         if (mainLens != null) mainLens.enabled = !On;
         hideWhileOn?.SetActive(!On);

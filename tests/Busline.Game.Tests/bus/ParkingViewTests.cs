@@ -76,4 +76,38 @@ public class ParkingViewTests
         button.OnSubmit(); host.Step();
         Assert.Equal(1, gc.Chase.viewIndex);
     }
+
+    [Fact]
+    public void In_the_top_down_view_the_parking_ring_moves_aside_so_every_corner_mark_shows_and_it_comes_back_after()
+    {
+        var (host, gc, view, button) = Open();
+        using var _ = host;
+        var bay = gc.Levels[0].passengersPickController.ParkingController_Pick;
+        var forward = Vector3.Transform(Vector3.UnitZ, bay.transform.Rotation);
+        gc.currentVehicle!.transform.Position = bay.transform.Position + new Vector3(0, 0.05f, 0);
+        gc.currentVehicle.transform.Rotation = bay.transform.Rotation;
+        host.Step();
+        var panel = view.ringPanel!;
+        Assert.Equal("ParkingPanel", panel.name);
+        var home = panel.anchoredPosition;
+        button.OnSubmit(); host.Step();
+        button.OnSubmit(); host.Step();
+        Assert.True(view.On);
+        panel.gameObject.SetActive(true);     // as the bay's checker shows it while the bus stands in the bay
+        host.Step();
+        var corners = bay.GetComponentsInChildren<PerfectParking>(includeInactive: true);
+        Assert.Equal(4, corners.Length);
+        var ring = panel.ScreenRect;
+        foreach (var c in corners)
+        {
+            var v = view.lens.WorldToViewportPoint(c.transform.Position);
+            var px = new Vector2(v.X * Screen.width, v.Y * Screen.height);
+            Assert.False(ring.Contains(px), $"corner {c.name} at {px} lies under the ring {ring}");
+            Assert.InRange(v.X, 0.02f, 0.98f);
+            Assert.InRange(v.Y, 0.02f, 0.98f);
+        }
+        button.OnSubmit(); host.Step();
+        Assert.False(view.On);
+        Assert.Equal(home, panel.anchoredPosition);
+    }
 }

@@ -119,6 +119,7 @@ public static class GameplayWiring
         view.lens = viewObj.AddComponent<Camera>();
         view.lens.fieldOfView = 50f; view.lens.nearClipPlane = 0.5f; view.lens.farClipPlane = 300f;
         view.gc = gc; view.chase = rig.Chase; view.mainLens = rig.Chase.lens!; view.hideWhileOn = rig.Pointer;
+        view.ringPanel = h.ParkingRing.rectTransform.parentRect;
         h.CameraButton.Calls(view, nameof(ParkingView.Cycle));
         h.MapButton.Calls(gc, nameof(GameplayController.MapButtonPressed));
         h.ResetButton.Calls(gc, nameof(GameplayController.ResetButtonPressed));
