@@ -103,6 +103,36 @@ public class CarsAndTheBusTests
         Assert.True(car.Path != lane || car.S > 60f + 15f, $"the car stayed beside the bus: {car} ({car.HeldBy}), lateral {car.Lateral:0.00}");
     }
 
+    [Theory]
+    [InlineData(true)]  // the bus's driver asks the way and is told this car stands in it: a standoff
+    [InlineData(false)] // nobody waits for the car: it just waits for the bus
+    public void A_car_the_bus_waits_for_at_a_stop_line_backs_up_to_make_room(bool busAsksTheWay)
+    {
+        var (sim, lane) = OneStreet();
+        var car = sim.AddCar(lane, lane.Length - 3f, speed: 0f);
+        // A long bus swung into the car's lane in the crossing ahead, facing it, about to drive on through where it stands.
+        var bus = new GuestVehicle { HalfWidth = 1.28f, HalfLength = 6f };
+        var d = lane.DirectionAt(lane.Length);
+        bus.Update(lane.PointAt(lane.Length + 8f), -d, 0f, 0.02f);
+        sim.Bus = bus;
+        var poses = new List<(Vector2, Vector2)>();
+        for (float k = 0; k <= 30; k += 1f) poses.Add((lane.PointAt(lane.Length + 8f - k), -d));
+        float start = car.S;
+        string reason = "";
+        for (int step = 0; step < 50 * 10; step++)
+        {
+            if (busAsksTheWay) sim.ClearanceFor(poses, out reason);
+            sim.Step(0.02f);
+            bus.Update(bus.Position, bus.Forward, 0f, 0.02f);
+        }
+        if (busAsksTheWay)
+        {
+            Assert.Equal("car", reason);
+            Assert.True(car.S < start - 3f, $"{car} ({car.HeldBy}) did not back up from {start:0.0} m");
+        }
+        else Assert.InRange(car.S, start - 0.01f, start + 1f);
+    }
+
     [Fact]
     public void A_car_does_not_go_round_the_bus_through_the_other_lane_while_a_car_comes_the_other_way()
     {
