@@ -199,12 +199,38 @@ public sealed class HouseAdvertLayer : Component
             if (on) { picture.texture = shown!.Creative.Poster; text.text = shown.Creative.Headline; }
             if (root.activeSelf != on) root.SetActive(on);
         }
+        FitBanners();
     }
 
     protected override void OnFrame()
     {
         if (_interstitial.activeSelf) UpdateClose();
         if (_video.activeSelf) UpdateVideo();
+        FitBanners();
+    }
+
+    public const float BannerWidth = 620f, BannerOffset = -130f;
+
+    /// <summary>
+    /// Keeps each strip whole on screen: a little left of the middle where the window is wide enough, in the middle
+    /// where it is not, and made smaller in a window narrower than the strip (a tall, thin window).
+    /// </summary>
+    private void FitBanners()
+    {
+        var canvasRect = GetComponent<RectTransform>();
+        if (canvasRect == null) return;
+        float width = canvasRect.rect.width;
+        if (width <= 0) return;
+        float scale = MathF.Min(1f, width / BannerWidth);
+        float room = MathF.Max(0f, (width - BannerWidth * scale) / 2f);
+        float x = Math.Clamp(BannerOffset, -room, room);
+        foreach (var (_, (root, _, _)) in _banners)
+        {
+            if (!root.activeSelf) continue;
+            var rt = root.GetComponent<RectTransform>()!;
+            rt.anchoredPosition = new Vector2(x, 0);
+            root.transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
     }
 
     private void UpdateClose()

@@ -202,6 +202,29 @@ public class AdvertFacadeTests
         Assert.True(rect.rect.width <= canvasRect.width && rect.anchorMin.Y == 1 && rect.anchoredPosition.Y <= 0);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(320, 200)]        // the smallest window
+    [InlineData(320, 720)]        // narrow
+    [InlineData(320, 16384)]      // very tall and thin: the strip must shrink
+    [InlineData(16384, 200)]      // very wide and low
+    public void The_banner_lies_whole_on_screen_along_the_top_edge_at_any_window_size(int w, int h)
+    {
+        using var f = new AdvertFixture();
+        f.Host.Input.ScreenWidth = w;
+        f.Host.Input.ScreenHeight = h;
+        f.StartNetworks();
+        f.Host.RunFrames(2);
+        var banner = f.Run.Networks!.Overlay.BannerRoot(BannerEdge.Top);
+        Assert.True(banner.activeSelf);
+        var r = banner.GetComponent<RectTransform>()!.ScreenRect;
+        const float px = 0.5f;
+        Assert.True(r.xMin >= -px && r.xMax <= w + px, $"strip from x {r.xMin} to {r.xMax} in a window {w} wide");
+        Assert.InRange(r.yMax, h - px, h + px);   // touching the top edge (y up)
+        Assert.True(r.width > 0 && r.height > 0);
+    }
+
     [Fact]
     public void Rating_moments_go_through_the_rating_seam()
     {

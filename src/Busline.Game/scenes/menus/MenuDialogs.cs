@@ -18,8 +18,9 @@ public static class MenuDialogs
     public static GameObject RateUs(Transform canvas, MainMenuButtons buttons)
     {
         var (root, card) = Dialogue(canvas, "RateUsDialogue", "ENJOYING BUSLINE?", "Tell us with a rating — it helps the company grow.", new Vector2(1000, 620));
+        card.Find("Message")!.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 60);
         for (int i = 0; i < 5; i++)
-            MenuKit.Icon("Star" + i, card, MenuIcons.Star, MenuKit.Center, new Vector2(-200 + i * 100, -70), new Vector2(86, 86));
+            MenuKit.Icon("Star" + i, card, MenuIcons.Star, MenuKit.Center, new Vector2(-200 + i * 100, -45), new Vector2(86, 86));
         MenuKit.Button("LaterButton", card, "LATER", ButtonStyle.Light, MenuKit.Bottom, new Vector2(-220, 50), new Vector2(360, 110), buttons, nameof(MainMenuButtons.CloseRateUs));
         var rate = MenuKit.Button("RateButton", card, "RATE", ButtonStyle.Success, MenuKit.Bottom, new Vector2(220, 50), new Vector2(360, 110), buttons, nameof(MainMenuButtons.RateUsButtonClick));
         rate.onClick.AddCall(buttons, nameof(MainMenuButtons.CloseRateUs));
