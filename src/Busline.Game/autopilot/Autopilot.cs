@@ -47,7 +47,7 @@ public sealed class Autopilot : Component
             Finish(false, "setup", 0);
             return;
         }
-        Log.Write($"Autopilot takes level {_level}: {_toPickup.Length - TripLegs.RunOn:0} m to the pick-up, {_toDestination.Length - TripLegs.RunOn:0} m on to the destination");
+        Log.Write($"Autopilot takes level {_level} with bus {_gp.selectedVehicle}: {_toPickup.Length - TripLegs.RunOn:0} m to the pick-up, {_toDestination.Length - TripLegs.RunOn:0} m on to the destination");
         Enter(Phase.Objective);
     }
 

@@ -15,6 +15,15 @@ public sealed class TripKeys : Component
     public GameObject?[] Covers = Array.Empty<GameObject?>();
     public GamePlaySceneBackHandler? Back;
 
+    /// <summary>
+    /// How long a door press waits for the door button (seconds of real time): the button shows only once the stop's
+    /// camera has swung in, and a press a moment too early is meant for it.
+    /// </summary>
+    public const float DoorPressWait = 1f;
+    /// <summary>The parking ring's panel: while it shows (the bus is settling in the bay) a door press keeps waiting.</summary>
+    public GameObject? ParkingPanel;
+    private double _doorWantedUntil = double.NegativeInfinity;
+
     /// <summary>Screens over which pause does nothing (the trip has not begun, or the help is being read).</summary>
     public GameObject?[] NoPauseOver = Array.Empty<GameObject?>();
 
@@ -32,9 +41,11 @@ public sealed class TripKeys : Component
     protected override void OnFrame()
     {
         if (Help != null && Input.GetButtonDown(ControlsTable.Help)) { Help.Toggle(); return; }
-        if (Covered) { if (Horn != null) Horn.Sounding = false; return; }
+        if (Covered) { if (Horn != null) Horn.Sounding = false; _doorWantedUntil = double.NegativeInfinity; return; }
         if (Input.GetButtonDown(ControlsTable.Engine)) Press(EngineButton);
-        if (Input.GetButtonDown(ControlsTable.Doors)) Press(DoorButton);
+        if (Input.GetButtonDown(ControlsTable.Doors)) _doorWantedUntil = Time.UnscaledNow + DoorPressWait;
+        if (_doorWantedUntil > Time.UnscaledNow && ParkingPanel != null && ParkingPanel.activeInHierarchy) _doorWantedUntil = Time.UnscaledNow + DoorPressWait;
+        if (Time.UnscaledNow <= _doorWantedUntil && Press(DoorButton)) _doorWantedUntil = double.NegativeInfinity;
         if (Input.GetButtonDown(ControlsTable.Camera)) Press(CameraButton);
         if (Input.GetButtonDown(ControlsTable.ResetBus)) Press(ResetButton);
         if (Input.GetButtonDown(ControlsTable.Map)) Press(MapButton);

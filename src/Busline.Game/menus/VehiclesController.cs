@@ -31,6 +31,8 @@ public class VehiclesController : Component
     public WheelSelectionManager? WheelManager;
     /// <summary>The not-enough-coins dialogue's message: it names the thing the player wanted.</summary>
     public Text? NotEnoughCoinsText;
+    /// <summary>The question before spending coins on a bus (the garage's own); without it a bus is bought at once.</summary>
+    public GarageConfirmDialog? Confirm;
 
     public const int SkinsMenu = 0, WheelsMenu = 1, SeatsMenu = 3, PlateMenu = 4;
 
@@ -119,9 +121,12 @@ public class VehiclesController : Component
     public void SelectOrBuy()
     {
         Click();
-        if (Vehicles[SelectedVehicle].GetComponent<VehicleLockController>()!.islocked)
+        var lockOf = Vehicles[SelectedVehicle].GetComponent<VehicleLockController>()!;
+        if (lockOf.islocked)
         {
-            PurchaseVehicle();
+            // Short of coins the dialogue says so at once; otherwise the player is asked first.
+            if (Confirm == null || Wallet.Balance(Wallet.Coins) < lockOf.price) PurchaseVehicle();
+            else Confirm.Ask($"Buy the {Vehicles[SelectedVehicle].name} for {lockOf.price.ToString("N0", CultureInfo.InvariantCulture)} coins?", this, nameof(PurchaseVehicle));
             return;
         }
         Log.Write("SELECT OR BUY");

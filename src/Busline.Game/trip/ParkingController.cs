@@ -63,7 +63,6 @@ public sealed class ParkingController : Component
 
     public void ParkingCheck()
     {
-        Log.Write("Time started " + TimeStarted);
         if (!TimeStarted) return;
         gpController.HandIcon.SetActive(false);
         TimeValue += Time.Delta;

@@ -78,9 +78,11 @@ public sealed partial class TrafficSimulation
     private void MakeRoomForTheBus(TrafficCar c, float gap)
     {
         var bus = Bus;
-        if (bus == null || c.BackingUp > 0f || Blocker != c || c.HeldBy != "bus" || gap > 2.5f) return;
-        if (c.StoppedFor < 3f || c.Path.Kind != PathKind.Lane || Time - bus.SweepTime > 0.5) return;
-        c.BackingUp = 8f;
+        bool standoff = bus != null && Blocker == c && c.HeldBy.StartsWith("bus", StringComparison.Ordinal) && gap <= 4f && c.Speed < 0.5f && Time - bus.SweepTime <= 0.5;
+        c.StandoffFor = standoff ? c.StandoffFor + (float)StepLength : 0f;
+        if (c.BackingUp > 0f || c.StandoffFor < 3f || c.Path.Kind != PathKind.Lane) return;
+        c.BackingUp = 10f;
+        c.StandoffFor = 0f;
     }
 
     private static TrafficPath? NextInChain(TrafficCar c, TrafficPath p)
@@ -158,13 +160,16 @@ public sealed partial class TrafficSimulation
     private bool UsesSweep(TrafficCar c)
     {
         var bus = Bus!;
+        // Coming the other way: it stops short of the bus's swing, whatever.
+        if (Vector2.Dot(c.Forward, bus.Forward) < -0.5f) return true;
         var rel = c.Position - bus.Position;
         float along = Vector2.Dot(rel, bus.Forward), beside = MathF.Abs(Vector2.Dot(rel, bus.Right));
         if (Vector2.Dot(c.Forward, bus.Forward) > 0.9f && MathF.Abs(along) < bus.HalfLength + c.Length / 2 && beside < bus.HalfWidth + c.Width / 2 + 1.5f)
             return false;
         float reach2 = (bus.HalfLength + c.Length) * (bus.HalfLength + c.Length);
+        // Wider than the margin the bus keeps from cars: a car the bus waits for always counts as standing in its way.
         foreach (var (pc, pf) in bus.Sweep)
-            if (Vector2.DistanceSquared(pc, c.Position) < reach2 && bus.OverlapsAt(pc, pf, 0.2f, c.Position, c.Forward, c.Width / 2, c.Length / 2)) return false;
+            if (Vector2.DistanceSquared(pc, c.Position) < reach2 && bus.OverlapsAt(pc, pf, 0.5f, c.Position, c.Forward, c.Width / 2, c.Length / 2)) return false;
         return true;
     }
 

@@ -32,6 +32,8 @@ public sealed partial class TrafficSimulation
     public float FocusRadius = 280f;
 
     public double Time { get; private set; }
+    /// <summary>Seconds of the step being taken.</summary>
+    private float StepLength;
     public long Steps { get; private set; }
     /// <summary>Cars taken away and put back elsewhere so far.</summary>
     public int Recycled { get; private set; }
@@ -151,6 +153,7 @@ public sealed partial class TrafficSimulation
     public void Step(float dt)
     {
         if (dt <= 0) return;
+        StepLength = dt;
         Time += dt; Steps++;
         foreach (var j in Network.Junctions) j.Signal?.Advance(dt);
         UpdateBusHolds(dt);

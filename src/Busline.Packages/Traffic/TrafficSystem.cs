@@ -63,6 +63,8 @@ public sealed class TrafficSystem : Component
         Simulation.MayPlaceAt = MayPlaceAt;
         // The streets around the player stay busy: the cars start around the bus's start and are kept around the bus.
         Simulation.Focus = KeepClearOf;
+        // Out past what is drawn, so that cars are put on the streets ahead too, beyond sight, and drive into view.
+        Simulation.FocusRadius = DrawDistance + 80f;
         Simulation.Populate(Density.Cars());
         foreach (var c in Simulation.Cars) _views.Add(new CarView(this, c));
         Pedestrians = new PedestrianSimulation(new WalkNetwork(network), Map, Seed + 1) { Looks = Art.Walkers.Count };

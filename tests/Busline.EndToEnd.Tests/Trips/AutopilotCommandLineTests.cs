@@ -41,6 +41,19 @@ public class AutopilotCommandLineTests
         Assert.Equal(before, File.ReadAllBytes(save));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_vehicle_option_puts_that_bus_in_the_trip(int bus)
+    {
+        var dir = GameProcess.TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--autopilot", "--level", "0", "--vehicle", bus.ToString(), "--data-dir", dir }, timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+        var log = File.ReadAllLines(Path.Combine(dir, "busline.log"));
+        Assert.Contains(log, l => l.StartsWith($"Autopilot takes level 0 with bus {bus}:"));
+    }
+
     [Fact]
     public void A_level_beyond_the_last_is_refused()
     {

@@ -61,4 +61,30 @@ public class WalletTests
         Assert.Equal(int.MaxValue, Preferences.GetInt(Wallet.Coins));
         Assert.Equal("2147483647", label.CoinsText.text);
     }
+
+    /// <summary>The largest balance fits its pill on one line in every scene that shows one (it wrapped to "2147483 / 647").</summary>
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("Store")]
+    [InlineData("Gameplay")]
+    public void The_largest_balance_fits_its_pill_on_one_line(string scene)
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt(Wallet.Coins, int.MaxValue);
+        Preferences.SetInt(Wallet.Diamonds, int.MaxValue);
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.OpenScene(scene);
+        host.RunFrames(10);
+        var labels = Component.FindObjectsOfType<Text>().Where(t => t.gameObject.name is "CoinsText" or "DiamondsText" && t.gameObject.activeInHierarchy).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var t in labels)
+        {
+            Assert.Equal("2147483647", t.text);
+            var box = t.rectTransform.rect;
+            float size = t.EffectiveFontSize();
+            var lines = t.LayoutLines(size, box.width);
+            Assert.True(lines.Count == 1, $"{scene}: {t.gameObject.name} is laid out on {lines.Count} lines at {size}");
+            Assert.True(TextMeasure.Current.Width(lines[0], size, t.bold) <= box.width + 1f, $"{scene}: {t.gameObject.name} is wider than its box at {size}");
+        }
+    }
 }

@@ -279,4 +279,27 @@ public class GarageMenuTests
         Assert.Same(GarageArtCache.Current.SkinIcon(0, BusModelPlan.Catalogue[1].DefaultPaint), f.Patterns.SkinIcons[0].texture);
         Assert.Same(GarageArtCache.Current.SkinIcon(2, G.SkinBodyColor(2, 1)), f.Patterns.SkinIcons[2].texture);
     }
+
+    [Fact]
+    public void Buying_a_bus_asks_first_and_cancel_spends_nothing()
+    {
+        using var f = new GarageMenuFixture(coins: 5000);
+        f.Click("GarageButton");
+        f.Click("NextButton");
+        f.Click("SelectOrBuyButton");
+        var confirm = Component.FindObjectOfType<GarageConfirmDialog>()!;
+        Assert.Equal("Buy the Midibus for 1,500 coins?", confirm.Message.text);
+        Assert.Equal(5000, Preferences.GetInt("TotalCoins"));
+        f.Click("CancelButton");
+        Assert.False(confirm.gameObject.activeSelf);
+        Assert.Equal(5000, Preferences.GetInt("TotalCoins"));
+        Assert.False(Preferences.HasKey("1Bus1"));
+
+        f.Click("SelectOrBuyButton");
+        f.Click("OkButton");
+        Assert.Equal(3500, Preferences.GetInt("TotalCoins"));
+        Assert.Equal(1, Preferences.GetInt("1Bus1"));
+        Assert.Equal(1, Preferences.GetInt("SelectedVehicle"));
+        Assert.True(f.Shows("PAINTButton"));       // the garage opens for the bus just bought
+    }
 }

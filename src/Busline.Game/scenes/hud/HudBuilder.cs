@@ -98,7 +98,7 @@ public static class HudBuilder
         h.PauseButton = HudKit.IconButton(drive, "PauseButton", "pause", 112).At(HudKit.TopRight, new Vector2(-28, -28));
         var coins = HudKit.Panel(drive, "Coins", new Vector2(270, 96), 48).At(HudKit.TopRight, new Vector2(-156, -36));
         HudKit.Icon(coins.transform, "Coin", "coin", 70).At(HudKit.Left, new Vector2(14, 0));
-        h.CoinsText = HudKit.Label(coins.transform, "CoinsText", "0", 44, UiTheme.Coin, TextAnchor.MiddleRight, bold: true);
+        h.CoinsText = HudKit.Label(coins.transform, "CoinsText", "0", 44, UiTheme.Coin, TextAnchor.MiddleRight, bold: true).OneLine();
         h.CoinsText.rectTransform.Stretch(90, 0, 24, 0);
 
         h.MapButton = HudKit.IconButton(drive, "MapButton", "map", 100).At(HudKit.TopRight, new Vector2(-28, -540));

@@ -46,7 +46,7 @@ public static class MainMenuSceneBuilder
         buttons.RateusDialogue = MenuDialogs.RateUs(canvas, buttons);
         showroom.NotEnoughCoinsDialog = MenuDialogs.NotEnoughCoins(canvas, showroom);
         var confirm = MenuDialogs.GarageConfirm(canvas, sounds);
-        garageMenus.Paint.Confirm = garageMenus.Patterns.Confirm = garageMenus.Wheels.Confirm = confirm;
+        garageMenus.Paint.Confirm = garageMenus.Patterns.Confirm = garageMenus.Wheels.Confirm = showroom.Confirm = confirm;
         back.ExitDialogue = MenuDialogs.ExitDialogueTemplate;
         menu.BlackOut = MenuDialogs.BlackOut();
         showroom.BlackOut = menu.BlackOut;

@@ -12,7 +12,7 @@ public static class MenuHud
         pill.raycastTarget = false;
         MenuKit.Icon("CoinIcon", pill.transform, MenuIcons.Coin, MenuKit.Left, new Vector2(14, 0), new Vector2(72, 72));
         var label = MenuKit.Label("CoinsText", pill.transform, "0", 46f, Color.White, MenuKit.Left, new Vector2(100, 0), new Vector2(210, 80),
-            bold: true, align: TextAnchor.MiddleLeft);
+            bold: true, align: TextAnchor.MiddleLeft).OneLine();
         var coins = pill.gameObject.AddComponent<CoinsController>();
         coins.CoinsText = label;
         return pill.gameObject;

@@ -73,14 +73,17 @@ public static class DailyRewardDialogueBuilder
         ui.Icon = MenuKit.Icon("Icon", t, null, MenuKit.Center, new Vector2(0, 20), new Vector2(110, 110));
         ui.Ammount = MenuKit.Label("Amount", t, "", 40f, MenuKit.Accent, MenuKit.Bottom, new Vector2(0, 56), new Vector2(190, 50), bold: true);
         ui.Name = MenuKit.Label("Name", t, "", 26f, MenuKit.Muted, MenuKit.Bottom, new Vector2(0, 18), new Vector2(190, 38));
-        var claimed = MenuKit.Fill("Claimed", t).gameObject;
+        // Below the heading, so a claimed day still says which day it was.
+        var claimedRt = MenuKit.Fill("Claimed", t);
+        claimedRt.Stretch(0, 0, 0, 72);
+        var claimed = claimedRt.gameObject;
         var shade = claimed.AddComponent<Image>();
         // Nearly opaque, so the day's amount and name do not show through under "Claimed".
         shade.color = new Color(0.36f, 0.42f, 0.5f, 0.96f);
         shade.cornerRadius = 24f;
         shade.raycastTarget = false;
-        MenuKit.Icon("Check", claimed.transform, MenuIcons.Check, MenuKit.Center, new Vector2(0, 20), new Vector2(100, 100));
-        MenuKit.Label("ClaimedText", claimed.transform, "Claimed", 30f, Color.White, MenuKit.Bottom, new Vector2(0, 30), new Vector2(190, 44), bold: true);
+        MenuKit.Icon("Check", claimed.transform, MenuIcons.Check, MenuKit.Center, new Vector2(0, 24), new Vector2(100, 100));
+        MenuKit.Label("ClaimedText", claimed.transform, "Claimed", 30f, Color.White, MenuKit.Bottom, new Vector2(0, 20), new Vector2(190, 44), bold: true);
         claimed.SetActive(false);
         ui.Claimed = claimed;
         return rt.gameObject;

@@ -22,6 +22,6 @@ public static class WalletBar
         pill.raycastTarget = false;
         MenuKit.Icon(name + "Icon", pill.transform, icon, MenuKit.Left, new Vector2(14, 0), new Vector2(72, 72));
         return MenuKit.Label(name + "Text", pill.transform, "0", 46f, Color.White, MenuKit.Left, new Vector2(100, 0), new Vector2(210, 80),
-            bold: true, align: TextAnchor.MiddleLeft);
+            bold: true, align: TextAnchor.MiddleLeft).OneLine();
     }
 }
