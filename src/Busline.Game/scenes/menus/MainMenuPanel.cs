@@ -56,7 +56,7 @@ public static class MainMenuPanel
         pill.raycastTarget = false;
         MenuKit.Icon("DiamondIcon", pill.transform, MenuIcons.Diamond, MenuKit.Left, new Vector2(16, 0), new Vector2(64, 64));
         var label = MenuKit.Label("DiamondsText", pill.transform, "0", 42f, Color.White, MenuKit.Left, new Vector2(100, 0), new Vector2(210, 72),
-            bold: true, align: TextAnchor.MiddleLeft);
+            bold: true, align: TextAnchor.MiddleLeft).OneLine();
         pill.gameObject.AddComponent<CoinsDiamondsDisplayCount>().DiamondsCountDisplay = label;
     }
 
