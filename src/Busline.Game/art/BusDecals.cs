@@ -51,7 +51,11 @@ public static class BusDecals
         // Destination displays stay dark (the plain board shows) until a trip writes its line and stop.
         var destinations = new List<Text>();
         for (int i = 0; i < art.DestinationBoards.Length; i++)
-            destinations.Add(TextOn(Quad(holder.transform, $"{DestinationName} {i}", art.DestinationBoards[i]), DestinationInk, Color.Clear, 576, 64));
+        {
+            var text = TextOn(Quad(holder.transform, $"{DestinationName} {i}", art.DestinationBoards[i]), DestinationInk, Color.Clear, 576, 64);
+            text.transform.Parent!.gameObject.GetComponent<TextDecal>()!.Filter = FilterMode.Trilinear;
+            destinations.Add(text);
+        }
         for (int i = 0; i < art.Logos.Length; i++)
         {
             var quad = Quad(holder.transform, $"Logo {i}", art.Logos[i]);

@@ -13,6 +13,8 @@ public sealed class TextDecal : Component
     /// <summary>A halo around the letters so the text reads on any paint (clear: none).</summary>
     public Color Outline = Color.Clear;
     public int Width = 256, Height = 64;
+    /// <summary>How the picture is sampled; trilinear keeps small letters readable from afar (the destination boards).</summary>
+    public FilterMode Filter = FilterMode.Bilinear;
     private string? _shown;
     private Texture2D? _texture;
 
@@ -21,7 +23,7 @@ public sealed class TextDecal : Component
         if (Source == null || Target == null) return;
         if (_shown == Source.text && _texture != null) return;
         _shown = Source.text;
-        _texture ??= new Texture2D(Width, Height, $"{name} decal");
+        _texture ??= new Texture2D(Width, Height, $"{name} decal") { filterMode = Filter };
         _texture.Fill(Background);
         int scale = PixelFont.FitScale(_texture, _shown, margin: Outline.a > 0 ? 6 : 4);
         if (Outline.a > 0)

@@ -20,6 +20,8 @@ public sealed class TripKeys : Component
     /// camera has swung in, and a press a moment too early is meant for it.
     /// </summary>
     public const float DoorPressWait = 1f;
+    /// <summary>The parking ring's panel: while it shows (the bus is settling in the bay) a door press keeps waiting.</summary>
+    public GameObject? ParkingPanel;
     private double _doorWantedUntil = double.NegativeInfinity;
 
     /// <summary>Screens over which pause does nothing (the trip has not begun, or the help is being read).</summary>
@@ -42,6 +44,7 @@ public sealed class TripKeys : Component
         if (Covered) { if (Horn != null) Horn.Sounding = false; _doorWantedUntil = double.NegativeInfinity; return; }
         if (Input.GetButtonDown(ControlsTable.Engine)) Press(EngineButton);
         if (Input.GetButtonDown(ControlsTable.Doors)) _doorWantedUntil = Time.UnscaledNow + DoorPressWait;
+        if (_doorWantedUntil > Time.UnscaledNow && ParkingPanel != null && ParkingPanel.activeInHierarchy) _doorWantedUntil = Time.UnscaledNow + DoorPressWait;
         if (Time.UnscaledNow <= _doorWantedUntil && Press(DoorButton)) _doorWantedUntil = double.NegativeInfinity;
         if (Input.GetButtonDown(ControlsTable.Camera)) Press(CameraButton);
         if (Input.GetButtonDown(ControlsTable.ResetBus)) Press(ResetButton);

@@ -36,4 +36,31 @@ public class TripKeysDoorTests
         host.RunRealSeconds(1);
         Assert.Equal(opened, clicks);
     }
+
+    [Theory]
+    [InlineData(3.0, 0.6, 1)]    // pressed as the ring starts: it fills for 3 s, then the stop camera, then the button
+    [InlineData(3.0, 1.4, 0)]    // the button came long after the ring went
+    public void While_the_parking_ring_fills_a_door_press_keeps_waiting(double ringFor, double buttonAfterRing, int opened)
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.CreateCanvas("HUD");
+        var door = UiKit.Button(canvas.transform, "DoorButton", "OPEN DOORS");
+        int clicks = 0;
+        door.onClick.AddListener(() => clicks++);
+        door.gameObject.SetActive(false);
+        var ring = new GameObject("ParkingPanel", canvas.transform);
+        var keys = new GameObject("Keys").AddComponent<TripKeys>();
+        keys.DoorButton = door;
+        keys.ParkingPanel = ring;
+        host.Step();
+
+        host.Input.Press(Key.O);
+        host.RunRealSeconds(ringFor);
+        ring.SetActive(false);
+        host.RunRealSeconds(buttonAfterRing);
+        Assert.Equal(0, clicks);
+        door.gameObject.SetActive(true);
+        host.RunRealSeconds(0.5);
+        Assert.Equal(opened, clicks);
+    }
 }

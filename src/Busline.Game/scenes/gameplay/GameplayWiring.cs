@@ -148,6 +148,7 @@ public static class GameplayWiring
             gc.GetComponent<GameplayScreensHandler>()?.RandomCardScreen };
         keys.NoPauseOver = new GameObject?[] { h.MissionSelection, h.ObjectivePanel, h.Settings.gameObject };
         keys.Horn = controllerObj.AddComponent<HornSound>();
+        keys.ParkingPanel = h.ParkingRing.rectTransform.parentRect!.gameObject;
         BackOrder(gc, h);
 
         var score = controllerObj.AddComponent<TripScore>();
