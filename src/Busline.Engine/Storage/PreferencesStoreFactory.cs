@@ -29,7 +29,8 @@ public static class PreferencesStoreFactory
             if (kind == SaveFaultKind.Damaged && File.Exists(path)) return SetAsideAndStartFresh(path, ex, health);
             Log.Write($"Saved preferences could not be opened for writing ({ex.Message.Split('\n')[0].TrimEnd('.')}); the file is kept as it is");
             var store = SqlitePreferencesStore.OpenForReading(path, health) ?? SqlitePreferencesStore.Detached(path, health);
-            health.SavingFailed(ex, path);
+            // The first frames' writes go to the background retries: a frame never waits on the lock that just failed.
+            store.StartFailing(ex);
             return store;
         }
     }

@@ -252,6 +252,13 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
         if (failure != null) Failed(failure);
     }
 
+    /// <summary>Opening for writing failed with <paramref name="e"/>: told once, and writes wait for the background retries.</summary>
+    internal void StartFailing(Exception e)
+    {
+        if (_detached) Health.SavingFailed(e, Path);
+        else Failed(e);
+    }
+
     private void Failed(Exception e)
     {
         _failing = true;

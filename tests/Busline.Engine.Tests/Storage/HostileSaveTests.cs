@@ -167,6 +167,8 @@ public class HostileSaveTests : IDisposable
         using var store = PreferencesStoreFactory.OpenForPlayer(_dir, health);
         Assert.Equal(100, store.GetInt("TotalCoins"));
         Assert.NotNull(health.CannotSaveReason);
+        // The store knows it cannot save yet, so the first frames' writes go to the background retries, not the frame.
+        Assert.False(Assert.IsType<SqlitePreferencesStore>(store).Saving);
         Assert.Empty(SetAside());
         Assert.True(File.Exists(SavePath));
     }

@@ -17,7 +17,9 @@ public static class LevelPlanner
 {
     /// <summary>Average speed of a careful drive, metres per second, and the extra seconds each stop takes (parking, doors, walking).</summary>
     public const float CarefulSpeed = 7f, SecondsPerStop = 30f;
-    public const float TimeFactor = 1.5f, TimerUnitsPerSecond = 60f;
+    // Half as long again as a careful drive, and a fifth more for the city's everyday traffic (red lights, cars
+    // crossing, walkers on the zebras, a queue behind a turning car).
+    public const float TimeFactor = 1.8f, TimerUnitsPerSecond = 60f;
 
     /// <summary>The trips in play order: each a little longer or twistier than the one before.</summary>
     public static readonly LevelSketch[] Sketches =
