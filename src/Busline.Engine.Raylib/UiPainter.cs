@@ -11,15 +11,15 @@ namespace Busline.Engine.Raylib;
 /// filled shapes, pictures and camera textures, crisp TTF text, and clip rectangles.
 /// The draw list uses y up from the bottom of the screen; raylib uses y down from the top.
 /// </summary>
-public static class UiPainter
+public sealed class UiPainter : IDisposable
 {
-    private static UiFonts? _fonts;
-    private static UiShapes? _shapes;
+    private UiFonts? _fonts;
+    private UiShapes? _shapes;
     /// <summary>Finds the raylib texture for an engine texture (and whether it is stored bottom row first).</summary>
-    internal static Func<Engine.Texture, (RlTexture texture, bool bottomUp)?>? ResolveTexture;
+    internal Func<Engine.Texture, (RlTexture texture, bool bottomUp)?>? ResolveTexture;
 
     /// <summary>Installs the real font measurer (call once a window exists, before the first layout).</summary>
-    public static void Initialise()
+    public void Initialise()
     {
         _shapes ??= new UiShapes();
         if (_fonts != null) return;
@@ -32,14 +32,17 @@ public static class UiPainter
     /// to that window: a second window of the same process made new objects under the same numbers, and the
     /// interface drew with whatever now had them, or not at all. The font measurer stays (it needs no window).
     /// </summary>
-    public static void ReleaseWindowResources()
+    /// <summary>The window that owns this painter is closing: its shaders and glyph pages go with it.</summary>
+    public void Dispose() => ReleaseWindowResources();
+
+    public void ReleaseWindowResources()
     {
         _shapes?.Dispose();
         _shapes = null;
         _fonts?.ReleaseWindowTextures();
     }
 
-    public static void Draw(GameWorld world, int screenWidth, int screenHeight)
+    public void Draw(GameWorld world, int screenWidth, int screenHeight)
     {
         Initialise();
         var es = world.FindSystem<EventSystem>();
@@ -73,7 +76,7 @@ public static class UiPainter
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawOne(UiDrawList list, in UiDrawCommand c, int h, Stack<Engine.Rect> clips)
+    private void DrawOne(UiDrawList list, in UiDrawCommand c, int h, Stack<Engine.Rect> clips)
     {
         _clip = clips.Count > 0 ? clips.Peek() : null;
         switch (c.Kind)
@@ -96,11 +99,11 @@ public static class UiPainter
             }
     }
 
-    private static void Scissor(Engine.Rect r, int h) =>
+    private void Scissor(Engine.Rect r, int h) =>
         BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(h - r.yMax), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
 
     /// <summary>The clip rectangle in force (null: none).</summary>
-    private static Engine.Rect? _clip;
+    private Engine.Rect? _clip;
 
     /// <summary>From this many pixels an opaque rectangle is worth the draw call of clearing it instead.</summary>
     private const float ClearArea = 40000f;
@@ -110,7 +113,7 @@ public static class UiPainter
     /// renderer does many times faster than shading and blending them. The pixels are those a quad would cover:
     /// the ones whose centres lie inside, within the clip in force.
     /// </summary>
-    private static void ClearRect(Engine.Rect r, RlColor col, int h)
+    private void ClearRect(Engine.Rect r, RlColor col, int h)
     {
         int x0 = (int)MathF.Floor(r.x + 0.5f), x1 = (int)MathF.Floor(r.xMax + 0.5f);
         int y0 = (int)MathF.Floor(h - r.yMax + 0.5f), y1 = (int)MathF.Floor(h - r.y + 0.5f);
@@ -129,17 +132,17 @@ public static class UiPainter
         else EndScissorMode();
     }
 
-    private static RlColor C(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    private RlColor C(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     /// <summary>The unrotated rectangle in raylib space.</summary>
-    private static Rectangle Flip(in UiDrawCommand c, int h) =>
+    private Rectangle Flip(in UiDrawCommand c, int h) =>
         new(c.Pivot.X + c.Local.x, h - (c.Pivot.Y + c.Local.yMax), c.Local.width, c.Local.height);
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius / 2.5f), 4, 18);
+    private int Segments(float radius) => Math.Clamp((int)(radius / 2.5f), 4, 18);
 
-    private static bool Sdf => _shapes!.Valid;
+    private bool Sdf => _shapes!.Valid;
 
-    private static void DrawRect(in UiDrawCommand c, int h)
+    private void DrawRect(in UiDrawCommand c, int h)
     {
         var col = C(c.Color);
         if (c.Local.width <= 0 || c.Local.height <= 0) return;
@@ -182,7 +185,7 @@ public static class UiPainter
         else DrawRectangleRec(r, col);
     }
 
-    private static void DrawEllipseCmd(in UiDrawCommand c, int h)
+    private void DrawEllipseCmd(in UiDrawCommand c, int h)
     {
         var col = C(c.Color);
         if (Sdf)
@@ -204,7 +207,7 @@ public static class UiPainter
         else DrawEllipse((int)MathF.Round(center.X), (int)MathF.Round(center.Y), r.Width / 2, r.Height / 2, col);
     }
 
-    private static void DrawArc(in UiDrawCommand c, int h)
+    private void DrawArc(in UiDrawCommand c, int h)
     {
         if (Sdf)
         {
@@ -219,7 +222,7 @@ public static class UiPainter
         else DrawCircleSector(center, c.Radius, MathF.Min(a0, a1), MathF.Max(a0, a1), segments, C(c.Color));
     }
 
-    private static void DrawTriangles(UiDrawList list, in UiDrawCommand c, int h)
+    private void DrawTriangles(UiDrawList list, in UiDrawCommand c, int h)
     {
         var verts = list.VerticesOf(c);
         RlTexture? tex = null; bool bottomUp = false;
@@ -245,7 +248,7 @@ public static class UiPainter
         Rlgl.End();
     }
 
-    private static void DrawTextureCmd(in UiDrawCommand c, int h)
+    private void DrawTextureCmd(in UiDrawCommand c, int h)
     {
         if (c.Texture is not Engine.Texture et || ResolveTexture?.Invoke(et) is not { } found) return;
         var tex = found.texture;
@@ -258,7 +261,7 @@ public static class UiPainter
         DrawTexturePro(tex, src, dest, new Vector2(-c.Local.x, c.Local.yMax), -c.Rotation, C(c.Color));
     }
 
-    private static void DrawTextCmd(in UiDrawCommand c, int h)
+    private void DrawTextCmd(in UiDrawCommand c, int h)
     {
         if (string.IsNullOrEmpty(c.Text) || _fonts == null) return;
         float px = c.FontSize;
@@ -293,7 +296,7 @@ public static class UiPainter
     /// <paramref name="rot"/> degrees about it. Upright text puts every glyph on whole pixels at the size it was
     /// rasterised at; the pen still moves at the exact size, so the text keeps the width it was laid out with.
     /// </summary>
-    private static void DrawTextLine(string text, Vector2 pos, Vector2 origin, float rot, float px, bool bold, RlColor col)
+    private void DrawTextLine(string text, Vector2 pos, Vector2 origin, float rot, float px, bool bold, RlColor col)
     {
         var fonts = _fonts!;
         if (!fonts.HasTtf)

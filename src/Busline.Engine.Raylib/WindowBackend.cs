@@ -46,7 +46,8 @@ public sealed class WindowBackend : IBackend
         if (settings.Fullscreen) ToggleFullscreen();
         SetExitKey(KeyboardKey.Null);
         RaylibResources.WindowOpen = true;
-        UiPainter.ResolveTexture = t => (RaylibResources.GetTexture(t), RaylibResources.IsBottomUp(t));
+        // The interface painter belongs to this window: its shaders and glyph pages die with it.
+        _ui = new UiPainter { ResolveTexture = t => (RaylibResources.GetTexture(t), RaylibResources.IsBottomUp(t)) };
         _scene = new SceneRenderer();
         if (!_scene.Valid) Log.Write("The lit shader did not compile; objects are drawn unlit");
         _smoothing = new EdgeSmoothing();
@@ -54,6 +55,7 @@ public sealed class WindowBackend : IBackend
     }
 
     internal RaylibAudio Audio { get; }
+    private readonly UiPainter _ui;
 
     /// <summary>
     /// A window asked larger than its monitor (--width 16384) would be drawn at a size nobody can see, so slowly that the
@@ -147,7 +149,7 @@ public sealed class WindowBackend : IBackend
         if (smooth) _smoothing.End();
         if (!any) ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
         FrameProfile.Mark("smooth");
-        UiPainter.Draw(world, w, h);
+        _ui.Draw(world, w, h);
         FrameProfile.Mark("ui");
     }
 
@@ -243,7 +245,7 @@ public sealed class WindowBackend : IBackend
         Audio.Dispose();
         _smoothing.Dispose();
         _scene.Dispose();
-        UiPainter.ReleaseWindowResources();
+        _ui.Dispose();
         RaylibResources.ReleaseAll();
         RaylibResources.WindowOpen = false;
         CloseWindow();

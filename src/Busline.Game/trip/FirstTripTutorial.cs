@@ -106,7 +106,7 @@ public sealed class FirstTripTutorial : Component
                 SteeringMode.Tilt => $"Steer by tilting{Keys(K(DrivingActions.SteerLeft), K(DrivingActions.SteerRight))}: follow the yellow arrow to the stop",
                 _ => $"Steer with {Both(K(DrivingActions.SteerLeft), K(DrivingActions.SteerRight), "the arrows")}: follow the yellow arrow to the stop",
             },
-            NeutralInBay => $"At the stop, halt inside the yellow bay and shift to N{Paren(K(DrivingActions.GearNeutral))}",
+            NeutralInBay => $"At the stop, halt inside the yellow bay and shift into neutral{Paren(K(DrivingActions.GearNeutral))}",
             Doors => $"{Either(K(ControlsTable.Doors), "OPEN DOORS")} to let the passengers in",
             _ => "",
         };

@@ -40,6 +40,8 @@ public sealed class NavigationController : Component
         var destination = level.passengersDropController.transform.GetChild(0).Position;
         CalculateDistance(gpController.currentVehicle!.transform.Position, destination);
         speedText.text = SpeedLabel(gpController.BusSpeed);
+        // The day and time run on with the clock (the arrival time stays as it was written).
+        SystemDate.text = DayAndTime(WorldClock.Now.DateTime);
     }
 
     public void CalculateDistance(Vector3 a, Vector3 b)

@@ -8,7 +8,7 @@ public static class TripFailureText
     /// <summary>The fail screen's sentence for what happened.</summary>
     public static string Sentence(TripFailure why) => why switch
     {
-        TripFailure.TimeUp => "The passengers could not wait any longer: time is up!",
+        TripFailure.TimeUp => "The passengers gave up: time is up!",
         TripFailure.OffTheRoad => "The bus left the road. Keep to the streets!",
         TripFailure.IntoTheLake => "The bus drove into the lake!",
         _ => throw new ArgumentOutOfRangeException(nameof(why)),

@@ -75,6 +75,29 @@ public class StoreSceneTests
     }
 
     [Fact]
+    public void The_main_menu_shows_the_diamond_balance_beside_the_coins_and_follows_it()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        Preferences.SetInt("TotalDiamonds", 42);
+        host.OpenScene("MainMenu");
+        host.Step();
+        var label = Component.FindObjectsOfType<Text>().Single(t => t.name == "DiamondsText");
+        Assert.Equal("42", label.text);
+        Preferences.SetInt("TotalDiamonds", 7);
+        host.Step();
+        Assert.Equal("7", label.text);
+        // Under PROFILE, beside the coins' column, overlapping neither.
+        var pill = label.transform.Parent!.gameObject.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var name in new[] { "ProfileButton", "Coins" })
+        {
+            var other = Component.FindObjectsOfType<RectTransform>().Single(b => b.name == name).ScreenRect;
+            bool apart = pill.xMax <= other.xMin || other.xMax <= pill.xMin || pill.yMax <= other.yMin || other.yMax <= pill.yMin;
+            Assert.True(apart, $"the diamond balance {pill} overlaps {name} {other}");
+        }
+    }
+
+    [Fact]
     public void The_menu_store_button_opens_the_store_and_records_the_way_back()
     {
         using var host = new HeadlessHost();

@@ -108,4 +108,22 @@ public class FailReasonTests
         Assert.Equal(TripFailureText.Sentence(TripFailure.IntoTheLake), Why());
         Assert.True(gc.timer.CurrentTime > 0, "the time had not run out");
     }
+
+    [Fact]
+    public void The_navigation_panels_day_and_time_run_on_while_the_arrival_time_stays()
+    {
+        using var host = new HeadlessHost();
+        var manual = WorldClock.Use(host.World, new ManualTimeProvider(new DateTimeOffset(2026, 12, 21, 9, 5, 0, TimeSpan.Zero)));
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.World.Scenes.OpenNow("Gameplay");
+        host.Step();
+        var nav = Component.FindObjectOfType<NavigationController>()!;
+        host.Step();
+        Assert.Equal("Mon 9:05", nav.SystemDate.text);
+        string arrival = nav.ETA_Text.text;
+        manual.Advance(TimeSpan.FromMinutes(3));
+        host.Step();
+        Assert.Equal("Mon 9:08", nav.SystemDate.text);
+        Assert.Equal(arrival, nav.ETA_Text.text);
+    }
 }

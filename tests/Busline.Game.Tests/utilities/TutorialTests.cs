@@ -176,7 +176,7 @@ public class TutorialTests
         { FirstTripTutorial.Steering, SteeringMode.Buttons, "Steer with A and D or the arrows: follow the yellow arrow to the stop" },
         { FirstTripTutorial.Steering, SteeringMode.Wheel, "Steer with A and D or the wheel: follow the yellow arrow to the stop" },
         { FirstTripTutorial.Steering, SteeringMode.Tilt, "Steer by tilting (or A and D): follow the yellow arrow to the stop" },
-        { FirstTripTutorial.NeutralInBay, SteeringMode.Buttons, "At the stop, halt inside the yellow bay and shift to N (N)" },
+        { FirstTripTutorial.NeutralInBay, SteeringMode.Buttons, "At the stop, halt inside the yellow bay and shift into neutral (N)" },
         { FirstTripTutorial.Doors, SteeringMode.Buttons, "Press O or tap OPEN DOORS to let the passengers in" },
     };
 

@@ -3,8 +3,8 @@ using Busline.Packages.Vehicles;
 namespace Busline.Game;
 
 /// <summary>
-/// The first trip's hints, one at a time: gas, steering, neutral in the bay, doors. Each slides up above the
-/// controls with a pulsing ring round the control it is about; they go for good when the doors open. The hints'
+/// The first trip's hints, one at a time: gas, steering, neutral in the bay, doors. Each slides in at the top left
+/// with a pulsing ring round the control it is about; they go for good when the doors open. The hints'
 /// holder starts switched off: <see cref="FirstTripTutorial"/> switches it on once the trip is under way.
 /// </summary>
 public static class TutorialHintsBuilder
@@ -13,6 +13,9 @@ public static class TutorialHintsBuilder
     {
         ("engine", 1.2f), ("arrow", 1.5f), ("hand", 3f), ("door", 0.4f),
     };
+
+    /// <summary>Canvas units: below the clock and the hurry / score pop-ups beneath it, left of the screen's middle.</summary>
+    public static readonly Vector2 HintPlace = new(28, -236), HintSize = new(660, 150);
 
     public static FirstTripTutorial Build(HudParts h, DrivingControls controls)
     {
@@ -33,7 +36,9 @@ public static class TutorialHintsBuilder
         for (int i = 0; i < Steps.Length; i++)
         {
             var (icon, delay) = Steps[i];
-            var hint = HudKit.Panel(root, "Hint " + (i + 1), new Vector2(980, 120), 60).At(HudKit.Bottom, new Vector2(0, i == 3 ? 330 : 400));
+            // Top left, under the clock: the road ahead of the bus (where the stop bay comes into view) and the
+            // controls along the bottom edge stay clear; the ring round the control says which one is meant.
+            var hint = HudKit.Panel(root, "Hint " + (i + 1), HintSize, 48).At(HudKit.TopLeft, HintPlace);
             hint.color = new Color(0.08f, 0.11f, 0.18f, 0.9f);
             hint.outlineWidth = 4f; hint.outlineColor = UiTheme.Primary;
             hint.raycastTarget = false;
@@ -45,12 +50,12 @@ public static class TutorialHintsBuilder
             rock.AnimationTime = 0.7f;
             var label = HudKit.Label(hint.transform, "Text", FirstTripTutorial.HintText(i, Input.actions, VehicleSettings.Instance.steeringMode),
                 36, Color.White, TextAnchor.MiddleLeft, bold: true);
-            label.rectTransform.Stretch(120, 0, 30, 0);
+            label.rectTransform.Stretch(116, 0, 24, 0);
             label.raycastTarget = false;
             label.bestFit = true; label.minFontSize = 24;
             texts[i] = label;
             var slide = hint.gameObject.AddComponent<UI_SlideIn>();
-            slide.slideType = SlideType.FromBottom;
+            slide.slideType = SlideType.FromLeft;
             slide.smooth = 0.12f;
             // The steering ring takes in both arrows.
             float reachRight = i == 1 && !wheel && controls.steerLeft != null && controls.steerRight != null ? 210f : 0f;

@@ -31,6 +31,7 @@ public static class MainMenuPanel
         daily.DailyButton = dailyButton.gameObject;
         DailyBadge(dailyButton);
         ProfileButton(t, menu);
+        DiamondCounter(t);
         var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));
         exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;
         MenuKit.Icon("ExitIcon", t.Find("ExitButton")!, MenuIcons.Power, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
@@ -46,6 +47,19 @@ public static class MainMenuPanel
     }
 
     /// <summary>A small picture before a half-width button's caption.</summary>
+    /// <summary>The diamond balance under PROFILE, beside WATCH: what the store and the daily calendar pay and take.</summary>
+    private static void DiamondCounter(Transform t)
+    {
+        var pill = MenuKit.Panel("Diamonds", t, MenuKit.TopRight, new Vector2(-400, -146), new Vector2(330, 84), UiTheme.Header.WithAlpha(0.86f), 42f);
+        pill.shadowColor = UiTheme.Shadow;
+        pill.shadowOffset = new Vector2(0, -6);
+        pill.raycastTarget = false;
+        MenuKit.Icon("DiamondIcon", pill.transform, MenuIcons.Diamond, MenuKit.Left, new Vector2(16, 0), new Vector2(64, 64));
+        var label = MenuKit.Label("DiamondsText", pill.transform, "0", 42f, Color.White, MenuKit.Left, new Vector2(100, 0), new Vector2(210, 72),
+            bold: true, align: TextAnchor.MiddleLeft).OneLine();
+        pill.gameObject.AddComponent<CoinsDiamondsDisplayCount>().DiamondsCountDisplay = label;
+    }
+
     /// <summary>A red dot on the DAILY button's corner while a day can be claimed.</summary>
     private static void DailyBadge(Button b)
     {
