@@ -73,6 +73,30 @@ public class MainMenuSceneTests
         Assert.Equal(0, Preferences.GetInt("SelectedLevel"));
     }
 
+    [Theory]
+    [InlineData("Morning", TripTimeOfDay.Morning)]
+    [InlineData("Night", TripTimeOfDay.Night)]
+    public void The_menu_level_list_offers_the_time_of_day_and_the_trip_keeps_it(string choice, int kept)
+    {
+        using var host = Open();
+        var menu = Component.FindObjectOfType<MainMenuSceneHandler>()!;
+        host.Input.Click(ButtonNamed("PlayButton"));
+        host.RunRealSeconds(1);
+        host.Input.Click(ButtonNamed("SelectOrBuyButton"));
+        host.RunRealSeconds(1);
+
+        var time = Component.FindObjectsOfType<Dropdown>().Single(d => d.name == "TimeOfDayDropdown" && d.gameObject.activeInHierarchy);
+        Assert.True(menu.LevelSelection.GetComponentsInChildren<Dropdown>(true).Contains(time), "the choice sits on the level list the menu opens");
+        host.Input.Click(time);
+        Assert.True(time.IsExpanded, "the list opens");
+        host.Input.Click(Component.FindObjectsOfType<DropdownItem>().First(i => i.gameObject.activeInHierarchy && i.name.EndsWith(": " + choice)));
+        Assert.Equal(choice, time.captionText!.text);
+        Assert.Equal(kept, TripTimeOfDay.Stored);
+
+        host.Input.Click(ButtonNamed("StartButton"));
+        Assert.Equal("Gameplay", Preferences.GetString("ORBASceneToLoadName"));
+    }
+
     [Fact]
     public void The_settings_dialogue_switches_sound_and_steering_by_clicks()
     {

@@ -33,6 +33,8 @@ public static class LevelListPanel
         PageArrows(page1.transform, screen, nameof(LevelSelection.NextPanel), toRight: true, "Page 1 of 2");
         PageArrows(page2.transform, screen, nameof(LevelSelection.PrevPanel), toRight: false, "Page 2 of 2");
         page2.SetActive(false);
+        // The trip's time of day (and the sky's look) is chosen here too: this panel is the way into a trip from the menu.
+        SkyChoiceBuilder.Build(card);
 
         MenuKit.Button("BackButton", card, "BACK", ButtonStyle.Light, MenuKit.BottomLeft, new Vector2(50, 40), new Vector2(300, 110), menu, nameof(MainMenuSceneHandler.BackToMainMenu));
         MenuKit.Button("StartButton", card, "START", ButtonStyle.Success, MenuKit.BottomRight, new Vector2(-50, 40), new Vector2(380, 110), screen, nameof(LevelSelection.NextButtonPressed), fontSize: 54f);
@@ -168,6 +170,7 @@ public static class LevelListPanel
         var pos = new Vector2(toRight ? 680 : -680, 0);
         var b = MenuKit.Button(toRight ? "NextPage" : "PrevPage", page, "", ButtonStyle.Secondary, MenuKit.Center, pos, new Vector2(96, 200), screen, method);
         MenuKit.Icon("Icon", b.transform, toRight ? MenuIcons.ArrowRight : MenuIcons.ArrowLeft, MenuKit.Center, Vector2.Zero, new Vector2(60, 60));
-        MenuKit.Label("PageNo", page, caption, 30f, MenuKit.Muted, MenuKit.Bottom, new Vector2(0, 70), new Vector2(400, 40));
+        // Under the title: the bottom edge holds BACK, the time and weather choice and START.
+        MenuKit.Label("PageNo", page, caption, 26f, MenuKit.Muted, MenuKit.Top, new Vector2(0, -146), new Vector2(400, 34));
     }
 }
