@@ -84,6 +84,8 @@ public class MainMenuSceneTests
         host.RunRealSeconds(1);
         host.Input.Click(ButtonNamed("SelectOrBuyButton"));
         host.RunRealSeconds(1);
+        // SELECT lies over the weather choice of the list it opens: the one click must not open that choice too.
+        Assert.DoesNotContain(Component.FindObjectsOfType<Dropdown>(), d => d.IsExpanded);
 
         var time = Component.FindObjectsOfType<Dropdown>().Single(d => d.name == "TimeOfDayDropdown" && d.gameObject.activeInHierarchy);
         Assert.True(menu.LevelSelection.GetComponentsInChildren<Dropdown>(true).Contains(time), "the choice sits on the level list the menu opens");
