@@ -96,7 +96,7 @@ public class VehiclesController : Component
             LockIcon.SetActive(true);
             PurchaseButton.SetActive(true);
             SelectButton.SetActive(false);
-            VehiclePrice.text = "Buy $" + lockOf.price.ToString(CultureInfo.InvariantCulture);
+            VehiclePrice.text = "Buy " + lockOf.price.ToString("N0", CultureInfo.InvariantCulture) + " coins";
             VehiclePersonalizeMenu.SetActive(false);
         }
         else

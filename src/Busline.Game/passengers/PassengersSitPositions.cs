@@ -13,6 +13,8 @@ public sealed class PassengersSitPositions : Component
     public (Vector3 At, float Yaw)[] SeatPlaces = Array.Empty<(Vector3, float)>();
     /// <summary>How many riders the seated figures show.</summary>
     public int SeatedCount { get; private set; }
+    /// <summary>True from <see cref="DoorOpen"/> until <see cref="DoorClose"/>.</summary>
+    public bool DoorsOpen { get; private set; }
 
     protected override void OnFirstFrame()
     {
@@ -39,6 +41,7 @@ public sealed class PassengersSitPositions : Component
 
     public void DoorOpen()
     {
+        DoorsOpen = true;
         foreach (var door in doors)
         {
             var animator = door.GetComponent<Animator>()!;
@@ -49,6 +52,7 @@ public sealed class PassengersSitPositions : Component
 
     public void DoorClose()
     {
+        DoorsOpen = false;
         foreach (var door in doors)
         {
             var animator = door.GetComponent<Animator>()!;

@@ -91,7 +91,27 @@ public class GarageMenuTests
         Assert.True(f.Showroom.NotEnoughCoinsDialog.activeSelf);
         Assert.StartsWith("Sport wheels costs 500 coins and you have 320", f.Showroom.NotEnoughCoinsText!.text);
         Assert.Equal(320, Preferences.GetInt("TotalCoins"));
-        Assert.Equal(PriceTint.Short, MenuKit.CaptionOf(f.Wheels.WheelButtons[1].GetComponent<VehicleLockController>()!.BuyButton!.GetComponent<Button>()!).color);
+        Assert.Equal(PriceTint.ShortOnLight, MenuKit.CaptionOf(f.Wheels.WheelButtons[1].GetComponent<VehicleLockController>()!.BuyButton!.GetComponent<Button>()!).color);
+    }
+
+    [Fact]
+    public void A_price_the_coins_do_not_reach_turns_red_and_stays_readable_on_the_button_and_the_badge()
+    {
+        using var f = new GarageMenuFixture(coins: 200);
+        f.Click("GarageButton");
+        f.Click("PAINTButton");
+        f.Click("Color3");
+        f.Host.Step();
+        var buy = f.Button("BuyButton");
+        var caption = MenuKit.CaptionOf(buy);
+        var badge = f.Paint.colorButtons[3].GetComponentsInChildren<Image>(true).First(i => i.name == "PriceBadge");
+        var price = badge.GetComponentsInChildren<Text>(true).First(t => t.name == "Price");
+        foreach (var (label, under, normal) in new[] { (caption, buy.GetComponent<Image>()!.color, UiTheme.PrimaryText), (price, badge.color, Color.White) })
+        {
+            Assert.NotEqual(normal, label.color);
+            Assert.True(label.color.r - Math.Max(label.color.g, label.color.b) > 0.3f, $"{label.name} is not red: {label.color}");
+            Assert.True(UiTheme.ContrastRatio(label.color, under) >= 4.5f, $"{label.name} {label.color} on {under}: {UiTheme.ContrastRatio(label.color, under):0.00}");
+        }
     }
 
     [Theory]

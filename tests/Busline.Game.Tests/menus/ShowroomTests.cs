@@ -93,7 +93,7 @@ public class ShowroomTests
 
         v.NextVehicle();
         Assert.Equal(0, Preferences.GetInt("SelectedVehicle"));
-        Assert.Equal("Buy $500", v.VehiclePrice.text);
+        Assert.Equal("Buy 500 coins", v.VehiclePrice.text);
         Assert.True(v.LockIcon.activeSelf);
         Assert.True(v.PurchaseButton.activeSelf);
         Assert.False(v.SelectButton.activeSelf);

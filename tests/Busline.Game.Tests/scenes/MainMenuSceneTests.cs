@@ -133,7 +133,10 @@ public class MainMenuSceneTests
         host.RunRealSeconds(1);
         host.Input.Click(ButtonNamed("NextButton"));
         Assert.Equal(1, v.SelectedVehicle);
-        Assert.StartsWith("Buy $", v.VehiclePrice.text);
+        // Money is coins everywhere: the price reads in coins, grouped, on one line of the button.
+        Assert.Equal("Buy 1,500 coins", v.VehiclePrice.text);
+        var size = v.VehiclePrice.EffectiveFontSize();
+        Assert.Single(v.VehiclePrice.LayoutLines(size, v.VehiclePrice.rectTransform.rect.width));
         Assert.True(v.LockIcon.activeSelf);
         host.Input.Click(ButtonNamed("SelectOrBuyButton"));
         host.RunRealSeconds(1);

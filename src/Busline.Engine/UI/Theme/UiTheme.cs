@@ -44,6 +44,15 @@ public static class UiTheme
     /// <summary>State colours over a button's own colour: a little darker when hovered, more when pressed.</summary>
     public static ColorBlock ButtonColors => new(Color.White, new Color(0.93f, 0.93f, 0.93f), new Color(0.78f, 0.78f, 0.78f),
         new Color(0.9f, 0.9f, 0.9f), new Color(0.7f, 0.72f, 0.76f, 0.55f), 1f, 0.08f);
+
+    /// <summary>How far apart two colours read (1 = the same, 21 = black on white; text wants 4.5 or more). Alpha is ignored.</summary>
+    public static float ContrastRatio(Color x, Color y)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => 0.2126 * Channel(c.r) + 0.7152 * Channel(c.g) + 0.0722 * Channel(c.b);
+        double a = Luminance(x), b = Luminance(y);
+        return (float)((Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05));
+    }
 }
 
 /// <summary>The kinds of button the game uses.</summary>

@@ -114,6 +114,8 @@ public static class GameplayWiring
         h.ObjectiveOk.Calls(gc, nameof(GameplayController.Ok_Objective));
         h.DoorButton.Calls(gc, nameof(GameplayController.DoorOpen));
         h.DoorCloseButton.Calls(gc, nameof(GameplayController.DoorClose));
+        var doors = h.DoorButton.gameObject.AddComponent<DoorButtonsView>();
+        doors.gc = gc; doors.OpenButton = h.DoorButton; doors.CloseButton = h.DoorCloseButton; doors.Caption = h.DoorCaption;
         var viewObj = new GameObject("Parking View", rig.MainCam.transform);
         var view = viewObj.AddComponent<ParkingView>();
         view.lens = viewObj.AddComponent<Camera>();

@@ -141,9 +141,11 @@ public static class HudBuilder
         // Below the button the caption lies over the pavement: a dark pill keeps it readable on light stone.
         var pill = UiKit.Rect(h.DoorButton.transform, "CaptionPill", new Vector2(220, 40), HudKit.PanelColor, 20).At(HudKit.Bottom, new Vector2(0, -44));
         pill.raycastTarget = false;
-        HudKit.Label(pill.transform, "Caption", "OPEN DOORS", 28, Color.White, bold: true);
+        h.DoorCaption = HudKit.Label(pill.transform, "Caption", DoorButtonsView.OpenCaption, 28, Color.White, bold: true);
         h.DoorButton.gameObject.SetActive(false);
-        h.DoorCloseButton = HudKit.IconButton(h.DoorButton.transform, "DoorCloseButton", "door", 90, UiTheme.Danger).At(HudKit.Right, new Vector2(120, 0));
+        // Takes the open button's place while the doors stand open (the pill then names it).
+        h.DoorCloseButton = HudKit.IconButton(h.DoorButton.transform, "DoorCloseButton", "door", 170, UiTheme.Danger).At(HudKit.Middle, Vector2.Zero);
+        h.DoorCloseButton.gameObject.SetActive(false);
 
         h.Dashboard = HudKit.Group(drive, "Dashboard").gameObject;
         h.InnerDashboard = HudKit.Group(drive, "InnerDashboard").gameObject;

@@ -25,6 +25,8 @@ public sealed class HudParts
     public GameObject GearD = null!, GearP = null!, GearR = null!;
     public Button DoorButton = null!;
     public Button DoorCloseButton = null!;
+    /// <summary>The caption under the door button: names whichever of open/close is showing.</summary>
+    public Text DoorCaption = null!;
     /// <summary>Parking progress ring (its parent is the progress panel).</summary>
     public Image ParkingRing = null!;
     public GameObject HandIcon = null!;

@@ -116,6 +116,7 @@ public static class GarageMenus
         tint.Label = MenuKit.CaptionOf(f.Buy);
         tint.PriceOf = price;
         tint.Normal = UiTheme.PrimaryText;
+        tint.ShortColor = PriceTint.ShortOnLight;
     }
 
     private static GameObject[] Grid(GarageShelf shelf, Func<int, GameObject> make) => Enumerable.Range(0, shelf.Count).Select(make).ToArray();

@@ -55,6 +55,7 @@ public static class ShowroomPanel
         v.PurchaseButton = Face(action.transform, "PurchaseButton", UiTheme.Primary);
         v.SelectButton = Face(action.transform, "SelectButton", UiTheme.Success);
         v.VehiclePrice = MenuKit.Label("VehiclePrice", action.transform, "SELECT", 58f, UiTheme.PrimaryText, MenuKit.Center, Vector2.Zero, new Vector2(520, 110), bold: true);
+        v.VehiclePrice.bestFit = true; v.VehiclePrice.minFontSize = 36f;   // "Buy 12,000 coins" stays on one line
 
         // Garage menus: the buttons of an unlocked bus down the right side, and the menus they open.
         var personalize = MenuKit.Box("VehiclePersonalizeMenu", c, MenuKit.Right, new Vector2(-40, 20), new Vector2(300, GarageButtons.Length * 112));
