@@ -16,6 +16,8 @@ public sealed class BusArtSet
     public required Mesh Body { get; init; }
     /// <summary>Glass, bumpers, lights, trims, interior walls (vertex colours).</summary>
     public required Mesh Details { get; init; }
+    /// <summary>The inside faces of the windscreen and side windows: a faint tint with a soft bright band under the top edge (see-through vertex colours).</summary>
+    public required Mesh InnerGlass { get; init; }
     /// <summary>Seat cushions (white vertices: the seat material shows).</summary>
     public required Mesh Seats { get; init; }
     /// <summary>Outside mirrors, wipers and the destination board, hidden in the cockpit view.</summary>
@@ -56,7 +58,7 @@ public static class BusArt
 
     public static BusArtSet Build(BusModelPlan s)
     {
-        var body = new ArtBuilder(); var det = new ArtBuilder(); var seats = new ArtBuilder(); var ext = new ArtBuilder();
+        var body = new ArtBuilder(); var det = new ArtBuilder(); var seats = new ArtBuilder(); var ext = new ArtBuilder(); var glass = new ArtBuilder();
         float hl = s.HalfLength, hw = s.HalfWidth, roof = s.RoofY, sill = BusModelPlan.SillY, floor = BusModelPlan.FloorY;
         var white = Color.White;
         const float wall = 0.06f, skirt = 0.32f;
@@ -82,7 +84,7 @@ public static class BusArt
                 foreach (var (l0, l1) in Subtract(z0, z1, arches))
                     body.Box(new Vector3(x, (skirt + archTop) / 2, (l0 + l1) / 2), new Vector3(wall, archTop - skirt, l1 - l0), white);
                 // Glass band with pillars; the right side leaves the door openings free.
-                WindowBand(body, det, x, side, z0, z1, sill, roof);
+                WindowBand(body, det, glass, x, side, z0, z1, sill, roof);
             }
             // Skirt and rubbing strip, the skirt broken at the arches.
             foreach (var (k0, k1) in Subtract(-hl + 0.15f, hl - 0.15f, arches))
@@ -112,6 +114,7 @@ public static class BusArt
         // Front: a low panel with the windscreen above, bumper, lights and the destination board.
         body.Box(new Vector3(0, (skirt + 1.1f) / 2, hl - wall / 2), new Vector3(s.Width, 1.1f - skirt, wall), white);
         det.Quad(new Vector3(-hw + 0.05f, 1.1f, hl + 0.01f), new Vector3(hw - 0.05f, 1.1f, hl + 0.01f), new Vector3(hw - 0.05f, roof - 0.35f, hl + 0.01f), new Vector3(-hw + 0.05f, roof - 0.35f, hl + 0.01f), Palette.GlassDark);
+        InnerPane(glass, new Vector3(hw - 0.05f, 1.1f, hl + 0.005f), new Vector3(-hw + 0.05f, 1.1f, hl + 0.005f), new Vector3(-hw + 0.05f, roof - 0.35f, hl + 0.005f), new Vector3(hw - 0.05f, roof - 0.35f, hl + 0.005f), -Vector3.UnitZ);
         det.Box(new Vector3(0, roof - 0.18f, hl - 0.02f), new Vector3(s.Width - 0.2f, 0.34f, 0.08f), Color.FromHex("#3a3f47"));
         ext.Box(new Vector3(0, roof - 0.18f, hl + 0.03f), new Vector3(s.Width * 0.6f, 0.2f, 0.02f), Color.FromHex("#ff9d1c"));
         det.Box(new Vector3(0, skirt + 0.05f, hl + 0.05f), new Vector3(s.Width, 0.3f, 0.14f), Palette.Black);
@@ -220,6 +223,7 @@ public static class BusArt
             Plan = s,
             Body = body.ToMesh($"{s.Name} body"),
             Details = det.ToMesh($"{s.Name} details"),
+            InnerGlass = glass.ToMesh($"{s.Name} inner glass"),
             Seats = seats.ToMesh($"{s.Name} seats"),
             Exterior = ext.ToMesh($"{s.Name} exterior"),
             SteeringWheel = steering.ToMesh("Steering wheel"),
@@ -259,19 +263,46 @@ public static class BusArt
     }
 
     /// <summary>The glass band between sill and roof on one side, with pillars every 1.4 m or so.</summary>
-    private static void WindowBand(ArtBuilder body, ArtBuilder det, float x, float side, float z0, float z1, float sill, float roof)
+    private static void WindowBand(ArtBuilder body, ArtBuilder det, ArtBuilder glass, float x, float side, float z0, float z1, float sill, float roof)
     {
         float top = roof - 0.02f, len = z1 - z0;
         int panes = Math.Max(1, (int)MathF.Round(len / 1.4f));
         float outX = x + side * 0.035f;
-        // Glass faces outward only, so from inside the cockpit the world shows through.
-        if (side < 0) det.Quad(new Vector3(outX, sill, z0), new Vector3(outX, sill, z1), new Vector3(outX, top, z1), new Vector3(outX, top, z0), Palette.GlassDark);
-        else det.Quad(new Vector3(outX, sill, z1), new Vector3(outX, sill, z0), new Vector3(outX, top, z0), new Vector3(outX, top, z1), Palette.GlassDark);
+        // The dark outside face is one-sided, so from inside only the faint inner pane is seen over the world.
+        var lowBack = new Vector3(outX, sill, z0); var lowFront = new Vector3(outX, sill, z1);
+        var topBack = new Vector3(outX, top, z0); var topFront = new Vector3(outX, top, z1);
+        if (side < 0)
+        {
+            det.Quad(lowBack, lowFront, topFront, topBack, Palette.GlassDark);
+            InnerPane(glass, lowFront, lowBack, topBack, topFront, Vector3.UnitX);
+        }
+        else
+        {
+            det.Quad(lowFront, lowBack, topBack, topFront, Palette.GlassDark);
+            InnerPane(glass, lowBack, lowFront, topFront, topBack, -Vector3.UnitX);
+        }
         for (int i = 0; i <= panes; i++)
         {
             float z = z0 + len * i / panes;
             body.Box(new Vector3(x + side * 0.02f, (sill + top) / 2, Math.Clamp(z, z0 + 0.05f, z1 - 0.05f)), new Vector3(0.08f, top - sill, 0.1f), Color.White);
         }
+    }
+
+    /// <summary>Light tint of the glass seen from inside.</summary>
+    public static readonly Color InnerGlassTint = new(0.78f, 0.88f, 0.95f, 0.14f);
+    /// <summary>The soft reflection band under the pane's top edge.</summary>
+    public static readonly Color InnerGlassSheen = new(1f, 1f, 1f, 0.22f);
+
+    /// <summary>
+    /// One inside pane: corners low-left, low-right, top-right, top-left as seen from inside. A faint tint over the
+    /// whole pane and a brighter band under the top edge, a hair further in so the two never fight for depth.
+    /// </summary>
+    private static void InnerPane(ArtBuilder glass, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inward)
+    {
+        glass.Quad(a, b, c, d, InnerGlassTint);
+        float h = Vector3.Distance(a, d), t0 = MathF.Max(0f, 1f - 0.2f / h), t1 = MathF.Max(t0, 1f - 0.06f / h);
+        var off = inward * 0.004f;
+        glass.Quad(Vector3.Lerp(a, d, t0) + off, Vector3.Lerp(b, c, t0) + off, Vector3.Lerp(b, c, t1) + off, Vector3.Lerp(a, d, t1) + off, InnerGlassSheen);
     }
 
     /// <summary>Intervals of [from, to] left after removing the given ones.</summary>

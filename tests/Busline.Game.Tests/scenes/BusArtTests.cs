@@ -37,6 +37,27 @@ public class BusArtTests
         var happy = IconArt.Face(IconArt.Mood.Happy, 64); var angry = IconArt.Face(IconArt.Mood.Angry, 64);
         Assert.NotEqual(happy.At(20, 40), angry.At(20, 40));
     }
+
+    [Theory, MemberData(nameof(Models))]
+    public void The_inner_glass_faces_the_cabin_and_stays_see_through(int model)
+    {
+        var art = BusArt.Build(BusModelPlan.Catalogue[model]);
+        var m = art.InnerGlass;
+        Assert.True(m.triangleCount > 0);
+        var v = m.vertices; var tri = m.triangles;
+        bool windscreen = false;
+        for (int k = 0; k < tri.Length; k += 3)
+        {
+            Vector3 a = v[tri[k]], b = v[tri[k + 1]], c = v[tri[k + 2]];
+            var normal = Vector3.Cross(b - a, c - a);
+            var centre = (a + b + c) / 3;
+            // Front faces point into the bus, so the outside view never sees them.
+            Assert.True(Vector3.Dot(normal, new Vector3(centre.X, 0, centre.Z)) < 0, $"{art.Plan.Name}: triangle {k / 3} faces out");
+            windscreen |= centre.Z > art.Plan.HalfLength - 0.1f;
+        }
+        Assert.True(windscreen, "the windscreen has an inner pane");
+        Assert.All(m.colors, col => Assert.InRange(col.a, 0.05f, 0.3f));
+    }
 }
 
 public class BusTemplateTests

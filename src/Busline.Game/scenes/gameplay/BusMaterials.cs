@@ -10,7 +10,7 @@ public static class BusMaterials
     private sealed class Set : IEngineSystem
     {
         public Material[]? _paint, _seats;
-        public Material? _details, _tyres, _decals;
+        public Material? _details, _tyres, _decals, _innerGlass;
     }
     private static Set S => GameWorld.Current.GetSystem<Set>();
 
@@ -18,6 +18,8 @@ public static class BusMaterials
     public static Material[] Seats => S._seats ??= BusModelPlan.Catalogue.Select(s => new Material($"{s.Name} seats") { color = Color.FromHex("#2f5d9e") }).ToArray();
     /// <summary>Glass, trims, lights, interior (vertex colours).</summary>
     public static Material Details => S._details ??= new Material("Bus details");
+    /// <summary>The see-through inside of the windows (vertex colours carry the tint and its alpha).</summary>
+    public static Material InnerGlass => S._innerGlass ??= new Material("Bus inner glass", MaterialShader.Unlit) { renderMode = RenderMode.Transparent };
     public static Material Tyres => S._tyres ??= new Material("Tyres");
     /// <summary>Template of the decal quads (plates, names, logos); each quad takes its own copy for its picture.</summary>
     public static Material Decals => S._decals ??= new Material("Bus decal", MaterialShader.Unlit) { renderMode = RenderMode.Transparent };

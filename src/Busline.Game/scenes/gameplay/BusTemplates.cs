@@ -53,6 +53,7 @@ public static class BusTemplates
 
         Part(bus, "Body", art.Body, BusMaterials.Paint[model]);
         Part(bus, "Details", art.Details, BusMaterials.Details);
+        Part(bus, "InnerGlass", art.InnerGlass, BusMaterials.InnerGlass);
         Part(bus, "Seats", art.Seats, BusMaterials.Seats[model]);
         p.Exterior = Part(bus, "Exterior", art.Exterior, BusMaterials.Details);
 
