@@ -7,6 +7,9 @@ public sealed class ProductUI : Component
     public GameObject? NonConsumableLockedImage, NonConsumablePurchasedImage;
     public Image? Icon;
     public Button? CoinPurchaseButton, DiamondPurchaseButton;
+    /// <summary>Where the coin button sits beside the diamond button, and where a cell's only price button sits
+    /// (every cell puts a lone price in the same place). Unset, the buttons stay where they were built.</summary>
+    public Vector2? PairedCoinSlot, SoleSlot;
 
     /// <summary>Shows <paramref name="p"/> as it stands (labels the cell template leaves unset are skipped).</summary>
     public void Show(ProductInfo p)
@@ -40,6 +43,8 @@ public sealed class ProductUI : Component
         DiamondPurchaseButton?.gameObject.SetActive(diamonds);
         PriceInDiamonds?.gameObject.SetActive(diamonds);
         if (diamonds && PriceInDiamonds != null) PriceInDiamonds.text = p.PriceInDiamonds.ToString();
+        if (CoinPurchaseButton != null && PairedCoinSlot is { } paired && SoleSlot is { } sole)
+            CoinPurchaseButton.GetComponent<RectTransform>()!.anchoredPosition = diamonds ? paired : sole;
         if (DebugStat != null) DebugStat.text = Status(p, buyable);
     }
 

@@ -8,6 +8,28 @@ public class StoreSceneTests
     private static Button Named(string name, Component under) => under.GetComponentsInChildren<Button>().First(b => b.name == name);
 
     [Fact]
+    public void A_cell_with_one_price_puts_its_button_where_every_other_single_price_sits()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.OpenScene("Store");
+        host.Step();
+        var store = Component.FindObjectOfType<ProductsPurchaseHandler>()!;
+        var lone = new List<(string cell, float right)>();
+        foreach (var cell in store.Cells)
+        {
+            var shown = new[] { cell.CoinPurchaseButton!, cell.DiamondPurchaseButton! }.Where(b => b.gameObject.activeSelf).ToArray();
+            var cellRect = cell.GetComponent<RectTransform>()!.ScreenRect;
+            if (shown.Length == 1) lone.Add((cell.gameObject.name, shown[0].GetComponent<RectTransform>()!.ScreenRect.xMax - cellRect.xMax));
+            if (shown.Length == 2) Assert.False(shown[0].GetComponent<RectTransform>()!.ScreenRect.Overlaps(shown[1].GetComponent<RectTransform>()!.ScreenRect));
+        }
+        // The catalogue has coin-only and diamond-only cells: both kinds line up with each other.
+        Assert.Contains(store.Cells, c => c.CoinPurchaseButton!.gameObject.activeSelf && !c.DiamondPurchaseButton!.gameObject.activeSelf);
+        Assert.Contains(store.Cells, c => !c.CoinPurchaseButton!.gameObject.activeSelf && c.DiamondPurchaseButton!.gameObject.activeSelf);
+        Assert.All(lone, l => Assert.True(Math.Abs(l.right - lone[0].right) < 0.5f, $"{l.cell}'s price button ends {l.right:0} from the cell's right edge, {lone[0].cell}'s {lone[0].right:0}"));
+    }
+
+    [Fact]
     public void In_the_store_a_product_is_bought_with_coins_and_one_with_diamonds()
     {
         using var host = new HeadlessHost();

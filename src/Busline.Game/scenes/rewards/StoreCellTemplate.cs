@@ -25,8 +25,12 @@ public static class StoreCellTemplate
         MenuKit.Icon("OwnedIcon", owned.transform, MenuIcons.Check, MenuKit.Left, new Vector2(40, 0), new Vector2(80, 80));
         MenuKit.Label("OwnedText", owned.transform, "IN YOUR COLLECTION", 32f, UiTheme.Success, MenuKit.Left, new Vector2(130, 0), new Vector2(260, 80), bold: true, align: TextAnchor.MiddleLeft);
         ui.NonConsumablePurchasedImage = owned;
-        ui.CoinPurchaseButton = PriceButton(t, "CoinButton", MenuIcons.Coin, ButtonStyle.Primary, new Vector2(-110, 20), out ui.PriceInCoins);
-        ui.DiamondPurchaseButton = PriceButton(t, "DiamondButton", MenuIcons.Diamond, ButtonStyle.Secondary, new Vector2(110, 20), out ui.PriceInDiamonds);
+        Vector2 left = new(-110, 20), right = new(110, 20);
+        ui.CoinPurchaseButton = PriceButton(t, "CoinButton", MenuIcons.Coin, ButtonStyle.Primary, left, out ui.PriceInCoins);
+        ui.DiamondPurchaseButton = PriceButton(t, "DiamondButton", MenuIcons.Diamond, ButtonStyle.Secondary, right, out ui.PriceInDiamonds);
+        // A lone price sits at the right, the coin one as the diamond one does.
+        ui.PairedCoinSlot = left;
+        ui.SoleSlot = right;
         ui.DebugStat = null;
         return rt.gameObject;
     });
