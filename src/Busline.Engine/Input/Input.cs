@@ -49,6 +49,8 @@ public static class Input
 
     /// <summary>Accelerometer stand-in: x tilts with Z/X (ramping) or the left stick.</summary>
     public static Vector3 acceleration => Sys.Acceleration;
+    /// <summary>False where no tilt sensor is present (then only Z/X and the stick tilt).</summary>
+    public static bool hasTiltSensor => Sys.HasTiltSensor;
 
     /// <summary>The world's named actions and their bindings (see <see cref="InputActions"/>).</summary>
     public static InputActions actions => GameWorld.Current.GetSystem<InputActions>();

@@ -39,6 +39,9 @@ public sealed class InputSystem : IEngineSystem
         _tiltKeys = MoveTowards(_tiltKeys, tiltTarget, TiltSpeed * dt);
     }
 
+    /// <summary>True when a real tilt sensor feeds <see cref="Acceleration"/>; the desktop input sources read none.</summary>
+    public bool HasTiltSensor { get; set; }
+
     /// <summary>Stand-in for a phone's accelerometer: x is the sideways tilt, −1 (left) … 1 (right); the device lies face up.</summary>
     public Vector3 Acceleration => new(Math.Clamp(_tiltKeys + State.LeftStick.X, -1f, 1f), 0f, -1f);
 

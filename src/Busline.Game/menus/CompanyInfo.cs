@@ -23,6 +23,8 @@ public sealed class CompanyInfo : Component
     public Sprite[] Avatar_Sprites = Array.Empty<Sprite>();
     public Text TotalVehicles = null!, TotalLevels = null!, TotalIncome = null!;
     public GameObject Dialog = null!;
+    /// <summary>The warning's title and line, set to the names that are missing when it opens.</summary>
+    public Text? DialogTitle, DialogMessage;
     public VehiclesController vehiclesController = null!;
     public int selectedLogo, selectedAvatar;
     /// <summary>The whole profile panel and the main menu it returns to.</summary>
@@ -196,8 +198,12 @@ public sealed class CompanyInfo : Component
         AllBusSettings();
         CompanyLogo.sprite = Logo_Sprites[StoredLogo];
         DriverAvatar.sprite = Avatar_Sprites[StoredAvatar];
-        if (Preferences.GetString("CompanyName").Length == 0 || Preferences.GetString("DriverName").Length == 0)
+        bool noCompany = Preferences.GetString("CompanyName").Length == 0, noDriver = Preferences.GetString("DriverName").Length == 0;
+        if (noCompany || noDriver)
         {
+            var (title, message) = MissingNames(noCompany, noDriver);
+            if (DialogTitle != null) DialogTitle.text = title;
+            if (DialogMessage != null) DialogMessage.text = message;
             EditScreen.SetActive(true);
             Dialog.SetActive(true);
             return;
@@ -210,4 +216,12 @@ public sealed class CompanyInfo : Component
     }
 
     public void CloseDialog() => Dialog.SetActive(false);
+
+    /// <summary>The warning asks only for the names still missing.</summary>
+    public static (string title, string message) MissingNames(bool company, bool driver) => (company, driver) switch
+    {
+        (true, true) => ("NAMES NEEDED", "Give your company a name and tell us the driver's name."),
+        (true, false) => ("NAME NEEDED", "Give your company a name."),
+        _ => ("NAME NEEDED", "Tell us the driver's name."),
+    };
 }

@@ -38,6 +38,23 @@ public class CompanyProfileTests
         Assert.All(name, t => Assert.Equal("Harbour Lines", t.text));
     }
 
+    [Theory]
+    [InlineData("Harbour Lines", "", "NAME NEEDED", "Tell us the driver's name.")]
+    [InlineData("", "Sam", "NAME NEEDED", "Give your company a name.")]
+    [InlineData("", "", "NAMES NEEDED", "Give your company a name and tell us the driver's name.")]
+    public void The_warning_asks_only_for_the_names_still_missing(string company, string driver, string title, string message)
+    {
+        using var f = new GarageMenuFixture(coins: 0);
+        f.Click("ProfileButton");
+        if (company.Length > 0) { f.Host.Input.Click(f.Profile.companyName); f.Host.Input.Type(company); }
+        if (driver.Length > 0) { f.Host.Input.Click(f.Profile.DriverName); f.Host.Input.Type(driver); }
+        f.Click("CloseButton");
+        Assert.True(f.Profile.Dialog.activeSelf);
+        var texts = f.Profile.Dialog.GetComponentsInChildren<Text>(true);
+        Assert.Equal(title, texts.Single(t => t.name == "Title").text);
+        Assert.Equal(message, texts.Single(t => t.name == "Message").text);
+    }
+
     [Fact]
     public void A_logo_picked_but_not_chosen_leaves_the_stored_one()
     {

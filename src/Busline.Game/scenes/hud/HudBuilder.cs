@@ -122,8 +122,8 @@ public static class HudBuilder
         h.GearSlot = Ui.Create("GearSlot", h.ControlsSlot.transform);
         h.GearSlot.At(HudKit.BottomRight, new Vector2(-440, 40), new Vector2(120, 330));
 
-        // Gear letters beside the selector.
-        var letters = HudKit.Panel(drive, "GearLetters", new Vector2(96, 96), 48).At(HudKit.BottomRight, new Vector2(-570, 300));
+        // The gear in use, in a badge just above the selector (clear of the lever's own D/N/R letters).
+        var letters = HudKit.Panel(drive, "GearLetters", new Vector2(96, 96), 48).At(HudKit.BottomRight, new Vector2(-452, 384));
         letters.shape = ImageShape.Ellipse;
         h.GearD = HudKit.Label(letters.transform, "D", "D", 58, UiTheme.Success, bold: true).gameObject;
         h.GearP = HudKit.Label(letters.transform, "P", "N", 58, UiTheme.Primary, bold: true).gameObject;

@@ -27,7 +27,11 @@ public static class CompanyProfilePanel
         info.AvatarSelection = Picker(panel.transform, "AvatarSelection", "DRIVER", info.Avatar_Sprites, AvatarArt.Names, info,
             nameof(CompanyInfo.SelectAvatar), nameof(CompanyInfo.ChooseAvatar), out info.AvatarFrames);
 
-        var (dialog, card) = MenuDialogs.Dialogue(panel.transform, "NameMissingDialog", "NAMES NEEDED", "Give your company a name and tell us the driver's name.", new Vector2(1000, 520));
+        var (needTitle, needMessage) = CompanyInfo.MissingNames(true, true);
+        var (dialog, card) = MenuDialogs.Dialogue(panel.transform, "NameMissingDialog", needTitle, needMessage, new Vector2(1000, 520));
+        var dialogTexts = card.gameObject.GetComponentsInChildren<Text>(true);
+        info.DialogTitle = dialogTexts.First(t => t.name == "Title");
+        info.DialogMessage = dialogTexts.First(t => t.name == "Message");
         MenuKit.Button("OkButton", card, "OK", ButtonStyle.Success, MenuKit.Bottom, new Vector2(0, 50), new Vector2(360, 110), info, nameof(CompanyInfo.CloseDialog));
         dialog.AddComponent<ClosesOnBack>().Close = info.CloseDialog;
         info.Dialog = dialog;

@@ -177,7 +177,15 @@ public static class SettingsDialogBuilder
         panel.Bindings = bindings;
         MenuKit.Label("KeysHint", keys, $"{ControlsTable.Define()[ControlsTable.Help].KeyLabel} on a trip shows them all", UiTheme.SmallSize + 4, MenuKit.Muted, MenuKit.Left, new Vector2(330, 0),
             new Vector2(480, 80), align: TextAnchor.MiddleLeft);
+
+        // TILT stays on offer (a stored choice keeps working), but without a sensor the player should know what tilts.
+        if (!Input.hasTiltSensor)
+            MenuKit.Label("TiltHint", page.Row("TILT"), TiltHint, UiTheme.SmallSize + 4, MenuKit.Muted, MenuKit.Left, Vector2.Zero,
+                new Vector2(800, 80), align: TextAnchor.MiddleLeft);
     }
+
+    /// <summary>What the Controls page says about TILT where no tilt sensor is present.</summary>
+    public const string TiltHint = "TILT needs a tilt sensor; this computer has none, so Z and X (or the pad's left stick) tilt instead";
 
     /// <summary>The button click, played through the mixer's effects group.</summary>
     public static void ClickSound(GameObject control)
