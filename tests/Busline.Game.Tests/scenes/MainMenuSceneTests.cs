@@ -125,6 +125,29 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public void Every_round_link_button_has_a_caption_under_it_clear_of_the_exit_button_and_its_neighbours()
+    {
+        using var host = Open();
+        var links = Component.FindObjectOfType<LinkButtons>(true)!;
+        var exit = ButtonNamed("ExitButton").GetComponent<RectTransform>()!.ScreenRect;
+        var expected = new[] { (links.RateUs, "RATE US"), (links.Privacy, "PRIVACY"), (links.GPlus, "SHARE"), (links.Twitter, "NEWS"), (links.Facebook, "COMMUNITY"), (links.MoreApps, "GAMES") };
+        var captions = new List<Rect>();
+        foreach (var (button, text) in expected)
+        {
+            var caption = button!.GetComponentsInChildren<Text>(true).Single(t => t.name == "Caption");
+            Assert.Equal(text, caption.text);
+            var at = caption.rectTransform.ScreenRect;
+            var round = button.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(at.yMin >= round.yMax - 0.5f || at.yMax <= round.yMin + 0.5f, $"{text} caption sits on its button");
+            Assert.False(at.Overlaps(exit), $"{text} caption overlaps the exit button");
+            Assert.False(round.Overlaps(exit), $"{text} button overlaps the exit button");
+            Assert.DoesNotContain(captions, c => c.Overlaps(at));
+            Assert.True(TextMeasure.Current.Width(text, caption.EffectiveFontSize(), caption.bold) <= caption.rectTransform.rect.width, $"{text} runs out of its caption box: {TextMeasure.Current.Width(text, caption.EffectiveFontSize(), caption.bold)} at {caption.EffectiveFontSize()} in {caption.rectTransform.rect}");
+            captions.Add(at);
+        }
+    }
+
+    [Fact]
     public void The_showroom_browses_to_a_locked_bus_and_refuses_it_without_coins()
     {
         using var host = Open();
