@@ -116,4 +116,43 @@ public class LabelFitWindowTests
         bad.AddRange(Misfits("complete"));
         Assert.True(bad.Count == 0, $"{bad.Count} labels do not fit at {width}×{height}:\n" + string.Join("\n", bad));
     }
+
+    /// <summary>Window sizes from 4:3 and 5:4 to wide: the top row has least room on the narrow ones.</summary>
+    public static TheoryData<int, int> TopRowSizes => new() { { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 1280, 1024 }, { 2560, 1080 } };
+
+    [SkippableTheory]
+    [MemberData(nameof(TopRowSizes))]
+    public void The_top_row_panels_of_a_trip_leave_each_other_room(int width, int height)
+    {
+        Skip.IfNot(GameProcess.DisplayPresent, "needs a display");
+        var data = GameProcess.TempDir();
+        using var world = new GameWorld(folders: new AppFolders(data, System.IO.Path.Combine(AppContext.BaseDirectory, "content"))) { Headless = false };
+        GameScenes.RegisterAll(world.Scenes);
+        world.Scenes.OpenNow("Gameplay");
+        using var backend = new WindowBackend(new WindowSettings { Width = width, Height = height, Hidden = true, Title = "Busline top row test" });
+        var loop = new GameLoop(world, backend);
+        var gc = Component.FindObjectOfType<GameplayController>()!;
+        for (int i = 0; i < 60; i++) loop.RunOne(1f / 60f);
+        gc.DestinationSelected_OkClick();
+        gc.Ok_Objective();
+        for (int i = 0; i < 10; i++) loop.RunOne(1f / 60f);
+
+        var drive = gc.GameplayCanvas.transform;
+        string[] names = { "Timer", "Mood", "Navigation", "Coins", "PauseButton" };
+        var rects = names.Select(n => (Name: n, R: drive.Find(n)!.gameObject.GetComponent<RectTransform>()!.ScreenRect)).ToArray();
+        var bad = new List<string>();
+        foreach (var (n, r) in rects)
+            if (r.xMin < -1f || r.xMax > width + 1f) bad.Add($"{n} leaves the window: {r.xMin:0}..{r.xMax:0}");
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var (a, b) = (rects[i].R, rects[j].R);
+                float w = MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin), h = MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin);
+                if (w > 0.5f && h > 0.5f) bad.Add($"{rects[i].Name} ({a.xMin:0}..{a.xMax:0}) and {rects[j].Name} ({b.xMin:0}..{b.xMax:0}) overlap by {w:0}×{h:0} px");
+            }
+        // The navigation values stay readable: the panel may shrink, but not below two thirds of the window's own scale.
+        var nav = rects[2].R; float full = 840f * drive.gameObject.GetComponent<RectTransform>()!.rootCanvas!.scaleFactor;
+        if (nav.width < full * 0.66f) bad.Add($"Navigation shrank to {nav.width:0} of {full:0} px");
+        Assert.True(bad.Count == 0, $"top row at {width}×{height}:\n" + string.Join("\n", bad));
+    }
 }

@@ -20,6 +20,7 @@ public static class HudBuilder
         BuildTopLeft(h, drive);
         BuildNavigation(h, drive);
         BuildTopRight(h, drive);
+        FitTopRow(drive);
         BuildDrivingControls(h, drive);
         BuildOverlays(h, root);
         // The screens and the controls help sit on a canvas above the minimap's, so the map dims under them too.
@@ -84,13 +85,21 @@ public static class HudBuilder
             var cap = HudKit.Label(cell.transform, "Caption", cells[i].caption, 22, HudKit.Muted, TextAnchor.UpperCenter);
             cap.rectTransform.Stretch(4, 0, 4, 12);
             texts[i] = HudKit.Label(cell.transform, "Value", cells[i].value, 40, HudKit.Light, TextAnchor.LowerCenter, bold: true);
-            // One line under the caption, shrunk to the cell's width if need be ("Wed 16:05", "123 km/h").
-            texts[i].rectTransform.Stretch(4, 10, 4, 40);
+            // One line under the caption, shrunk to the cell's width if need be ("Wed 16:05", "123 km/h"), kept off the dividers.
+            texts[i].rectTransform.Stretch(12, 10, 12, 40);
             texts[i].horizontalOverflow = HorizontalWrapMode.Overflow;
             texts[i].bestFit = true; texts[i].minFontSize = 22;
             if (i > 0) UiKit.Rect(cell.transform, "Divider", new Vector2(2, 70), HudKit.PanelEdge).At(HudKit.Left, Vector2.Zero);
         }
         (h.SystemDate, h.ETA_Text, h.SpeedText, h.DistanceText) = (texts[0], texts[1], texts[2], texts[3]);
+    }
+
+    /// <summary>The navigation panel makes room between the mood face and the coins on narrow windows.</summary>
+    private static void FitTopRow(Transform drive)
+    {
+        RectTransform Of(string name) => drive.Find(name)!.gameObject.GetComponent<RectTransform>()!;
+        var fit = Of("Navigation").gameObject.AddComponent<TopRowFit>();
+        (fit.LeftEdge, fit.RightEdge) = (Of("Mood"), Of("Coins"));
     }
 
     private static void BuildTopRight(HudParts h, Transform drive)
