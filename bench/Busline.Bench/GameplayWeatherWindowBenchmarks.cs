@@ -43,39 +43,13 @@ public static class GameplayWeatherWindowBenchmarks
         world.MakeCurrent();
         world.Prefs.SetInt(TripTimeOfDay.Key, look == Look.Night ? TripTimeOfDay.Night : TripTimeOfDay.Noon);
         world.Scenes.Load("Gameplay");
-        var frameTimes = new List<double>();
-        var sw = Stopwatch.StartNew();
-        long frame = 0;
-        double last = 0;
-        var loop = new GameLoop(world, backend)
+        return CockpitDrive.FrameTimes(world, backend, maxFrames: 700, settleFrames: 150, onStart: () =>
         {
-            MaxFrames = 700,
-            AfterFrame = w =>
-            {
-                frame++;
-                if (frame == 90)
-                {
-                    var gc = Component.FindObjectOfType<GameplayController>()!;
-                    gc.DestinationSelected_OkClick();
-                    Component.FindObjectOfType<EngineStart>()!.ButtonClick();
-                    Component.FindObjectOfType<Busline.Packages.Vehicles.DashboardInputs>()?.SetProgramInput(new Busline.Packages.Vehicles.DriverInput(0.5f, 0f, 0f, false));
-                    GameObject.Find("CameraButton")!.GetComponent<Button>()!.onClick.Invoke();
-                    if (look == Look.RainNoon)
-                    {
-                        // The rain as it is at 80 s, the roads already soaked.
-                        Component.FindObjectOfType<TimeLineController>()!.StartRain();
-                        var wet = Component.FindObjectOfType<RoadWetness>()!;
-                        wet.soakSeconds = 0.01f;
-                    }
-                }
-                double now = sw.Elapsed.TotalMilliseconds;
-                if (frame > 150) frameTimes.Add(now - last);
-                last = now;
-                return true;
-            },
-        };
-        loop.Run();
-        return frameTimes;
+            if (look != Look.RainNoon) return;
+            // The rain as it is at 80 s, the roads already soaked.
+            Component.FindObjectOfType<TimeLineController>()!.StartRain();
+            Component.FindObjectOfType<RoadWetness>()!.soakSeconds = 0.01f;
+        });
     }
 
     private static double LoadAverage()

@@ -15,32 +15,7 @@ public static class GameplayWindowBenchmarks
         GameScenes.RegisterAll(world.Scenes);
         world.Scenes.Load("Gameplay");
         using var backend = new WindowBackend(new WindowSettings { Width = 1280, Height = 720, Title = "Busline bench" });
-        var frameTimes = new List<double>();
-        var sw = Stopwatch.StartNew();
-        long frame = 0;
-        double last = 0;
-        var loop = new GameLoop(world, backend)
-        {
-            MaxFrames = 900,
-            AfterFrame = w =>
-            {
-                frame++;
-                if (frame == 90)
-                {
-                    var gc = Component.FindObjectOfType<GameplayController>()!;
-                    gc.DestinationSelected_OkClick();
-                    Component.FindObjectOfType<EngineStart>()!.ButtonClick();
-                    Component.FindObjectOfType<Busline.Packages.Vehicles.DashboardInputs>()?.SetProgramInput(new Busline.Packages.Vehicles.DriverInput(0.5f, 0f, 0f, false));
-                    // The player's cockpit view with its rear mirror, by the camera button; the minimap is on by default.
-                    GameObject.Find("CameraButton")!.GetComponent<Button>()!.onClick.Invoke();
-                }
-                double now = sw.Elapsed.TotalMilliseconds;
-                if (frame > 120) frameTimes.Add(now - last);
-                last = now;
-                return true;
-            },
-        };
-        loop.Run();
+        var frameTimes = CockpitDrive.FrameTimes(world, backend, maxFrames: 900, settleFrames: 120);
         frameTimes.Sort();
         double median = frameTimes[frameTimes.Count / 2];
         yield return new Metric("gameplay.fps_window", 1000.0 / median, "fps");

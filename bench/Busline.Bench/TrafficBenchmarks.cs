@@ -74,31 +74,6 @@ public static class TrafficBenchmarks
         TrafficSetting.Write(density);
         world.Prefs.SetInt("SelectedLevel", 3);
         world.Scenes.Load("Gameplay");
-        var frameTimes = new List<double>();
-        var sw = Stopwatch.StartNew();
-        long frame = 0;
-        double last = 0;
-        var loop = new GameLoop(world, backend)
-        {
-            MaxFrames = 700,
-            AfterFrame = w =>
-            {
-                frame++;
-                if (frame == 90)
-                {
-                    var gc = Component.FindObjectOfType<GameplayController>()!;
-                    gc.DestinationSelected_OkClick();
-                    Component.FindObjectOfType<EngineStart>()!.ButtonClick();
-                    Component.FindObjectOfType<Busline.Packages.Vehicles.DashboardInputs>()?.SetProgramInput(new Busline.Packages.Vehicles.DriverInput(0.5f, 0f, 0f, false));
-                    GameObject.Find("CameraButton")!.GetComponent<Button>()!.onClick.Invoke();
-                }
-                double now = sw.Elapsed.TotalMilliseconds;
-                if (frame > 150) frameTimes.Add(now - last);
-                last = now;
-                return true;
-            },
-        };
-        loop.Run();
-        return frameTimes;
+        return CockpitDrive.FrameTimes(world, backend, maxFrames: 700, settleFrames: 150);
     }
 }
