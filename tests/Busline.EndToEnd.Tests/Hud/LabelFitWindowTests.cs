@@ -138,21 +138,29 @@ public class LabelFitWindowTests
         for (int i = 0; i < 10; i++) loop.RunOne(1f / 60f);
 
         var drive = gc.GameplayCanvas.transform;
-        string[] names = { "Timer", "Mood", "Navigation", "Coins", "PauseButton" };
-        var rects = names.Select(n => (Name: n, R: drive.Find(n)!.gameObject.GetComponent<RectTransform>()!.ScreenRect)).ToArray();
+        // The corner groups and the panel, then the pop-ups that show under them (time short, XP, mood badge).
+        string[] names = { "Timer", "Mood", "Navigation", "Coins", "PauseButton", "HurryText", "XpAnim", "Happiness" };
         var bad = new List<string>();
-        foreach (var (n, r) in rects)
-            if (r.xMin < -1f || r.xMax > width + 1f) bad.Add($"{n} leaves the window: {r.xMin:0}..{r.xMax:0}");
-        for (int i = 0; i < rects.Length; i++)
-            for (int j = i + 1; j < rects.Length; j++)
-            {
-                var (a, b) = (rects[i].R, rects[j].R);
-                float w = MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin), h = MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin);
-                if (w > 0.5f && h > 0.5f) bad.Add($"{rects[i].Name} ({a.xMin:0}..{a.xMax:0}) and {rects[j].Name} ({b.xMin:0}..{b.xMax:0}) overlap by {w:0}×{h:0} px");
-            }
+        void Check(string when)
+        {
+            var rects = names.Select(n => (Name: n, R: drive.Find(n)!.gameObject.GetComponent<RectTransform>()!.ScreenRect)).ToArray();
+            foreach (var (n, r) in rects)
+                if (r.xMin < -1f || r.xMax > width + 1f) bad.Add($"{when}: {n} leaves the window: {r.xMin:0}..{r.xMax:0}");
+            for (int i = 0; i < rects.Length; i++)
+                for (int j = i + 1; j < rects.Length; j++)
+                {
+                    var (a, b) = (rects[i].R, rects[j].R);
+                    float w = MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin), h = MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin);
+                    if (w > 0.5f && h > 0.5f) bad.Add($"{when}: {rects[i].Name} ({a.xMin:0}..{a.xMax:0}) and {rects[j].Name} ({b.xMin:0}..{b.xMax:0}) overlap by {w:0}×{h:0} px");
+                }
+        }
+        Check("driving");
+        // Every frame of a second with the pop-ups up, so a pop-up that moves is checked along its whole way.
+        foreach (var pop in names[5..]) drive.Find(pop)!.gameObject.SetActive(true);
+        for (int f = 0; f < 60; f++) { loop.RunOne(1f / 60f); Check($"pop-ups, frame {f}"); }
         // The navigation values stay readable: the panel may shrink, but not below two thirds of the window's own scale.
-        var nav = rects[2].R; float full = 840f * drive.gameObject.GetComponent<RectTransform>()!.rootCanvas!.scaleFactor;
+        var nav = drive.Find("Navigation")!.gameObject.GetComponent<RectTransform>()!.ScreenRect; float full = 840f * drive.gameObject.GetComponent<RectTransform>()!.rootCanvas!.scaleFactor;
         if (nav.width < full * 0.66f) bad.Add($"Navigation shrank to {nav.width:0} of {full:0} px");
-        Assert.True(bad.Count == 0, $"top row at {width}×{height}:\n" + string.Join("\n", bad));
+        Assert.True(bad.Count == 0, $"top row at {width}×{height}, {bad.Count} problem(s):\n" + string.Join("\n", bad.Take(40)));
     }
 }

@@ -66,7 +66,8 @@ public static class HudBuilder
         HudKit.Label(xp.transform, "Text", "+ 10", 30, Color.White, bold: true);
         h.XpAnim = xp.gameObject;
         h.XpAnim.SetActive(false);
-        var happiness = UiKit.Rect(drive, "Happiness", new Vector2(200, 40), UiTheme.Success, 20).At(HudKit.TopLeft, new Vector2(490, -60));
+        // In the pop-up line under the top row, beside the XP badge: below the navigation panel however it shifts.
+        var happiness = UiKit.Rect(drive, "Happiness", new Vector2(200, 40), UiTheme.Success, 20).At(HudKit.TopLeft, new Vector2(490, -150));
         HudKit.Label(happiness.transform, "Text", "Happy passengers", 22, Color.White);
         h.Happiness = happiness.gameObject;
         h.Happiness.SetActive(false);
