@@ -11,7 +11,7 @@ public sealed class ControlsOverlay : Component
     public const string SeenKey = "ControlsHelpSeen";
 
     public GameObject Panel = null!;
-    /// <summary>One row per action of <see cref="ControlsTable.Rows"/>, then the back row.</summary>
+    /// <summary>One row per action of <see cref="ControlsTable.Rows"/>, the fixed keys follow on one line.</summary>
     public Text[] KeyTexts = Array.Empty<Text>(), PadTexts = Array.Empty<Text>();
 
     private float _scaleBefore = 1f;

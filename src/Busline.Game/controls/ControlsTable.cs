@@ -25,7 +25,7 @@ public static class ControlsTable
         Driving(DrivingActions.GearNeutral, "Gear: neutral"),
         Driving(DrivingActions.GearReverse, "Gear: reverse"),
         new Row(Engine, "Engine start / stop", new InputBinding(Key.E, PadInput.South)),
-        new Row(Doors, "Open doors", new InputBinding(Key.O, PadInput.East)),
+        new Row(Doors, "Open / close doors", new InputBinding(Key.O, PadInput.East)),
         new Row(Camera, "Change camera", new InputBinding(Key.C, PadInput.North)),
         new Row(ResetBus, "Reset bus", new InputBinding(Key.T, PadInput.DpadLeft)),
         new Row(Map, "Show / hide map", new InputBinding(Key.M, PadInput.DpadUp)),
@@ -36,6 +36,16 @@ public static class ControlsTable
 
     /// <summary>The back key: not rebindable (Escape and the pad's View button).</summary>
     public static readonly (string Label, string Keys, string Pad) Back = ("Back / close", "Esc", "View");
+
+    /// <summary>
+    /// The stand-in for a phone's tilt sensor (TILT steering): fixed keys the input system reads itself, so they are
+    /// named with the back key rather than in the table of rebindable actions.
+    /// </summary>
+    public static readonly (string Label, string Keys, string Pad) Tilt = ("Tilt (TILT steering)", "Z / X", "left stick");
+
+    /// <summary>The fixed inputs on one line, for under the table of actions.</summary>
+    public static string FixedLine =>
+        string.Join("     ", new[] { Back, Tilt }.Select(f => $"{f.Label}:  {f.Keys}  ·  pad {f.Pad}"));
 
     private static Row Driving(string action, string label) =>
         new(action, label, DrivingActions.Defaults.First(d => d.action == action).binding);

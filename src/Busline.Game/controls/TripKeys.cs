@@ -3,12 +3,15 @@ namespace Busline.Game;
 /// <summary>
 /// The trip's buttons on the keyboard and the pad: each action of <see cref="ControlsTable"/> presses its on-screen
 /// button exactly as a click would (so the button's own rules apply: the engine button only while slow, the door
-/// button only at a stop). Nothing fires while a screen or dialogue covers the trip. Pause goes through the back
+/// button only at a stop). The door key works like the door button at a stop: it opens shut doors and closes open
+/// ones. Nothing fires while a screen or dialogue covers the trip. Pause goes through the back
 /// dispatcher (the pause screen's own handler); here it is only held back while the objective or the help is up.
 /// </summary>
 public sealed class TripKeys : Component
 {
     public Button? EngineButton, DoorButton, CameraButton, ResetButton, MapButton;
+    /// <summary>The red button that takes the door button's place while the doors stand open.</summary>
+    public Button? DoorCloseButton;
     public HornSound? Horn;
     public ControlsOverlay? Help;
     /// <summary>Screens that cover the trip; while one is shown the driving keys rest.</summary>
@@ -43,7 +46,8 @@ public sealed class TripKeys : Component
         if (Help != null && Input.GetButtonDown(ControlsTable.Help)) { Help.Toggle(); return; }
         if (Covered) { if (Horn != null) Horn.Sounding = false; _doorWantedUntil = double.NegativeInfinity; return; }
         if (Input.GetButtonDown(ControlsTable.Engine)) Press(EngineButton);
-        if (Input.GetButtonDown(ControlsTable.Doors)) _doorWantedUntil = Time.UnscaledNow + DoorPressWait;
+        // Open doors close at once; otherwise the press waits a moment for the open button.
+        if (Input.GetButtonDown(ControlsTable.Doors) && !Press(DoorCloseButton)) _doorWantedUntil = Time.UnscaledNow + DoorPressWait;
         if (_doorWantedUntil > Time.UnscaledNow && ParkingPanel != null && ParkingPanel.activeInHierarchy) _doorWantedUntil = Time.UnscaledNow + DoorPressWait;
         if (Time.UnscaledNow <= _doorWantedUntil && Press(DoorButton)) _doorWantedUntil = double.NegativeInfinity;
         if (Input.GetButtonDown(ControlsTable.Camera)) Press(CameraButton);

@@ -3,7 +3,10 @@ using Busline.Game;
 
 namespace Busline.Game.Tests;
 
-/// <summary>The door key a moment before the door button shows (the stop's camera still swinging in) still opens the doors.</summary>
+/// <summary>
+/// The door key a moment before the door button shows (the stop's camera still swinging in) still opens the doors;
+/// with the doors standing open it closes them, as the red button in the door button's place does.
+/// </summary>
 public class TripKeysDoorTests
 {
     [Theory]
@@ -63,4 +66,40 @@ public class TripKeysDoorTests
         host.RunRealSeconds(0.5);
         Assert.Equal(opened, clicks);
     }
+
+    /// <summary>
+    /// The open and close buttons as the stop shows them: while the doors stand open the open button keeps its place
+    /// but is not usable and the close button shows over it; closing swaps them back.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1, 0)]   // shut: the key opens
+    [InlineData(true, 0, 1)]    // open: the key closes, and the same press does not open them again
+    public void The_door_key_opens_shut_doors_and_closes_open_ones(bool doorsOpen, int opens, int closes)
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.CreateCanvas("HUD");
+        var open = UiKit.Button(canvas.transform, "DoorButton", "OPEN DOORS");
+        var close = UiKit.Button(open.transform, "DoorCloseButton", "CLOSE DOORS");
+        int opened = 0, closed = 0;
+        void Show(bool isOpen) { open.interactable = !isOpen; close.gameObject.SetActive(isOpen); }
+        open.onClick.AddListener(() => { opened++; Show(true); });
+        close.onClick.AddListener(() => { closed++; Show(false); });
+        Show(doorsOpen);
+        var keys = new GameObject("Keys").AddComponent<TripKeys>();
+        keys.DoorButton = open;
+        keys.DoorCloseButton = close;
+        host.Step();
+
+        host.Input.Press(Key.O);
+        host.RunRealSeconds(TripKeys.DoorPressWait + 0.5);
+        Assert.Equal((opens, closes), (opened, closed));
+        // A second press does the other thing.
+        host.Input.Press(Key.O);
+        host.RunRealSeconds(TripKeys.DoorPressWait + 0.5);
+        Assert.Equal((1, 1), (opened, closed));
+    }
+
+    [Fact]
+    public void The_controls_name_the_door_key_for_both_ways() =>
+        Assert.Equal("Open / close doors", ControlsTable.RowOf(ControlsTable.Doors).Label);
 }

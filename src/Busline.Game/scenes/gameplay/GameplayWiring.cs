@@ -142,7 +142,7 @@ public static class GameplayWiring
         h.PauseControls.Calls(h.ControlsHelp, nameof(ControlsOverlay.Show));
 
         var keys = controllerObj.AddComponent<TripKeys>();
-        keys.EngineButton = h.EngineButton; keys.DoorButton = h.DoorButton; keys.CameraButton = h.CameraButton;
+        keys.EngineButton = h.EngineButton; keys.DoorButton = h.DoorButton; keys.DoorCloseButton = h.DoorCloseButton; keys.CameraButton = h.CameraButton;
         keys.ResetButton = h.ResetButton; keys.MapButton = h.MapButton;
         keys.Help = h.ControlsHelp;
         keys.Back = back;

@@ -2,7 +2,7 @@ namespace Busline.Game;
 
 /// <summary>
 /// The controls help card: two columns of rows (action, key, pad) over the dimmed trip, a CLOSE button at the
-/// bottom, and the back row under the table. Rows come from <see cref="ControlsTable"/>.
+/// bottom, and the fixed keys (back, tilt) under the table. Rows come from <see cref="ControlsTable"/>.
 /// </summary>
 public static class ControlsOverlayBuilder
 {
@@ -37,7 +37,7 @@ public static class ControlsOverlayBuilder
             keys[i] = Cell(row.transform, "Key", "", 340, 220, UiTheme.Secondary, true);
             pads[i] = Cell(row.transform, "Pad", "", 560, 200, PadColor, true);
         }
-        var back = HudKit.Label(body, "BackRow", $"{ControlsTable.Back.Label}:  {ControlsTable.Back.Keys}  ·  pad {ControlsTable.Back.Pad}", 28, UiTheme.TextMuted);
+        var back = HudKit.Label(body, "BackRow", ControlsTable.FixedLine, 28, UiTheme.TextMuted);
         back.At(HudKit.Bottom, new Vector2(0, 140), new Vector2(1400, 40));
         overlay.KeyTexts = keys;
         overlay.PadTexts = pads;
