@@ -19,8 +19,15 @@ public sealed class ParkingView : Component
     public GameObject? hideWhileOn;
     /// <summary>The parking ring's panel: in this view it moves aside, off the bay's front corner marks.</summary>
     public RectTransform? ringPanel;
-    public static readonly Vector2 RingAside = new(-620f, 60f);
-    private Vector2? _ringHome;
+    /// <summary>Canvas units kept between the ring and the first trip's hint card above it.</summary>
+    public const float RingAsideGap = 24f;
+    /// <summary>
+    /// Where the ring goes in this view, from the canvas's top left: just under the first trip's hint card, and right
+    /// of the steering arrows, the wheel and the engine button (all within 430 units of the left edge), so it clears
+    /// them whatever the window's height.
+    /// </summary>
+    public static readonly Vector2 RingAside = new(460f, TutorialHintsBuilder.HintPlace.Y - TutorialHintsBuilder.HintSize.Y - RingAsideGap);
+    private (Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Position)? _ringHome;
 
     /// <summary>How near the bus must be to the active bay for the view to be offered, metres.</summary>
     public float range = 35f;
@@ -77,8 +84,15 @@ public sealed class ParkingView : Component
     {
         if (ringPanel != null)
         {
-            _ringHome ??= ringPanel.anchoredPosition;
-            ringPanel.anchoredPosition = On ? RingAside : _ringHome.Value;
+            _ringHome ??= (ringPanel.anchorMin, ringPanel.anchorMax, ringPanel.pivot, ringPanel.anchoredPosition);
+            var home = _ringHome.Value;
+            if (On) ringPanel.At(HudKit.TopLeft, RingAside);
+            else
+            {
+                ringPanel.SetAnchors(home.Min, home.Max);
+                ringPanel.pivot = home.Pivot;
+                ringPanel.anchoredPosition = home.Position;
+            }
         }
         if (lens != null) lens.enabled = On;
         if (mainLens != null) mainLens.enabled = !On;
