@@ -125,26 +125,32 @@ public class MainMenuSceneTests
     }
 
     [Fact]
-    public void Every_round_link_button_has_a_caption_under_it_clear_of_the_exit_button_and_its_neighbours()
+    public void Every_round_button_of_the_corner_has_a_caption_under_it_clear_of_the_other_buttons_and_captions()
     {
         using var host = Open();
         var links = Component.FindObjectOfType<LinkButtons>(true)!;
-        var exit = ButtonNamed("ExitButton").GetComponent<RectTransform>()!.ScreenRect;
-        var expected = new[] { (links.RateUs, "RATE US"), (links.Privacy, "PRIVACY"), (links.GPlus, "SHARE"), (links.Twitter, "NEWS"), (links.Facebook, "COMMUNITY"), (links.MoreApps, "GAMES") };
-        var captions = new List<Rect>();
+        var expected = new[] { (links.RateUs, "RATE US"), (links.Privacy, "PRIVACY"), (links.GPlus, "SHARE"), (links.Twitter, "NEWS"),
+            (links.Facebook, "COMMUNITY"), (links.MoreApps, "GAMES"), (ButtonNamed("ExitButton").gameObject, "EXIT") };
+        var rounds = expected.Select(e => (Name: e.Item2, R: e.Item1!.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        var captions = new List<(string Name, Rect R)>();
         foreach (var (button, text) in expected)
         {
             var caption = button!.GetComponentsInChildren<Text>(true).Single(t => t.name == "Caption");
             Assert.Equal(text, caption.text);
             var at = caption.rectTransform.ScreenRect;
             var round = button.GetComponent<RectTransform>()!.ScreenRect;
-            Assert.True(at.yMin >= round.yMax - 0.5f || at.yMax <= round.yMin + 0.5f, $"{text} caption sits on its button");
-            Assert.False(at.Overlaps(exit), $"{text} caption overlaps the exit button");
-            Assert.False(round.Overlaps(exit), $"{text} button overlaps the exit button");
-            Assert.DoesNotContain(captions, c => c.Overlaps(at));
+            Assert.True(at.yMax <= round.yMin + 0.5f, $"{text} caption is not under its button");
+            Assert.True(at.yMin >= 0f && at.xMax <= Screen.width, $"{text} caption leaves the window: {at}");
+            foreach (var (other, r) in rounds)
+                Assert.False(at.Overlaps(r), $"{text} caption overlaps the {other} button");
+            Assert.DoesNotContain(captions, c => c.R.Overlaps(at));
             Assert.True(TextMeasure.Current.Width(text, caption.EffectiveFontSize(), caption.bold) <= caption.rectTransform.rect.width, $"{text} runs out of its caption box: {TextMeasure.Current.Width(text, caption.EffectiveFontSize(), caption.bold)} at {caption.EffectiveFontSize()} in {caption.rectTransform.rect}");
-            captions.Add(at);
+            Assert.Equal(expected[0].Item1!.GetComponentsInChildren<Text>(true).Single(t => t.name == "Caption").fontSize, caption.fontSize);
+            captions.Add((text, at));
         }
+        for (int i = 0; i < rounds.Count; i++)
+            for (int j = i + 1; j < rounds.Count; j++)
+                Assert.False(rounds[i].R.Overlaps(rounds[j].R), $"the {rounds[i].Name} and {rounds[j].Name} buttons overlap");
     }
 
     [Fact]

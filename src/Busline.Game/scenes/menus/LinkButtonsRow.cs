@@ -36,11 +36,21 @@ public static class LinkButtonsRow
         rt.anchoredPosition = new Vector2(-slot * (Diameter + Gap), 0);
         b.onClick.AddCall(links, method);
         MenuKit.Icon("Icon", b.transform, icon, MenuKit.Center, Vector2.Zero, new Vector2(Diameter * 0.62f, Diameter * 0.62f));
-        var label = MenuKit.Label("Caption", b.transform, caption, 22f, MenuKit.OnScene, MenuKit.Bottom, new Vector2(0, -CaptionHeight - 4), new Vector2(Diameter + Gap, CaptionHeight), bold: true).OneLine();
+        Caption(b, caption, Diameter + Gap);
+        b.gameObject.SetActive(false);
+        return b.gameObject;
+    }
+
+    /// <summary>
+    /// The short caption under a round button of the main menu (the links here, the exit button below them), in a
+    /// slot of the given width centred under it.
+    /// </summary>
+    public static Text Caption(Button b, string caption, float slotWidth)
+    {
+        var label = MenuKit.Label("Caption", b.transform, caption, 22f, MenuKit.OnScene, MenuKit.Bottom, new Vector2(0, -CaptionHeight - 4), new Vector2(slotWidth, CaptionHeight), bold: true).OneLine();
         label.minFontSize = 16f;   // the longer captions shrink to the button's slot instead of running into the next one
         label.outlineWidth = 2f;
         label.outlineColor = new Color(0, 0, 0, 0.55f);
-        b.gameObject.SetActive(false);
-        return b.gameObject;
+        return label;
     }
 }

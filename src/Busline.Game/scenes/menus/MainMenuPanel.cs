@@ -3,6 +3,8 @@ namespace Busline.Game;
 /// <summary>The main menu: the game's name and the play, garage, settings, store, daily and exit buttons down the left side.</summary>
 public static class MainMenuPanel
 {
+    public const string ExitCaption = "EXIT";
+
     public static GameObject Build(Transform canvas, MainMenuSceneHandler menu, MainMenuBackHandler back, MainMenuButtons buttons, DailyRewardsHandler daily)
     {
         var panel = MenuKit.Fill("MainMenu", canvas).gameObject;
@@ -35,6 +37,8 @@ public static class MainMenuPanel
         var exit = MenuKit.Button("ExitButton", t, "", ButtonStyle.Danger, MenuKit.BottomRight, new Vector2(-40, 40), new Vector2(110, 110), back, nameof(MainMenuBackHandler.GameExitButtonPressed));
         exit.GetComponent<Image>()!.shape = ImageShape.Ellipse;
         MenuKit.Icon("ExitIcon", t.Find("ExitButton")!, MenuIcons.Power, MenuKit.Center, Vector2.Zero, new Vector2(70, 70));
+        // Named like the round link buttons above it; the caption lies in the strip under the button, right of the banner.
+        LinkButtonsRow.Caption(exit, ExitCaption, 110 + LinkButtonsRow.Gap);
         LinkButtonsRow.Build(t);
         WatchVideoButton.Build(t);
         var hint = MenuKit.Label("Hint", t, "Drag to look around", 30f, MenuKit.OnScene, MenuKit.Bottom, new Vector2(180, 48), new Vector2(600, 44));
