@@ -8,18 +8,17 @@ namespace Busline.Engine.Raylib;
 /// the other cores) when the frame is flushed, so a frame submitted in one piece runs the two halves one after
 /// the other. Flushing every few thousand triangles lets the cores fill the first part while the next is
 /// transformed: about a third more frames on this kind of machine. Graphics cards queue work anyway and are
-/// left alone.
+/// left alone. One per scene renderer, asked about the renderer of the window it draws in.
 /// </summary>
-internal static class RasterOverlap
+internal sealed class RasterOverlap
 {
     /// <summary>Triangles to submit between flushes: large enough that each flush is worth its tile reloads.</summary>
     public const int TrianglesPerFlush = 5000;
 
-    private static long _pending;
-    private static bool? _software;
+    private long _pending;
 
     /// <summary>True on a software rasteriser, where flushing early pays.</summary>
-    public static bool Active => _software ??= IsSoftware(GlNative.RendererName());
+    public bool Active { get; } = IsSoftware(GlNative.RendererName());
 
     internal static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
@@ -27,7 +26,7 @@ internal static class RasterOverlap
         renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Books triangles just submitted; flushes once enough have gathered.</summary>
-    public static void Submitted(long triangles)
+    public void Submitted(long triangles)
     {
         if (!Active) return;
         _pending += triangles;
@@ -35,7 +34,7 @@ internal static class RasterOverlap
     }
 
     /// <summary>Starts the drawing threads on everything submitted so far (after the opaque scene, at the end of a view).</summary>
-    public static void Kick()
+    public void Kick()
     {
         if (!Active) return;
         _pending = 0;

@@ -43,7 +43,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _probe;
     private int _cameraStamp;
     private LitFeatures _frameFeatures;
-    private readonly SkyRenderer _sky = new();
+    private readonly GpuResources _gpu;
+    private readonly FrameProfile _profile;
+    private readonly RasterOverlap _overlap = new();
+    private readonly SkyRenderer _sky;
     private readonly FrameLighting _light = new();
     private readonly Dictionary<(Engine.Mesh, Engine.Material), Batch> _batches = new();
     private readonly List<Batch> _used = new();
@@ -56,8 +59,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
 
-    public SceneRenderer()
+    public SceneRenderer(GpuResources gpu, FrameProfile profile)
     {
+        _gpu = gpu;
+        _profile = profile;
+        _sky = new SkyRenderer(gpu);
         // Compile the two most common variants up front; a broken shader shows here rather than mid-game.
         _probe = Variant(LitFeatures.FogExp);
         Variant(LitFeatures.Instanced | LitFeatures.FogExp);
@@ -142,7 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         CollectVisible(rw, cam, aspect, MathF.Min(far, q.drawDistance));
         _used.Sort(static (a, b) => a.DrawKey.CompareTo(b.DrawKey));
-        FrameProfile.Mark(pass + ".cull");
+        _profile.Mark(pass + ".cull");
 
         // Opaque surfaces replace what is behind them: without blending a software renderer need not read
         // the target back for every pixel.
@@ -152,28 +158,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (b.Count == 0) continue;
             b.SortFrontToBack();
-            if (!RaylibResources.TryGetMesh(b.Mesh, out var gpu)) continue;
+            if (!_gpu.TryGetMesh(b.Mesh, out var gpu)) continue;
             if (b.Count == 1) { var v = Bind(b.Mesh, b.Material, false); DrawOne(gpu, v.Material, b.Models[0], b.Material); }
             else DrawInstanced(gpu, b);
         }
-        RasterOverlap.Kick();
+        _overlap.Kick();
 
-        FrameProfile.Mark(pass + ".opaque");
+        _profile.Mark(pass + ".opaque");
         // The sky is opaque too.
         if (sky != null)
         {
             if (skyPrepared) _sky.Composite(); else _sky.Draw(sky, glPos, skyRadius, _light, rs);
-            FrameProfile.Draw(0);
+            _profile.Draw(0);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        FrameProfile.Mark(pass + ".sky");
+        _profile.Mark(pass + ".sky");
         // Blended layers mix colour by alpha but leave the target opaque, so a camera picture shown in the
         // interface has no see-through spots where a shadow or a window was drawn.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         if (q.shadows && q.shadowDistance > 0 && cam.drawShadows) DrawShadows(rw, pos, q.shadowDistance);
-        FrameProfile.Mark(pass + ".shadows");
+        _profile.Mark(pass + ".shadows");
 
         if (_transparent.Count > 0)
         {
@@ -181,15 +187,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var (_, tr) in _transparent)
             {
-                if (!RaylibResources.TryGetMesh(tr.mesh!, out var gpu)) continue;
+                if (!_gpu.TryGetMesh(tr.mesh!, out var gpu)) continue;
                 var v = Bind(tr.mesh!, tr.sharedMaterial!, false);
                 DrawOne(gpu, v.Material, GlSpace.Model(tr.localToWorldMatrix), tr.sharedMaterial!);
             }
             Rlgl.EnableDepthMask();
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        RasterOverlap.Kick();
-        FrameProfile.Mark(pass + ".transparent");
+        _overlap.Kick();
+        _profile.Mark(pass + ".transparent");
 
         EndMode3D();
         Rlgl.SetCullFace(1);
@@ -270,10 +276,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var v = VariantFor(mesh, m, instanced);
         var tex = m.mainTexture;
-        v.Material.Maps[0].Texture = RaylibResources.GetTexture(tex);
+        v.Material.Maps[0].Texture = _gpu.GetTexture(tex);
         v.Material.Maps[0].Color = GlSpace.Bytes(m.color);
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
-        v.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), tex != null && !RaylibResources.IsBottomUp(tex), GlSpace.Rgb(m.emissionColor), m.GetFloat(WetnessName));
+        v.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), tex != null && !GpuResources.IsBottomUp(tex), GlSpace.Rgb(m.emissionColor), m.GetFloat(WetnessName));
         return v;
     }
 
@@ -283,8 +289,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMesh(gpu, rl, model);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++; Instances++;
-        FrameProfile.Draw(gpu.TriangleCount);
-        RasterOverlap.Submitted(gpu.TriangleCount);
+        _profile.Draw(gpu.TriangleCount);
+        _overlap.Submitted(gpu.TriangleCount);
     }
 
     /// <summary>One batch in instanced calls, cut so that a software renderer can start filling the first part early.</summary>
@@ -292,22 +298,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var v = Bind(b.Mesh, b.Material, true);
         if (b.Material.doubleSided) Rlgl.DisableBackfaceCulling();
-        int perCall = RasterOverlap.Active ? Math.Max(16, RasterOverlap.TrianglesPerFlush / Math.Max(1, gpu.TriangleCount)) : b.Count;
+        int perCall = _overlap.Active ? Math.Max(16, RasterOverlap.TrianglesPerFlush / Math.Max(1, gpu.TriangleCount)) : b.Count;
         fixed (Matrix4x4* models = b.Models)
             for (int start = 0; start < b.Count; start += perCall)
             {
                 int n = Math.Min(perCall, b.Count - start);
                 DrawMeshInstanced(gpu, v.Material, models + start, n);
                 DrawCalls++; Instances += n;
-                FrameProfile.Draw((long)gpu.TriangleCount * n);
-                RasterOverlap.Submitted((long)gpu.TriangleCount * n);
+                _profile.Draw((long)gpu.TriangleCount * n);
+                _overlap.Submitted((long)gpu.TriangleCount * n);
             }
         if (b.Material.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawShadows(RenderWorld rw, Vector3 camPos, float distance)
     {
-        if (rw.Shadows.Count == 0 || !RaylibResources.TryGetMesh(Engine.Mesh.UnitPlane, out var plane)) return;
+        if (rw.Shadows.Count == 0 || !_gpu.TryGetMesh(Engine.Mesh.UnitPlane, out var plane)) return;
         Rlgl.DisableDepthMask();
         foreach (var s in rw.Shadows)
         {

@@ -116,8 +116,11 @@ internal sealed unsafe class SkyRenderer : IDisposable
     private readonly Engine.Texture2D _clouds = CloudNoise.Make(256);
     private readonly int _viewPos, _top, _horizon, _ground, _sunDir, _sunColor, _fogColor, _fogAmount, _rotation, _cover, _bright, _foggy, _exposure, _sunSize;
 
-    public SkyRenderer()
+    private readonly GpuResources _gpu;
+
+    public SkyRenderer(GpuResources gpu)
     {
+        _gpu = gpu;
         _shader = LoadShaderFromMemory(Vertex, Fragment);
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
@@ -201,7 +204,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
 
     public void Draw(Engine.Material sky, Vector3 glViewPos, float radius, FrameLighting light, RenderSettingsState rs, bool depthTest = true)
     {
-        if (!RaylibResources.TryGetMesh(_dome, out var dome)) return;
+        if (!_gpu.TryGetMesh(_dome, out var dome)) return;
         SetShaderValue(_shader, _viewPos, glViewPos, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _top, GlSpace.Rgb(sky.GetColor(Skybox.TopColor, Skybox.DefaultTop)), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _horizon, GlSpace.Rgb(HorizonOf(sky)), ShaderUniformDataType.Vec3);
@@ -221,7 +224,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
         SetShaderValue(_shader, _foggy, sky.GetFloat(Skybox.Fogginess, 0f), ShaderUniformDataType.Float);
         SetShaderValue(_shader, _exposure, sky.GetFloat(Skybox.Exposure, 1f), ShaderUniformDataType.Float);
         SetShaderValue(_shader, _sunSize, sky.GetFloat(Skybox.SunSize, 1f), ShaderUniformDataType.Float);
-        _material.Maps[0].Texture = RaylibResources.GetTexture(_clouds);
+        _material.Maps[0].Texture = _gpu.GetTexture(_clouds);
         _material.Maps[0].Color = Raylib_cs.Color.White;
 
         if (depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();

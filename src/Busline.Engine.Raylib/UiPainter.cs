@@ -17,6 +17,8 @@ public sealed class UiPainter : IDisposable
     private UiShapes? _shapes;
     /// <summary>Finds the raylib texture for an engine texture (and whether it is stored bottom row first).</summary>
     internal Func<Engine.Texture, (RlTexture texture, bool bottomUp)?>? ResolveTexture;
+    /// <summary>The owning window's pass timer (only times anything with BUSLINE_PROFILE=1).</summary>
+    internal FrameProfile? Profile;
 
     /// <summary>Installs the real font measurer (call once a window exists, before the first layout).</summary>
     public void Initialise()
@@ -59,7 +61,7 @@ public sealed class UiPainter : IDisposable
         try { list = es.BuildDrawList(); }
         finally { state.ScreenWidth = oldW; state.ScreenHeight = oldH; }
         int h = screenHeight;
-        FrameProfile.Mark("ui.layout");
+        Profile?.Mark("ui.layout");
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();

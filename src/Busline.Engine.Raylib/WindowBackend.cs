@@ -45,17 +45,23 @@ public sealed class WindowBackend : IBackend
         if (settings.Position is { } at && OnSomeMonitor(at, settings.Width, settings.Height)) SetWindowPosition(at.x, at.y);
         if (settings.Fullscreen) ToggleFullscreen();
         SetExitKey(KeyboardKey.Null);
-        RaylibResources.WindowOpen = true;
-        // The interface painter belongs to this window: its shaders and glyph pages die with it.
-        _ui = new UiPainter { ResolveTexture = t => (RaylibResources.GetTexture(t), RaylibResources.IsBottomUp(t)) };
-        _scene = new SceneRenderer();
+        // The GPU copies, the interface painter (shaders, glyph pages) and the renderers belong to this window and
+        // die with its graphics context.
+        _gpu = new GpuResources();
+        _ui = new UiPainter { ResolveTexture = t => (_gpu.GetTexture(t), GpuResources.IsBottomUp(t)), Profile = _profile };
+        _scene = new SceneRenderer(_gpu, _profile);
         if (!_scene.Valid) Log.Write("The lit shader did not compile; objects are drawn unlit");
         _smoothing = new EdgeSmoothing();
         Audio = new RaylibAudio();
     }
 
     internal RaylibAudio Audio { get; }
+    private readonly GpuResources _gpu;
+    private readonly FrameProfile _profile = new();
     private readonly UiPainter _ui;
+
+    /// <summary>Engine objects with a copy on the graphics card (tests: a closed window keeps none).</summary>
+    public int GpuObjects => _gpu.Count;
 
     /// <summary>
     /// A window asked larger than its monitor (--width 16384) would be drawn at a size nobody can see, so slowly that the
@@ -100,7 +106,7 @@ public sealed class WindowBackend : IBackend
         Audio.Update(world);
         int w = Math.Max(1, GetScreenWidth()), h = Math.Max(1, GetScreenHeight());
 
-        FrameProfile.Mark("update");
+        _profile.Mark("update");
         BeginDrawing();
         DrawFrame(world, rw, w, h, screenFactor: 1, toScreen: true);
         if (rw.Screenshots.Count > 0)
@@ -114,11 +120,11 @@ public sealed class WindowBackend : IBackend
             rw.ClearScreenshots();
         }
         EndDrawing();
-        FrameProfile.Mark("swap");
-        FrameProfile.EndFrame();
+        _profile.Mark("swap");
+        _profile.EndFrame();
         _frames++;
         rw.FramesDrawn = _frames;
-        if (_frames % 600 == 0) RaylibResources.Collect();
+        if (_frames % 600 == 0) _gpu.Collect();
     }
 
     /// <summary>Camera targets first (mirror, minimap: the screen shows them this same frame), then screen cameras, then the interface.</summary>
@@ -127,7 +133,7 @@ public sealed class WindowBackend : IBackend
         var cams = rw.CamerasByDepth();
         foreach (var cam in cams)
         {
-            if (cam.targetTexture == null || !RaylibResources.TryGetTarget(cam.targetTexture, out var target)) continue;
+            if (cam.targetTexture == null || !_gpu.TryGetTarget(cam.targetTexture, out var target)) continue;
             // A picture in a picture: draw into the camera's target, then come back to the frame being drawn.
             Rlgl.DrawRenderBatchActive();
             BeginTextureMode(target);
@@ -148,9 +154,9 @@ public sealed class WindowBackend : IBackend
         }
         if (smooth) _smoothing.End();
         if (!any) ClearBackground(new Raylib_cs.Color(30, 34, 44, 255));
-        FrameProfile.Mark("smooth");
+        _profile.Mark("smooth");
         _ui.Draw(world, w, h);
-        FrameProfile.Mark("ui");
+        _profile.Mark("ui");
     }
 
     private RenderTexture2D _shotTarget;
@@ -220,7 +226,7 @@ public sealed class WindowBackend : IBackend
     /// <summary>A CPU copy of what a camera last drew into a render texture (null if it was never drawn).</summary>
     public Engine.Texture2D? ReadPixels(Engine.RenderTexture rt)
     {
-        if (!RaylibResources.TryGetTarget(rt, out var target)) return null;
+        if (!_gpu.TryGetTarget(rt, out var target)) return null;
         var img = LoadImageFromTexture(target.Texture);
         try
         {
@@ -246,8 +252,7 @@ public sealed class WindowBackend : IBackend
         _smoothing.Dispose();
         _scene.Dispose();
         _ui.Dispose();
-        RaylibResources.ReleaseAll();
-        RaylibResources.WindowOpen = false;
+        _gpu.Dispose();
         CloseWindow();
     }
 }

@@ -19,7 +19,7 @@ public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
 public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IUiDrawAfterChildren
 {
     /// <summary>The ring drawn around the control the keyboard or gamepad is on.</summary>
-    public static Color FocusRingColor = new(0.18f, 0.49f, 0.96f, 0.95f);
+    public static readonly Color FocusRingColor = new(0.18f, 0.49f, 0.96f, 0.95f);
 
     public bool interactable = true;
     public Graphic? targetGraphic;

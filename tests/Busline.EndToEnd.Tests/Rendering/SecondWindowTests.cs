@@ -2,6 +2,9 @@ using Busline.Engine;
 using Busline.Engine.Raylib;
 using Raylib_cs;
 using Color = Busline.Engine.Color;
+using Texture2D = Busline.Engine.Texture2D;
+using Material = Busline.Engine.Material;
+using Mesh = Busline.Engine.Mesh;
 
 namespace Busline.EndToEnd.Tests;
 
@@ -51,6 +54,46 @@ public class SecondWindowTests
                 Assert.True(black > 300, $"window {round}: only {black} dark text samples");
             }
             finally { Raylib.UnloadImage(img); }
+        }
+    }
+
+    // Made once for the whole test: the windows after the first must upload it into their own graphics context.
+    private static readonly Texture2D SharedGreen = Solid(new Color(0.1f, 0.8f, 0.2f, 1f));
+
+    private static Texture2D Solid(Color c)
+    {
+        var t = new Texture2D(8, 8, "Shared green");
+        for (int y = 0; y < 8; y++) for (int x = 0; x < 8; x++) t.SetPixel(x, y, c);
+        t.Apply();
+        return t;
+    }
+
+    [SkippableFact]
+    public void Each_window_uploads_the_shared_mesh_and_texture_into_its_own_context()
+    {
+        Skip.IfNot(GameProcess.DisplayPresent, "needs a display");
+        for (int round = 0; round < 3; round++)
+        {
+            RenderTexture? view = null;
+            using var world = new GameWorld { Headless = false };
+            world.Scenes.Register("Cube", () =>
+            {
+                var mat = new Material("Shared green", MaterialShader.Unlit) { mainTexture = SharedGreen };
+                MeshRenderer.Attach(new GameObject("cube"), Mesh.UnitCube, mat).transform.Position = new System.Numerics.Vector3(0, 0, 3);
+                var cam = new GameObject("cam").AddComponent<Camera>();
+                cam.targetTexture = new RenderTexture(64, 64, "view");
+                cam.clearFlags = CameraClearFlags.SolidColor;
+                cam.backgroundColor = new Color(0, 0, 0, 1);
+                view = cam.targetTexture;
+            });
+            world.Scenes.OpenNow("Cube");
+            using var backend = new WindowBackend(new WindowSettings { Width = 320, Height = 200, Hidden = true, Title = $"Busline cube {round}" });
+            // A new window starts with no GPU copies, whatever the windows before it uploaded.
+            Assert.Equal(0, backend.GpuObjects);
+            new GameLoop(world, backend) { FixedFrameTime = 1f / 60f, MaxFrames = 3 }.Run();
+            Assert.True(backend.GpuObjects >= 3, $"window {round}: {backend.GpuObjects} GPU copies (cube, texture, camera target)");
+            var c = backend.ReadPixels(view!)!.GetPixel(32, 32);
+            Assert.True(c.g > 0.6f && c.r < 0.3f && c.b < 0.4f, $"window {round}: the cube's middle is {c}, not the shared green");
         }
     }
 }

@@ -8,40 +8,39 @@ namespace Busline.Engine.Raylib;
 
 /// <summary>
 /// The graphics-card copies of the engine's meshes, textures and render targets, made on first use and
-/// made again when the engine object's Version changes. Engine objects are held weakly: when the game drops
-/// a mesh or texture, its GPU copy is freed at the next <see cref="Collect"/>.
+/// made again when the engine object's Version changes. One window owns one of these and disposes it before its
+/// graphics context goes: GPU ids never outlive the context they were made in. Engine objects are held weakly:
+/// when the game drops a mesh or texture, its GPU copy is freed at the next <see cref="Collect"/>.
 /// The UI painter draws engine textures through <see cref="GetTexture"/> and <see cref="SourceRect"/>.
 /// </summary>
-public static unsafe class RaylibResources
+public sealed unsafe class GpuResources : IDisposable
 {
     private sealed class MeshEntry { public RlMesh Gpu; public int Version; public bool Valid; }
     private sealed class TextureEntry { public RlTexture Gpu; public int Version; public int W, H; public FilterMode Filter; public TextureWrapMode Wrap; public bool Valid; }
     private sealed class TargetEntry { public RenderTexture2D Gpu; public int W, H; public bool Valid; }
 
-    private static readonly ConditionalWeakTable<Engine.Mesh, MeshEntry> Meshes = new();
-    private static readonly ConditionalWeakTable<Engine.Texture2D, TextureEntry> Textures = new();
-    private static readonly ConditionalWeakTable<Engine.RenderTexture, TargetEntry> Targets = new();
+    private readonly ConditionalWeakTable<Engine.Mesh, MeshEntry> _meshes = new();
+    private readonly ConditionalWeakTable<Engine.Texture2D, TextureEntry> _textures = new();
+    private readonly ConditionalWeakTable<Engine.RenderTexture, TargetEntry> _targets = new();
     // GPU objects whose engine object was collected, with the weak handle that tells us so.
-    private static readonly List<(WeakReference owner, Action free)> Owned = new();
+    private readonly List<(WeakReference owner, Action free)> _owned = new();
 
-    private static bool _windowOpen;
-    /// <summary>Set by the window host; without a window nothing is uploaded.</summary>
-    internal static bool WindowOpen { get => _windowOpen; set => _windowOpen = value; }
+    private bool _disposed;
 
     /// <summary>raylib's 1×1 white texture: what an untextured material samples.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     /// <summary>The GPU mesh for an engine mesh, uploaded (again) if needed. False for an empty mesh.</summary>
-    public static bool TryGetMesh(Engine.Mesh mesh, out RlMesh gpu)
+    public bool TryGetMesh(Engine.Mesh mesh, out RlMesh gpu)
     {
         gpu = default;
-        if (!_windowOpen || mesh.vertexCount == 0 || mesh.triangleCount == 0) return false;
-        if (!Meshes.TryGetValue(mesh, out var e))
+        if (_disposed || mesh.vertexCount == 0 || mesh.triangleCount == 0) return false;
+        if (!_meshes.TryGetValue(mesh, out var e))
         {
             e = new MeshEntry { Version = -1 };
-            Meshes.Add(mesh, e);
+            _meshes.Add(mesh, e);
             var entry = e;
-            Owned.Add((new WeakReference(mesh), () => { if (entry.Valid) UnloadMesh(entry.Gpu); entry.Valid = false; }));
+            _owned.Add((new WeakReference(mesh), () => { if (entry.Valid) UnloadMesh(entry.Gpu); entry.Valid = false; }));
         }
         if (e.Version != mesh.Version)
         {
@@ -89,9 +88,9 @@ public static unsafe class RaylibResources
     /// Pictures come upright with a plain source rectangle; camera targets are stored upside down, so
     /// draw them with <see cref="SourceRect"/>.
     /// </summary>
-    public static RlTexture GetTexture(Engine.Texture? texture)
+    public RlTexture GetTexture(Engine.Texture? texture)
     {
-        if (!_windowOpen || texture == null) return White;
+        if (_disposed || texture == null) return White;
         return texture switch
         {
             Engine.Texture2D t2 => GetPicture(t2),
@@ -107,14 +106,14 @@ public static unsafe class RaylibResources
     /// <summary>True when the GPU copy stores the bottom row first (camera targets); 3D materials flip these back.</summary>
     public static bool IsBottomUp(Engine.Texture? texture) => texture is Engine.RenderTexture;
 
-    private static RlTexture GetPicture(Engine.Texture2D t)
+    private RlTexture GetPicture(Engine.Texture2D t)
     {
-        if (!Textures.TryGetValue(t, out var e))
+        if (!_textures.TryGetValue(t, out var e))
         {
             e = new TextureEntry { Version = -1 };
-            Textures.Add(t, e);
+            _textures.Add(t, e);
             var entry = e;
-            Owned.Add((new WeakReference(t), () => { if (entry.Valid) UnloadTexture(entry.Gpu); entry.Valid = false; }));
+            _owned.Add((new WeakReference(t), () => { if (entry.Valid) UnloadTexture(entry.Gpu); entry.Valid = false; }));
         }
         if (e.Version != t.Version)
         {
@@ -147,16 +146,16 @@ public static unsafe class RaylibResources
     }
 
     /// <summary>The GPU target of a render texture, made or remade at its current size.</summary>
-    public static bool TryGetTarget(Engine.RenderTexture rt, out RenderTexture2D target)
+    public bool TryGetTarget(Engine.RenderTexture rt, out RenderTexture2D target)
     {
         target = default;
-        if (!_windowOpen) return false;
-        if (!Targets.TryGetValue(rt, out var e))
+        if (_disposed) return false;
+        if (!_targets.TryGetValue(rt, out var e))
         {
             e = new TargetEntry();
-            Targets.Add(rt, e);
+            _targets.Add(rt, e);
             var entry = e;
-            Owned.Add((new WeakReference(rt), () => { if (entry.Valid) UnloadRenderTexture(entry.Gpu); entry.Valid = false; }));
+            _owned.Add((new WeakReference(rt), () => { if (entry.Valid) UnloadRenderTexture(entry.Gpu); entry.Valid = false; }));
         }
         if (rt.Released)
         {
@@ -178,21 +177,26 @@ public static unsafe class RaylibResources
     }
 
     /// <summary>Frees GPU copies of engine objects the game no longer holds. Called by the window once in a while.</summary>
-    public static void Collect()
+    public void Collect()
     {
-        for (int i = Owned.Count - 1; i >= 0; i--)
+        for (int i = _owned.Count - 1; i >= 0; i--)
         {
-            if (Owned[i].owner.IsAlive) continue;
-            if (_windowOpen) Owned[i].free();
-            Owned.RemoveAt(i);
+            if (_owned[i].owner.IsAlive) continue;
+            _owned[i].free();
+            _owned.RemoveAt(i);
         }
     }
 
-    /// <summary>Frees everything (window closing).</summary>
-    internal static void ReleaseAll()
+    /// <summary>How many engine objects have a GPU copy now (tests check that a closed window leaves none behind).</summary>
+    public int Count => _owned.Count;
+
+    /// <summary>Frees every GPU copy; called by the window while its context is still current.</summary>
+    public void Dispose()
     {
-        if (_windowOpen) foreach (var (_, free) in Owned) free();
-        Owned.Clear();
-        Meshes.Clear(); Textures.Clear(); Targets.Clear();
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var (_, free) in _owned) free();
+        _owned.Clear();
+        _meshes.Clear(); _textures.Clear(); _targets.Clear();
     }
 }
