@@ -4,7 +4,8 @@ namespace Busline.Engine;
 /// The one answer to the game's back buttons. Escape and the gamepad's Back button ask to go back; the gamepad's
 /// Start button asks to pause. Handlers are asked newest first (a panel opened later sits on top of the scene),
 /// and the first one that returns true takes the press. A handler whose owner is destroyed or inactive is passed over.
-/// An open drop-down list takes a back press itself (the event system closes it).
+/// An open drop-down list takes a back press itself (the event system closes it). A layer drawn above every scene
+/// (a full-screen overlay) registers with <c>above</c>: it is asked before every scene's handler, whenever it registered.
 /// </summary>
 public sealed class BackDispatcher : IEngineSystem
 {
@@ -16,6 +17,7 @@ public sealed class BackDispatcher : IEngineSystem
         public required Component? Owner;
         public required Func<bool> Handle;
         public long Order;
+        public bool Above;
         public void Dispose() => List.Remove(this);
     }
 
@@ -34,15 +36,18 @@ public sealed class BackDispatcher : IEngineSystem
         return actions != null && actions.IsDefined(PauseAction) ? actions.Down(PauseAction) : s.GetGamepadButtonDown(GamepadButton.Start);
     }
 
-    /// <summary>Asks <paramref name="handle"/> about back presses while <paramref name="owner"/> is alive and active; dispose the result to stop.</summary>
-    public IDisposable OnBack(Component? owner, Func<bool> handle) => Add(_back, owner, handle);
+    /// <summary>
+    /// Asks <paramref name="handle"/> about back presses while <paramref name="owner"/> is alive and active; dispose the result to stop.
+    /// With <paramref name="above"/> it is asked before the handlers registered without it.
+    /// </summary>
+    public IDisposable OnBack(Component? owner, Func<bool> handle, bool above = false) => Add(_back, owner, handle, above);
 
     /// <summary>Asks <paramref name="handle"/> about pause presses (the gamepad's Start) while <paramref name="owner"/> is alive and active.</summary>
-    public IDisposable OnPause(Component? owner, Func<bool> handle) => Add(_pause, owner, handle);
+    public IDisposable OnPause(Component? owner, Func<bool> handle, bool above = false) => Add(_pause, owner, handle, above);
 
-    private IDisposable Add(List<Entry> list, Component? owner, Func<bool> handle)
+    private IDisposable Add(List<Entry> list, Component? owner, Func<bool> handle, bool above)
     {
-        var e = new Entry { List = list, Owner = owner, Handle = handle, Order = ++_order };
+        var e = new Entry { List = list, Owner = owner, Handle = handle, Order = ++_order, Above = above };
         list.Add(e);
         return e;
     }
@@ -68,8 +73,8 @@ public sealed class BackDispatcher : IEngineSystem
     private static bool Dispatch(List<Entry> list, string what)
     {
         list.RemoveAll(static e => e.Owner is { IsDestroyed: true });
-        // Newest first; a copy, since a handler may open or close panels that add or remove handlers.
-        foreach (var e in list.OrderByDescending(static e => e.Order).ToArray())
+        // Layers above the scenes first, then newest first; a copy, since a handler may open or close panels that add or remove handlers.
+        foreach (var e in list.OrderByDescending(static e => e.Above).ThenByDescending(static e => e.Order).ToArray())
         {
             if (e.Owner != null && (e.Owner.IsDestroyed || !e.Owner.IsActiveAndEnabled)) continue;
             try { if (e.Handle()) return true; }

@@ -41,8 +41,12 @@ public sealed class TripKeys : Component
         || Back?.ExitDialogueInstance is { IsDestroyed: false } d && d.activeInHierarchy
         || Help != null && Help.Shown;
 
+    /// <summary>True while a full-screen advert is up: the keys are the advert's, nothing under it moves.</summary>
+    public static bool UnderAdvert => AdvertRun.Current.Networks?.ShowingFullScreen == true;
+
     protected override void OnFrame()
     {
+        if (UnderAdvert) { if (Horn != null) Horn.Sounding = false; _doorWantedUntil = double.NegativeInfinity; return; }
         if (Help != null && Input.GetButtonDown(ControlsTable.Help)) { Help.Toggle(); return; }
         if (Covered) { if (Horn != null) Horn.Sounding = false; _doorWantedUntil = double.NegativeInfinity; return; }
         if (Input.GetButtonDown(ControlsTable.Engine)) Press(EngineButton);

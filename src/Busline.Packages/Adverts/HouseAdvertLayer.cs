@@ -4,6 +4,8 @@ namespace Busline.Packages.Adverts;
 /// The canvas above every scene where house adverts appear: the full-screen interstitial (closable after two
 /// seconds of real time), the rewarded clip with its Skip button, and the banner strips. It is kept alive across
 /// scene changes, and its timers run on real time, so a slowed or paused game does not hold an advert open.
+/// While a full-screen advert is up the back and pause presses are its own (back closes the interstitial once it
+/// can be closed, as a phone's back button does), so nothing opens, closes or resumes in the game hidden under it.
 /// </summary>
 public sealed class HouseAdvertLayer : Component
 {
@@ -38,6 +40,8 @@ public sealed class HouseAdvertLayer : Component
         var layer = canvas.gameObject.AddComponent<HouseAdvertLayer>();
         layer._adverts = adverts;
         layer.Build(canvas.transform);
+        BackDispatcher.Current.OnBack(layer, layer.BackPressed, above: true);
+        BackDispatcher.Current.OnPause(layer, () => layer.ShowingFullScreen, above: true);
         return layer;
     }
 
@@ -150,6 +154,14 @@ public sealed class HouseAdvertLayer : Component
         _interstitial.SetActive(true);
         UpdateClose();
         Refresh();
+    }
+
+    /// <summary>A back press while a full-screen advert is up: it closes the interstitial when it can be closed and goes no further either way.</summary>
+    private bool BackPressed()
+    {
+        if (!ShowingFullScreen) return false;
+        if (_interstitial.activeSelf) { UpdateClose(); CloseInterstitial(); }
+        return true;
     }
 
     /// <summary>Closes the interstitial (the close button, once it is enabled).</summary>

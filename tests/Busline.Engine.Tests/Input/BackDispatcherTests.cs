@@ -50,6 +50,30 @@ public class BackDispatcherTests
     }
 
     [Fact]
+    public void A_layer_above_the_scenes_is_asked_before_handlers_registered_after_it_and_passes_on_what_it_declines()
+    {
+        var (host, heard) = Setup();
+        using var _ = host;
+        bool covering = true;
+        var layer = new GameObject("Overlay").AddComponent<Owner>();
+        var scene = new GameObject("Scene").AddComponent<Owner>();
+        BackDispatcher.Current.OnBack(layer, () => { heard.Add("overlay back"); return covering; }, above: true);
+        BackDispatcher.Current.OnPause(layer, () => { heard.Add("overlay pause"); return covering; }, above: true);
+        BackDispatcher.Current.OnBack(scene, () => { heard.Add("scene back"); return true; });
+        BackDispatcher.Current.OnPause(scene, () => { heard.Add("scene pause"); return true; });
+        host.Step();
+        host.Input.Press(Key.Escape);
+        host.Input.PressPad(GamepadButton.Start);
+        Assert.Equal(new[] { "overlay back", "overlay pause" }, heard);
+
+        covering = false;
+        heard.Clear();
+        host.Input.Press(Key.Escape);
+        host.Input.PressPad(GamepadButton.Start);
+        Assert.Equal(new[] { "overlay back", "scene back", "overlay pause", "scene pause" }, heard);
+    }
+
+    [Fact]
     public void Panels_that_close_on_back_close_newest_first_and_then_the_scene_answers()
     {
         var (host, heard) = Setup();
