@@ -1,6 +1,9 @@
 namespace Busline.Game;
 
-/// <summary>The gameplay exit dialogue (on its root object): "No" closes it and the trip goes on, "Yes" leaves for the main menu.</summary>
+/// <summary>
+/// The gameplay exit dialogue (on its root object): "No" closes it and the trip goes on (still paused if it was
+/// paused under the dialogue), "Yes" leaves for the main menu.
+/// </summary>
 public sealed class ExitButtonGameplayHandler : Component
 {
     public string GameplayExitSceneName = "";
@@ -14,7 +17,7 @@ public sealed class ExitButtonGameplayHandler : Component
 
     public void ExitGameplayNoPressed()
     {
-        Time.Scale = 1f;
+        Time.Scale = GameplayScreensHandler.PaceAfterDialogue();
         Destroy(gameObject);
     }
 

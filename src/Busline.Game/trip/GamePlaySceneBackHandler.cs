@@ -19,7 +19,7 @@ public sealed class GamePlaySceneBackHandler : Component
         Log.Write("Escape Button Pressed");
         if (ExitDialogueInstance != null && !ExitDialogueInstance.IsDestroyed)
         {
-            Time.Scale = 1f;
+            Time.Scale = GameplayScreensHandler.PaceAfterDialogue();
             Destroy(ExitDialogueInstance);
             ExitDialogueInstance = null;
             Log.Write("Destroy Exit Dialogue");

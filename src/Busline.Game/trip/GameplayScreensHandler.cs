@@ -31,6 +31,17 @@ public sealed class GameplayScreensHandler : Component
     }
     public bool GiveCardOnLevelComplete;
 
+    /// <summary>True while the pause, gift card, complete or fail screen shows.</summary>
+    public bool AnyScreenShown =>
+        PauseScreen is { activeSelf: true } || GCScreen is { activeSelf: true } || GFScreen is { activeSelf: true } || RandomCardScreen is { activeSelf: true };
+
+    /// <summary>
+    /// The pace a trip goes back to when a dialogue over it closes: still slowed while a screen under the dialogue
+    /// shows (a trip paused before the dialogue stays paused), full speed otherwise.
+    /// </summary>
+    public static float PaceAfterDialogue() =>
+        GameWorld.Current.GetSystem<Current>().Handler is { AnyScreenShown: true } ? ScreenTimeScale : 1f;
+
     protected override void OnFirstFrame()
     {
         Instance = this;
