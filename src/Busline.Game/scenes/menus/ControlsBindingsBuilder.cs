@@ -47,7 +47,7 @@ public static class ControlsBindingsBuilder
             (padButtons[i], padTexts[i]) = BindButton(row.transform, "PadButton", LabelWidth + KeyWidth + 40, PadWidth, PadColor, bindings, nameof(ControlsBindings.ListenPad), i);
         }
         float tableBottom = top - 46 - perColumn * RowHeight;
-        var back = MenuKit.Label("BackRow", card, ControlsTable.FixedLine + "     (always)",
+        var back = MenuKit.Label("BackRow", card, ControlsTable.FixedLine + "     (fixed keys)",
             26f, MenuKit.Muted, MenuKit.Top, new Vector2(0, tableBottom - 8), new Vector2(1500, 40));
         back.raycastTarget = false;
         bindings.Message = MenuKit.Label("Message", card, ControlsBindings.IdleMessage, 32f, ControlsBindings.MessageColor, MenuKit.Top,
