@@ -67,6 +67,9 @@ public sealed class AppRunner
         if (_o.Level is { } level) world.Prefs.SetInt("SelectedLevel", level);
         if (_o.Vehicle is { } vehicle) world.Prefs.SetInt("SelectedVehicle", vehicle);
         string first = _o.Scene ?? (_o.Level != null || _o.Autopilot ? "Gameplay" : GameScenes.StartupScene);
+        // Straight into a trip the level list never ran to open the first trip on a new save; without that,
+        // completing the first trip would open nothing.
+        if (first == "Gameplay" && world.Prefs.GetInt("UnlockedLevelsCount") == 0) world.Prefs.SetInt("UnlockedLevelsCount", 1);
         if (!world.Scenes.Has(first))
         {
             Console.Error.WriteLine($"Busline: --scene {first}: unknown scene; scenes: {string.Join(", ", world.Scenes.Names.Order())}");

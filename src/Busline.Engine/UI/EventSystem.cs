@@ -396,6 +396,9 @@ public sealed class EventSystem : IEngineSystem
     {
         if (selected is { IsDestroyed: true } || (selected != null && !selected.IsActiveAndEnabled)) SetSelected(null);
         if (selected is InputField { isFocused: true } field) { field.ProcessKeys(s); return; }
+        // A control that stopped taking presses, or that a screen opened over, gives up the keyboard: Enter then
+        // goes to the screen in front (its default button), never to what it covers.
+        if (selected != null && OpenDropdown == null && (!selected.IsInteractable() || IsCovered(selected))) SetSelected(null);
 
         if (OpenDropdown is { } open && (BackDispatcher.BackPressed(s) || s.GetGamepadButtonDown(GamepadButton.East)))
         {
@@ -462,6 +465,15 @@ public sealed class EventSystem : IEngineSystem
         var center = s.rectTransform.ScreenRect.center;
         var hit = Raycast(center)?.gameObject;
         return hit != null && GetEventHandler<Selectable>(hit) == s.gameObject;
+    }
+
+    /// <summary>True when something else takes a press at the control's centre (a screen or dialogue above it).</summary>
+    private bool IsCovered(Selectable s)
+    {
+        var hit = Raycast(s.rectTransform.ScreenRect.center)?.gameObject;
+        if (hit == null || GetEventHandler<Selectable>(hit) == s.gameObject) return false;
+        for (var t = hit.transform; t != null; t = t.Parent) if (t == s.transform) return false;   // a part of the control itself
+        return true;
     }
 
     public void SelectNext(int step)

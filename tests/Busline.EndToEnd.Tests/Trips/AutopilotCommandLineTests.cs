@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 
 namespace Busline.EndToEnd.Tests;
 
@@ -39,6 +40,47 @@ public class AutopilotCommandLineTests
         Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
         Assert.True(File.Exists(Path.Combine(kept, "prefs.db")));
         Assert.Equal(before, File.ReadAllBytes(save));
+    }
+
+    /// <summary>
+    /// Completing the highest open trip opens the next; a save that never saw the level list has no count yet, so
+    /// a trip started with --level opens the first trip as the level list does, or finishing it would open nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "--level", "0" }, 1L)]
+    [InlineData(new[] { "--level", "0", "--autopilot" }, 1L)]
+    [InlineData(new[] { "--level", "3" }, 1L)]
+    public void A_trip_started_straight_away_on_a_new_save_has_the_first_trip_open(string[] args, long open)
+    {
+        var dir = GameProcess.TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", dir }.Concat(args).ToArray(), timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+        using var db = new SqliteConnection($"Data Source={Path.Combine(dir, "prefs.db")};Pooling=False;Mode=ReadOnly");
+        db.Open();
+        using var q = db.CreateCommand();
+        q.CommandText = "SELECT ival FROM prefs WHERE key = 'UnlockedLevelsCount';";
+        Assert.Equal(open, q.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_trip_started_straight_away_keeps_the_trips_the_player_has_opened()
+    {
+        var dir = GameProcess.TempDir();
+        using (var db = new SqliteConnection($"Data Source={Path.Combine(dir, "prefs.db")};Pooling=False"))
+        {
+            db.Open();
+            using var c = db.CreateCommand();
+            c.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;"
+                            + "INSERT INTO prefs VALUES ('UnlockedLevelsCount', 1, 5, NULL, NULL);";
+            c.ExecuteNonQuery();
+        }
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "30", "--level", "0", "--data-dir", dir }, timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+        using var after = new SqliteConnection($"Data Source={Path.Combine(dir, "prefs.db")};Pooling=False;Mode=ReadOnly");
+        after.Open();
+        using var q = after.CreateCommand();
+        q.CommandText = "SELECT ival FROM prefs WHERE key = 'UnlockedLevelsCount';";
+        Assert.Equal(5L, q.ExecuteScalar());
     }
 
     [Theory]

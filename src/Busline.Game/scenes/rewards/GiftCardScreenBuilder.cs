@@ -41,6 +41,8 @@ public static class GiftCardScreenBuilder
             // The turned card stays bright once the cards stop taking presses; the picker dims the others.
             button.colors = button.colors with { disabledColor = Color.White };
             button.onClick.AddCall(picker, nameof(GiftCardPicker.PickCard), i);
+            // Enter and the pad's A turn the middle card, arrows pick another.
+            if (i == count / 2) rt.gameObject.AddComponent<DefaultSelection>();
             var back = Ui.Create("Back", rt.transform);
             back.Stretch(10, 10, 10, 10);
             var backImage = back.gameObject.AddComponent<Image>();
@@ -69,6 +71,7 @@ public static class GiftCardScreenBuilder
         var done = HudKit.TextButton(body, "DoneButton", "CONTINUE", new Vector2(480, 100), ButtonStyle.Success).At(HudKit.Bottom, new Vector2(0, 28));
         done.Calls(screens, nameof(GameplayScreensHandler.GiftDidGivenNonStatic));
         generator.DoneButton = done.gameObject;
+        done.gameObject.AddComponent<DefaultSelection>();
         done.gameObject.SetActive(false);
         layer.SetActive(false);
         return layer;
