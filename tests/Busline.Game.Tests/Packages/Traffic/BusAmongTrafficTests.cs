@@ -133,6 +133,55 @@ public class CarsAndTheBusTests
         else Assert.InRange(car.S, start - 0.01f, start + 1f);
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(2f, true)]
+    [InlineData(3f, true)]
+    [InlineData(1f, false)] // a car stands a metre behind it: nowhere to go
+    [InlineData(2f, false)]
+    [InlineData(3f, false)]
+    public void A_car_behind_the_reversing_bus_backs_up_to_make_room_and_stands_when_it_cannot(float busSpeed, bool roomBehind)
+    {
+        var (sim, lane) = OneStreet();
+        var bus = new GuestVehicle { HalfWidth = 1.28f, HalfLength = 6f };
+        var dir = lane.DirectionAt(60f);
+        bus.Update(lane.PointAt(60f), dir, 0f, 0.02f);
+        sim.Bus = bus;
+        var car = sim.AddCar(lane, 60f - bus.HalfLength - 6f - 4.2f / 2, speed: 0f); // its front 6 m behind the bus's tail
+        if (!roomBehind) sim.AddCar(lane, car.S - car.Length - 1f, speed: 0f);
+        float start = car.S, reversed = 0f, nearest = float.MaxValue, furthestForward = car.S;
+        float Gap() => Vector2.Dot(bus.Position - dir * bus.HalfLength - car.Position, dir) - car.Length / 2;
+        // The bus backs up 15 m (its driver stopping half a metre short of a car that stays), then stands 2.5 s
+        // (not yet long enough for the car to go round it).
+        int reversing = (int)(50 * 15f / busSpeed);
+        for (int step = 0; step < reversing + 125; step++)
+        {
+            float v = reversed < 15f && Gap() - busSpeed * 0.02f > 0.5f ? busSpeed : 0f;
+            reversed += v * 0.02f;
+            bus.Update(bus.Position - dir * v * 0.02f, dir, -v, 0.02f);
+            sim.Step(0.02f);
+            nearest = MathF.Min(nearest, Gap());
+            if (step < reversing) furthestForward = MathF.Max(furthestForward, car.S);
+            Assert.False(GridStreets.Overlap(GridStreets.Footprint(car), GridStreets.Corners(bus.Position, bus.Forward, bus.HalfWidth, bus.HalfLength)),
+                $"step {step}: the bus reversing at {busSpeed} m/s ran into {car} ({car.HeldBy})");
+        }
+        // Never toward the bus coming back at it.
+        Assert.True(furthestForward - start < 0.05f, $"{car} moved {furthestForward - start:0.00} m toward the reversing bus");
+        if (roomBehind)
+        {
+            Assert.True(reversed > 14.9f, $"the bus could back up only {reversed:0.0} m: {car} ({car.HeldBy})");
+            Assert.True(nearest > 1.5f, $"the car let the bus come within {nearest:0.00} m");
+            Assert.True(car.S < start - 8f, $"{car} backed up only {start - car.S:0.0} m");
+        }
+        else
+        {
+            Assert.True(car.S > start - 0.05f, $"{car} backed into the car a metre behind it");
+            Assert.True(car.Speed < 0.01f, $"{car} did not stay stopped");
+        }
+        // With the bus standing again the car waits a sensible way off, not bumper-close.
+        if (roomBehind) Assert.True(Gap() > 2f, $"{car} stands {Gap():0.00} m behind the standing bus");
+    }
+
     [Fact]
     public void A_car_does_not_go_round_the_bus_through_the_other_lane_while_a_car_comes_the_other_way()
     {
