@@ -68,16 +68,17 @@ public sealed partial class TrafficSimulation
         c.HeldBy = held;
         var driver = c.Driver with { DesiredSpeed = wanted };
         c.Acceleration = driver.Acceleration(c.Speed, gap, leadV);
-        MakeRoomForTheBus(c, gap);
+        MakeRoomForTheBus(c, gap, i + 1 < c.Path.Cars.Count ? c.Path.Cars[i + 1] : null);
     }
 
     /// <summary>
     /// The bus waits for this car and the car for the bus (a long bus swinging wide through a crossing toward a car at
     /// its stop line): the car backs up a few metres, as a driver waves the bus through, if there is room behind it.
     /// The bus reversing toward the car behind it: the car moves no nearer, and once the bus comes within a few
-    /// seconds of it, backs up as fast as the bus comes (a driver seeing reversing lights), while there is room.
+    /// seconds of it, backs up as fast as the bus comes (a driver seeing reversing lights), while there is room;
+    /// left bumper-close behind the bus's tail, it backs off a little. A car close behind one backing up backs up with it.
     /// </summary>
-    private void MakeRoomForTheBus(TrafficCar c, float gap)
+    private void MakeRoomForTheBus(TrafficCar c, float gap, TrafficCar? ahead)
     {
         var bus = Bus;
         bool heldByBus = bus != null && c.HeldBy.StartsWith("bus", StringComparison.Ordinal);
@@ -88,8 +89,20 @@ public sealed partial class TrafficSimulation
             if (c.Path.Kind == PathKind.Lane && c.Speed < 1f && gap < 3f + 2f * closing)
             {
                 c.BackingUp = MathF.Max(c.BackingUp, 2f);
-                c.BackingSpeed = Math.Clamp(closing * 1.15f + 0.3f, BackingPace, 4.5f);
+                c.BackingSpeed = Math.Clamp(closing * 1.15f + 0.3f, BackingPace, 6f);
             }
+        }
+        // Left bumper-close behind the bus's tail (the bus backed into it): it backs off to a sensible gap.
+        else if (c.HeldBy == "bus" && gap < 1.5f && c.Speed < 0.5f && c.BackingUp <= 0f && c.Path.Kind == PathKind.Lane && Vector2.Dot(bus!.Forward, c.Forward) > 0.9f)
+        {
+            c.BackingUp = 2.5f;
+            c.BackingSpeed = BackingPace;
+        }
+        if (ahead is { BackingUp: > 0f } && c.Path.Kind == PathKind.Lane && c.Speed < 1f && c.HitFor <= 0f
+            && ahead.S - c.S - (ahead.Length + c.Length) / 2 < 2.5f)
+        {
+            c.BackingUp = MathF.Max(c.BackingUp, MathF.Min(ahead.BackingUp, 2f));
+            c.BackingSpeed = ahead.BackingSpeed;
         }
         bool standoff = heldByBus && Blocker == c && gap <= 4f && c.Speed < 0.5f && Time - bus!.SweepTime <= 0.5;
         c.StandoffFor = standoff ? c.StandoffFor + (float)StepLength : 0f;
