@@ -39,6 +39,8 @@ public sealed class TrafficCar
     public bool Braking => Acceleration < -0.6f || (Speed < 0.2f && StoppedFor > 0f);
     /// <summary>Metres still to back up to make room for the bus that waits for it (0: not backing).</summary>
     public float BackingUp { get; internal set; }
+    /// <summary>How fast it backs up, m/s: slowly for a bus that waits, as fast as a reversing bus comes toward it.</summary>
+    internal float BackingSpeed = 1.2f;
     /// <summary>Seconds the car and the bus have been waiting for each other.</summary>
     internal float StandoffFor;
     /// <summary>What held it up last (for the log and tests).</summary>

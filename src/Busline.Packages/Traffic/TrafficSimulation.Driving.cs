@@ -66,24 +66,54 @@ public sealed partial class TrafficSimulation
             c.WaitingAtLine = 0f;
         }
         c.HeldBy = held;
-        MakeRoomForTheBus(c, gap);
         var driver = c.Driver with { DesiredSpeed = wanted };
         c.Acceleration = driver.Acceleration(c.Speed, gap, leadV);
+        MakeRoomForTheBus(c, gap, i + 1 < c.Path.Cars.Count ? c.Path.Cars[i + 1] : null);
     }
 
     /// <summary>
     /// The bus waits for this car and the car for the bus (a long bus swinging wide through a crossing toward a car at
     /// its stop line): the car backs up a few metres, as a driver waves the bus through, if there is room behind it.
+    /// The bus reversing toward the car behind it: the car moves no nearer, and once the bus comes within a few
+    /// seconds of it, backs up as fast as the bus comes (a driver seeing reversing lights), while there is room;
+    /// left bumper-close behind the bus's tail, it backs off a little. A car close behind one backing up backs up with it.
     /// </summary>
-    private void MakeRoomForTheBus(TrafficCar c, float gap)
+    private void MakeRoomForTheBus(TrafficCar c, float gap, TrafficCar? ahead)
     {
         var bus = Bus;
-        bool standoff = bus != null && Blocker == c && c.HeldBy.StartsWith("bus", StringComparison.Ordinal) && gap <= 4f && c.Speed < 0.5f && Time - bus.SweepTime <= 0.5;
+        bool heldByBus = bus != null && c.HeldBy.StartsWith("bus", StringComparison.Ordinal);
+        float closing = heldByBus && bus!.Speed < 0f ? -bus.Speed * Vector2.Dot(bus.Forward, c.Forward) : 0f;
+        if (closing > 0.3f)
+        {
+            c.Acceleration = MathF.Min(c.Acceleration, 0f);
+            if (c.Path.Kind == PathKind.Lane && c.Speed < 1f && gap < 3f + 2f * closing)
+            {
+                c.BackingUp = MathF.Max(c.BackingUp, 2f);
+                c.BackingSpeed = Math.Clamp(closing * 1.15f + 0.3f, BackingPace, 6f);
+            }
+        }
+        // Left bumper-close behind the bus's tail (the bus backed into it): it backs off to a sensible gap.
+        else if (c.HeldBy == "bus" && gap < 1.5f && c.Speed < 0.5f && c.BackingUp <= 0f && c.Path.Kind == PathKind.Lane && Vector2.Dot(bus!.Forward, c.Forward) > 0.9f)
+        {
+            c.BackingUp = 2.5f;
+            c.BackingSpeed = BackingPace;
+        }
+        if (ahead is { BackingUp: > 0f } && c.Path.Kind == PathKind.Lane && c.Speed < 1f && c.HitFor <= 0f
+            && ahead.S - c.S - (ahead.Length + c.Length) / 2 < 2.5f)
+        {
+            c.BackingUp = MathF.Max(c.BackingUp, MathF.Min(ahead.BackingUp, 2f));
+            c.BackingSpeed = ahead.BackingSpeed;
+        }
+        bool standoff = heldByBus && Blocker == c && gap <= 4f && c.Speed < 0.5f && Time - bus!.SweepTime <= 0.5;
         c.StandoffFor = standoff ? c.StandoffFor + (float)StepLength : 0f;
         if (c.BackingUp > 0f || c.StandoffFor < 3f || c.Path.Kind != PathKind.Lane) return;
         c.BackingUp = 10f;
+        c.BackingSpeed = BackingPace;
         c.StandoffFor = 0f;
     }
+
+    /// <summary>How fast a car backs up for a bus that stands and waits for it, m/s.</summary>
+    private const float BackingPace = 1.2f;
 
     private static TrafficPath? NextInChain(TrafficCar c, TrafficPath p)
     {
@@ -145,7 +175,9 @@ public sealed partial class TrafficSimulation
             if (d < gap)
             {
                 gap = d;
-                leadV = MathF.Max(0f, bus.Speed * Vector2.Dot(bus.Forward, c.Forward));
+                // A reversing bus may come toward the car: then it is followed as a leader closing in.
+                leadV = bus.Speed * Vector2.Dot(bus.Forward, c.Forward);
+                if (bus.Speed >= 0f) leadV = MathF.Max(0f, leadV);
                 held = "bus";
             }
             return true;

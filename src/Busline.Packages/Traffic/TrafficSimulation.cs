@@ -240,17 +240,18 @@ public sealed partial class TrafficSimulation
         c.Lateral += Math.Clamp(dl, -rate * dt, rate * dt);
     }
 
-    /// <summary>Slowly backwards along its lane, no nearer than a metre to the car behind nor off the lane's start.</summary>
+    /// <summary>Backwards along its lane at its backing speed, no nearer than a metre to the car behind nor off the lane's start.</summary>
     private static void BackUp(TrafficCar c, float dt)
     {
         int i = c.Path.Cars.IndexOf(c);
         float room = c.S - c.Length / 2 - 1f;
         if (i > 0) { var behind = c.Path.Cars[i - 1]; room = MathF.Min(room, c.S - behind.S - (behind.Length + c.Length) / 2 - 1f); }
-        float ds = MathF.Min(MathF.Min(1.2f * dt, c.BackingUp), MathF.Max(0f, room));
+        float ds = MathF.Min(MathF.Min(c.BackingSpeed * dt, c.BackingUp), MathF.Max(0f, room));
         c.S -= ds;
         c.Speed = 0f;
         c.BackingUp = ds <= 0f ? 0f : c.BackingUp - ds;
-        c.StoppedFor = 0f;
+        // Hemmed in: it stands (brake lights on), not backing.
+        c.StoppedFor = ds > 0f ? 0f : c.StoppedFor + dt;
     }
 
     /// <summary>The path a car drives onto when it reaches the end of its present one.</summary>
@@ -283,6 +284,7 @@ public sealed partial class TrafficSimulation
     {
         c.HitFor = MathF.Max(c.HitFor, seconds);
         c.Speed = 0f;
+        c.BackingUp = 0f;
     }
 
     // ---- neighbours ----

@@ -133,6 +133,82 @@ public class CarsAndTheBusTests
         else Assert.InRange(car.S, start - 0.01f, start + 1f);
     }
 
+    public enum Behind { OpenLane, Queue, LaneStart }
+
+    [Theory]
+    [InlineData(1f, Behind.OpenLane)]
+    [InlineData(2f, Behind.OpenLane)]
+    [InlineData(3f, Behind.OpenLane)]
+    [InlineData(5f, Behind.OpenLane)]  // as fast as the bus reverses
+    [InlineData(2f, Behind.Queue)]     // a car a metre behind: it backs up in turn
+    [InlineData(5f, Behind.Queue)]
+    [InlineData(1f, Behind.LaneStart)] // at the start of its lane, the crossing behind it: nowhere to go
+    [InlineData(2f, Behind.LaneStart)]
+    [InlineData(3f, Behind.LaneStart)]
+    public void A_car_behind_the_reversing_bus_backs_up_to_make_room_and_stands_when_it_cannot(float busSpeed, Behind behind)
+    {
+        var (sim, lane) = OneStreet();
+        bool roomBehind = behind != Behind.LaneStart;
+        var bus = new GuestVehicle { HalfWidth = 1.28f, HalfLength = 6f };
+        // The car's front 6 m behind the bus's tail.
+        float carAt = roomBehind ? 40f : 4.2f / 2 + 1f, busAt = carAt + 4.2f / 2 + 6f + bus.HalfLength;
+        var dir = lane.DirectionAt(busAt);
+        bus.Update(lane.PointAt(busAt), dir, 0f, 0.02f);
+        sim.Bus = bus;
+        var car = sim.AddCar(lane, carAt, speed: 0f);
+        var second = behind == Behind.Queue ? sim.AddCar(lane, car.S - car.Length - 1f, speed: 0f) : null;
+        float start = car.S, reversed = 0f, nearest = float.MaxValue, furthestForward = car.S;
+        float Gap() => Vector2.Dot(bus.Position - dir * bus.HalfLength - car.Position, dir) - car.Length / 2;
+        // The bus backs up 15 m (its driver stopping half a metre short of a car that stays), then stands 2.5 s
+        // (not yet long enough for the car to go round it).
+        int reversing = (int)(50 * 15f / busSpeed);
+        for (int step = 0; step < reversing + 125; step++)
+        {
+            float v = reversed < 15f && Gap() - busSpeed * 0.02f > 0.5f ? busSpeed : 0f;
+            reversed += v * 0.02f;
+            bus.Update(bus.Position - dir * v * 0.02f, dir, -v, 0.02f);
+            sim.Step(0.02f);
+            nearest = MathF.Min(nearest, Gap());
+            if (step < reversing) furthestForward = MathF.Max(furthestForward, car.S);
+            Assert.False(GridStreets.Overlap(GridStreets.Footprint(car), GridStreets.Corners(bus.Position, bus.Forward, bus.HalfWidth, bus.HalfLength)),
+                $"step {step}: the bus reversing at {busSpeed} m/s ran into {car} ({car.HeldBy})");
+            if (second != null) Assert.False(GridStreets.Overlap(GridStreets.Footprint(car), GridStreets.Footprint(second)), $"step {step}: {car} backed into {second}");
+        }
+        // Never toward the bus coming back at it.
+        Assert.True(furthestForward - start < 0.05f, $"{car} moved {furthestForward - start:0.00} m toward the reversing bus");
+        if (roomBehind)
+        {
+            Assert.True(reversed > 14.9f, $"the bus could back up only {reversed:0.0} m: {car} ({car.HeldBy})");
+            Assert.True(nearest > 1.5f, $"the car let the bus come within {nearest:0.00} m");
+            Assert.True(car.S < start - 8f, $"{car} backed up only {start - car.S:0.0} m");
+        }
+        else
+        {
+            Assert.True(car.S > start - 0.05f, $"{car} backed into the crossing behind it");
+            Assert.True(car.Speed < 0.01f, $"{car} did not stay stopped");
+        }
+        // With the bus standing again the car waits a sensible way off, not bumper-close.
+        if (roomBehind) Assert.True(Gap() > 2f, $"{car} stands {Gap():0.00} m behind the standing bus");
+    }
+
+    [Fact]
+    public void A_car_the_reversing_bus_ran_into_backs_off_once_its_hazard_lights_go_out()
+    {
+        var (sim, lane) = OneStreet();
+        var bus = new GuestVehicle { HalfWidth = 1.28f, HalfLength = 6f };
+        var dir = lane.DirectionAt(60f);
+        bus.Update(lane.PointAt(60f), dir, 0f, 0.02f);
+        sim.Bus = bus;
+        var car = sim.AddCar(lane, 60f - bus.HalfLength - 0.2f - 4.2f / 2, speed: 0f); // 0.2 m behind the bus's tail
+        sim.Hit(car);
+        float start = car.S;
+        for (int step = 0; step < 50 * 7; step++) { sim.Step(0.02f); bus.Update(bus.Position, dir, 0f, 0.02f); }
+        Assert.InRange(car.S, start - 0.01f, start + 0.01f); // standing with its hazard lights on
+        for (int step = 0; step < 50 * 6; step++) { sim.Step(0.02f); bus.Update(bus.Position, dir, 0f, 0.02f); }
+        float gap = Vector2.Dot(bus.Position - dir * bus.HalfLength - car.Position, dir) - car.Length / 2;
+        Assert.True(gap > 1.5f, $"{car} ({car.HeldBy}) stays {gap:0.00} m behind the bus");
+    }
+
     [Fact]
     public void A_car_does_not_go_round_the_bus_through_the_other_lane_while_a_car_comes_the_other_way()
     {
