@@ -180,7 +180,8 @@ public sealed class ControlsBindings : Component
     /// <summary>Writes the bindings of now into the buttons.</summary>
     public void Refresh()
     {
-        var actions = Input.actions;
+        // The scene builds the table before this component wakes, so the actions may not be defined yet.
+        var actions = ControlsTable.Define();
         for (int i = 0; i < ControlsTable.Rows.Count && i < KeyTexts.Length; i++)
         {
             var b = actions[ControlsTable.Rows[i].Action];

@@ -48,7 +48,8 @@ public sealed class ControlsOverlay : Component
     /// <summary>Writes the bindings of now into the rows.</summary>
     public void Refresh()
     {
-        var actions = Input.actions;
+        // The scene builds the table before this component wakes, so the actions may not be defined yet.
+        var actions = ControlsTable.Define();
         for (int i = 0; i < ControlsTable.Rows.Count && i < KeyTexts.Length; i++)
         {
             var b = actions[ControlsTable.Rows[i].Action];
