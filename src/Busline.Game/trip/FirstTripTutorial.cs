@@ -73,13 +73,17 @@ public sealed class FirstTripTutorial : Component
                 break;
             case Steering:
                 if (inputs != null && MathF.Abs(inputs.Read().steer) > 0.3f && inputs.KMH > 2f) _steered += Time.Delta;
-                if (_steered > 0.6f) Done(Steering);
+                // The road to the first stop may be straight: reaching the bay counts too, so the hints go on.
+                if (_steered > 0.6f || InBay()) Done(Steering);
                 break;
             case NeutralInBay:
-                if (gpController.DoorOpenButton != null && gpController.DoorOpenButton.activeInHierarchy) Done(NeutralInBay);
+                if (InBay()) Done(NeutralInBay);
                 break;
         }
     }
+
+    /// <summary>Parked in the bay in neutral: the door button came up.</summary>
+    private bool InBay() => gpController?.DoorOpenButton != null && gpController.DoorOpenButton.activeInHierarchy;
 
     /// <summary>The door button's press (bound by the scene).</summary>
     public void DoorsOpened() => Done(Doors);
