@@ -433,8 +433,9 @@ public sealed class EventSystem : IEngineSystem
 
         // Alt+Enter is the window's full-screen switch, not a press of the selected button.
         bool alt = s.GetKey(Key.LeftAlt) || s.GetKey(Key.RightAlt);
-        bool submit = !alt && (s.GetKeyDown(Key.Enter) || s.GetKeyDown(Key.KeypadEnter)) || s.GetGamepadButtonDown(GamepadButton.South)
-                      || (selected != null && s.GetKeyDown(Key.Space));
+        bool enter = !alt && (s.GetKeyDown(Key.Enter) || s.GetKeyDown(Key.KeypadEnter));
+        bool otherPress = s.GetGamepadButtonDown(GamepadButton.South) || (selected != null && s.GetKeyDown(Key.Space));
+        bool submit = enter || (otherPress && selected is not { pressedByEnterOnly: true });
         if (submit && selected != null && selected.IsInteractable())
         {
             var target = selected;

@@ -26,6 +26,11 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     public ColorBlock colors = ColorBlock.defaultColorBlock;
     /// <summary>False: keyboard and gamepad navigation skip it.</summary>
     public bool navigable = true;
+    /// <summary>
+    /// True: only Enter presses it from the keyboard, not Space nor the pad's A (for a control selected while those
+    /// keys drive: Space is the handbrake, A the engine).
+    /// </summary>
+    public bool pressedByEnterOnly;
     /// <summary>True (a Back button): pressing it abandons the text being typed, as Escape does, instead of ending the entry.</summary>
     public bool cancelsTextEdit;
 

@@ -43,4 +43,34 @@ public class DoorButtonsTests
         Assert.False(closeButton.gameObject.activeInHierarchy);
         Assert.True(openButton.IsInteractable() && openButton.targetGraphic!.enabled);
     }
+
+    /// <summary>Presses made while the bus stands in the bay, with the open button selected, and whether each opens the doors.</summary>
+    public static TheoryData<string, bool> StandingPresses => new()
+    {
+        { "Enter", true },
+        { "Space", false },     // the handbrake
+        { "PadSouth", false },  // the engine
+    };
+
+    [Theory]
+    [MemberData(nameof(StandingPresses))]
+    public void In_the_bay_only_enter_presses_the_selected_door_button(string press, bool opens)
+    {
+        var (host, gc) = RealTrip.Start();
+        using var _ = host;
+        var bay = gc.Levels[0].passengersPickController.ParkingController_Pick;
+        var bus = gc.currentVehicle!;
+        bus.transform.Position = bay.transform.Position + new System.Numerics.Vector3(0, 0.05f, 0);
+        bus.transform.Rotation = bay.transform.Rotation;
+        gc.inputs.SetGear(GearPosition.Neutral);
+        Assert.True(host.RunUntil(() => gc.DoorOpenButton.activeInHierarchy, 15), "the bay never took the bus");
+        host.RunFrames(2);
+        var openButton = gc.DoorOpenButton.GetComponent<Button>()!;
+        Assert.Same(openButton, EventSystem.current.selected);
+
+        if (press == "PadSouth") host.Input.PressPad(GamepadButton.South);
+        else host.Input.Press(press == "Enter" ? Key.Enter : Key.Space);
+        host.RunFrames(2);
+        Assert.Equal(opens, PassengersSitPositions.Of(bus).DoorsOpen);
+    }
 }

@@ -42,6 +42,10 @@ public static class HudBuilder
             b.navigable = false;
         foreach (var b in new[] { h.MissionOk, h.ObjectiveOk, h.ResumeButton, h.NextButton, h.FailRestart, h.DoorButton })
             b.gameObject.AddComponent<DefaultSelection>();
+        // The door buttons are selected while the bus stands in the bay: Space there is the handbrake and the pad's A
+        // the engine, so only Enter (or the door key) works them.
+        h.DoorButton.pressedByEnterOnly = true;
+        h.DoorCloseButton.pressedByEnterOnly = true;
     }
 
     private static void BuildTopLeft(HudParts h, Transform drive)
