@@ -1,5 +1,4 @@
 using Busline.Engine;
-using Busline.Packages.Vehicles;
 
 namespace Busline.Game.Tests.Trip;
 
@@ -16,12 +15,7 @@ public class GiftScreenKeyboardTests
     {
         var (host, gc) = RealTrip.Start();
         using var _ = host;
-        var bay = gc.Levels[0].passengersPickController.ParkingController_Pick;
-        var bus = gc.currentVehicle!;
-        bus.transform.Position = bay.transform.Position + new System.Numerics.Vector3(0, 0.05f, 0);
-        bus.transform.Rotation = bay.transform.Rotation;
-        gc.inputs.SetGear(GearPosition.Neutral);
-        Assert.True(host.RunUntil(() => gc.DoorOpenButton.activeInHierarchy, 15), "the bay never took the bus");
+        var bus = RealTrip.StandInFirstBay(host, gc);
         host.RunFrames(3);
         var door = gc.DoorOpenButton.GetComponent<Button>()!;
         Assert.Same(door, EventSystem.current.selected);   // the stop's main button, ready for Enter

@@ -1,4 +1,5 @@
 using Busline.Engine;
+using Busline.Packages.Vehicles;
 
 namespace Busline.Game.Tests.Trip;
 
@@ -21,6 +22,18 @@ public static class RealTrip
             host.Step();
         }
         return (host, gc);
+    }
+
+    /// <summary>Puts the bus straight into the first stop's bay in neutral and waits until the bay takes it (the door button shows).</summary>
+    public static GameObject StandInFirstBay(HeadlessHost host, GameplayController gc)
+    {
+        var bay = gc.Levels[0].passengersPickController.ParkingController_Pick;
+        var bus = gc.currentVehicle!;
+        bus.transform.Position = bay.transform.Position + new System.Numerics.Vector3(0, 0.05f, 0);
+        bus.transform.Rotation = bay.transform.Rotation;
+        gc.inputs.SetGear(GearPosition.Neutral);
+        Assert.True(host.RunUntil(() => gc.DoorOpenButton.activeInHierarchy, 15), "the bay never took the bus");
+        return bus;
     }
 
     public static bool Failed(GameplayController gc) => gc.gpScreensHandler.GFScreen!.activeSelf;

@@ -1,5 +1,4 @@
 using Busline.Engine;
-using Busline.Packages.Vehicles;
 
 namespace Busline.Game.Tests;
 
@@ -25,12 +24,7 @@ public class TutorialStraightRoadTests
         Assert.True(m.Tutorial[FirstTripTutorial.Steering].HelpGO!.activeSelf);
 
         // Straight into the bay, in neutral, the wheel never turned.
-        var bay = gc.Levels[0].passengersPickController.ParkingController_Pick;
-        var bus = gc.currentVehicle!;
-        bus.transform.Position = bay.transform.Position + new System.Numerics.Vector3(0, 0.05f, 0);
-        bus.transform.Rotation = bay.transform.Rotation;
-        gc.inputs.SetGear(GearPosition.Neutral);
-        Assert.True(host.RunUntil(() => gc.DoorOpenButton.activeInHierarchy, 15), "the bay never took the bus");
+        Trip.RealTrip.StandInFirstBay(host, gc);
         host.RunGameSeconds(3);
 
         Assert.False(m.Tutorial[FirstTripTutorial.Steering].HelpGO!.activeSelf, "the steering hint still shows at the stop");
