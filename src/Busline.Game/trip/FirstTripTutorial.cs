@@ -73,13 +73,30 @@ public sealed class FirstTripTutorial : Component
                 break;
             case Steering:
                 if (inputs != null && MathF.Abs(inputs.Read().steer) > 0.3f && inputs.KMH > 2f) _steered += Time.Delta;
-                // The road to the first stop may be straight: reaching the bay counts too, so the hints go on.
-                if (_steered > 0.6f || InBay()) Done(Steering);
+                // The road to the first stop may be straight: nearing the bay counts too, so the stop's hint comes
+                // while there is still time to slow down for it.
+                if (_steered > 0.6f || NearingTheBay() || InBay()) Done(Steering);
                 break;
             case NeutralInBay:
                 if (InBay()) Done(NeutralInBay);
                 break;
         }
+    }
+
+    /// <summary>The stop's hint is wanted this many seconds before the bus reaches the bay (its delay, reading, braking)…</summary>
+    public const float BayHintLeadSeconds = 10f;
+    /// <summary>…and at the latest this many metres before it, however slowly the bus comes.</summary>
+    public const float BayHintDistance = 50f;
+
+    /// <summary>The bus is within <see cref="BayHintLeadSeconds"/> of the pick-up bay at its present speed (or within <see cref="BayHintDistance"/>).</summary>
+    private bool NearingTheBay()
+    {
+        var gc = gpController;
+        if (gc?.currentVehicle == null || gc.Levels.Length == 0 || gc.inputs == null) return false;
+        var level = gc.Levels[Math.Clamp(gc.SelectedLevel, 0, gc.Levels.Length - 1)];
+        if (level.passengersPickController?.ParkingController_Pick is not { } bay) return false;
+        float metres = System.Numerics.Vector3.Distance(gc.currentVehicle.transform.Position, bay.transform.Position);
+        return metres < MathF.Max(BayHintDistance, gc.inputs.KMH / 3.6f * BayHintLeadSeconds);
     }
 
     /// <summary>Parked in the bay in neutral: the door button came up.</summary>

@@ -11,7 +11,8 @@ public static class TutorialHintsBuilder
 {
     private static readonly (string Icon, float Delay)[] Steps =
     {
-        ("engine", 1.2f), ("arrow", 1.5f), ("hand", 3f), ("door", 0.4f),
+        // The stop's hint comes a second after the steering step ends, which may be just short of the bay.
+        ("engine", 1.2f), ("arrow", 1.5f), ("hand", 1f), ("door", 0.4f),
     };
 
     /// <summary>Canvas units: below the clock and the hurry / score pop-ups beneath it, left of the screen's middle.</summary>
