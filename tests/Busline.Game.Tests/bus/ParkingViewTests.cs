@@ -10,17 +10,7 @@ public class ParkingViewTests
 {
     private static (HeadlessHost host, GameplayController gc, ParkingView view, Button button) Open(int w = 1280, int h = 720)
     {
-        var host = new HeadlessHost();
-        host.Input.ScreenWidth = w; host.Input.ScreenHeight = h;
-        Preferences.SetInt("SelectedLevel", 0);
-        Preferences.SetInt(ControlsOverlay.SeenKey, 1);
-        GameScenes.RegisterAll(host.World.Scenes);
-        host.World.Scenes.OpenNow("Gameplay");
-        host.Step();
-        var gc = Component.FindObjectOfType<GameplayController>()!;
-        host.RunUntil(() => gc.missionSelection.activeSelf, maxRealSeconds: 5);
-        gc.DestinationSelected_OkClick();
-        host.RunFrames(3);
+        var (host, gc) = Trip.RealTrip.FirstTripAt(w, h);
         var view = Component.FindObjectOfType<ParkingView>(includeInactive: true)!;
         var button = GameObject.Find("CameraButton")!.GetComponent<Button>()!;
         return (host, gc, view, button);

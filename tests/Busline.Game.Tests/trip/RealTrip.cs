@@ -24,6 +24,26 @@ public static class RealTrip
         return (host, gc);
     }
 
+    /// <summary>
+    /// The first trip in a window of <paramref name="width"/>×<paramref name="height"/>, with the controls help already
+    /// seen, its objective confirmed and a few frames run: the driving screen as a returning player has it.
+    /// </summary>
+    public static (HeadlessHost host, GameplayController gc) FirstTripAt(int width, int height)
+    {
+        var host = new HeadlessHost();
+        host.Input.ScreenWidth = width; host.Input.ScreenHeight = height;
+        Preferences.SetInt("SelectedLevel", 0);
+        Preferences.SetInt(ControlsOverlay.SeenKey, 1);
+        GameScenes.RegisterAll(host.World.Scenes);
+        host.World.Scenes.OpenNow("Gameplay");
+        host.Step();
+        var gc = Component.FindObjectOfType<GameplayController>()!;
+        host.RunUntil(() => gc.missionSelection.activeSelf, maxRealSeconds: 5);
+        gc.DestinationSelected_OkClick();
+        host.RunFrames(3);
+        return (host, gc);
+    }
+
     /// <summary>Puts the bus straight into the first stop's bay in neutral and waits until the bay takes it (the door button shows).</summary>
     public static GameObject StandInFirstBay(HeadlessHost host, GameplayController gc)
     {

@@ -15,17 +15,7 @@ public class TutorialHintPlacementTests
 
     private static (HeadlessHost host, GameplayController gc, FirstTripTutorial watch) Open(int w, int h)
     {
-        var host = new HeadlessHost();
-        host.Input.ScreenWidth = w; host.Input.ScreenHeight = h;
-        Preferences.SetInt("SelectedLevel", 0);
-        Preferences.SetInt(ControlsOverlay.SeenKey, 1);
-        GameScenes.RegisterAll(host.World.Scenes);
-        host.World.Scenes.OpenNow("Gameplay");
-        host.Step();
-        var gc = Component.FindObjectOfType<GameplayController>()!;
-        host.RunUntil(() => gc.missionSelection.activeSelf, maxRealSeconds: 5);
-        gc.DestinationSelected_OkClick();
-        host.RunFrames(3);
+        var (host, gc) = Trip.RealTrip.FirstTripAt(w, h);
         return (host, gc, Component.FindObjectOfType<FirstTripTutorial>()!);
     }
 
